@@ -1,0 +1,30 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}
+
+/// <summary>A light that shines along the object's +Z (directional and spot).</summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type { get; set; } = LightType.Directional;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    public float Range { get; set; } = 10f;
+
+    /// <summary>Full cone angle in degrees.</summary>
+    public float SpotAngle { get; set; } = 30f;
+
+    /// <summary>A pattern projected by a spot light (the cover's lamp).</summary>
+    public Texture2D? Cookie { get; set; }
+
+    public int CullingMask { get; set; } = -1;
+}

@@ -1,0 +1,38 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws a mesh with one material per sub-mesh (the last one repeats).</summary>
+public class MeshRenderer : Behaviour
+{
+    private Material[] _materials = [];
+
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set => _materials = value is null ? [] : [value];
+    }
+
+    public Material[] Materials
+    {
+        get => _materials;
+        set => _materials = value ?? [];
+    }
+
+    /// <summary>An outline of this colour is drawn around the object when its alpha is above 0.</summary>
+    public Color OutlineTint { get; set; } = Color.Clear;
+
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Drawn only by cameras whose culling mask has this object's layer.</summary>
+    public bool Visible => IsActiveAndEnabled && Mesh is not null;
+
+    /// <summary>The mesh's box in world space.</summary>
+    public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+
+    /// <summary>Per-renderer property overrides applied on top of the materials (wiggle phase, tint...).</summary>
+    public Dictionary<string, float> PropertyOverrides { get; } = new(StringComparer.Ordinal);
+}

@@ -1,0 +1,328 @@
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// Scenes are named recipes. A load completes in the frame after the request: a single load first unloads every
+/// scene (not the objects kept across loads), then builds the new one and makes it active; an additive load
+/// builds the scene beside the others. Every load raises <see cref="SceneLoaded"/> before the handle completes.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string KeptSceneName = "KeptAcrossLoads";
+
+    private readonly World _world;
+    private readonly Dictionary<string, Action<Scene>> _recipes = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = [];
+    private readonly List<SceneOperation> _pending = [];
+    private Scene? _building;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        Kept = new Scene(KeptSceneName) { IsLoaded = true };
+        var first = new Scene("Untitled") { IsLoaded = true };
+        _loaded.Add(first);
+        ActiveScene = first;
+    }
+
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>The scene that holds objects marked to survive loads.</summary>
+    public Scene Kept { get; }
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    public int SceneCount => _loaded.Count;
+
+    public void Register(string name, Action<Scene> recipe)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _recipes[name] = recipe ?? throw new ArgumentNullException(nameof(recipe));
+    }
+
+    public bool IsRegistered(string name) => _recipes.ContainsKey(name);
+
+    public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || !_loaded.Contains(scene))
+        {
+            return false;
+        }
+
+        var old = ActiveScene;
+        ActiveScene = scene;
+        if (old != scene)
+        {
+            ActiveSceneChanged?.Invoke(old, scene);
+        }
+
+        return true;
+    }
+
+    /// <summary>Asks for a scene; null (and an error in the log) when no recipe has that name.</summary>
+    public SceneOperation? LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!_recipes.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded: no scene of that name.");
+            return null;
+        }
+
+        var op = new SceneOperation(name, isUnload: false) { Mode = mode, RequestFrame = _world.Time.FrameCount, Progress = 0.1f };
+        _pending.Add(op);
+        return op;
+    }
+
+    public SceneOperation? UnloadAsync(string name)
+    {
+        var scene = GetSceneByName(name);
+        if (scene is null)
+        {
+            Log.Warning($"Scene '{name}' is not loaded; nothing to unload.");
+            return null;
+        }
+
+        return UnloadAsync(scene);
+    }
+
+    public SceneOperation? UnloadAsync(Scene scene)
+    {
+        if (!scene.IsLoaded)
+        {
+            return null;
+        }
+
+        var op = new SceneOperation(scene.Name, isUnload: true) { Scene = scene, RequestFrame = _world.Time.FrameCount };
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Marks the root of <paramref name="go"/> to survive scene loads.</summary>
+    public void KeepAcrossLoads(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root.OwnScene == Kept)
+        {
+            return;
+        }
+
+        root.OwnScene?.Roots.Remove(root);
+        root.OwnScene = Kept;
+        Kept.Roots.Add(root);
+    }
+
+    /// <summary>Builds a scene at once, for tests and for the first scene of a run.</summary>
+    public Scene LoadNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var op = new SceneOperation(name, isUnload: false) { Mode = mode };
+        Complete(op);
+        return op.Scene!;
+    }
+
+    internal void ProcessPending()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        var frame = _world.Time.FrameCount;
+        var ready = _pending.Where(p => p.RequestFrame < frame).ToList();
+        foreach (var op in ready)
+        {
+            _pending.Remove(op);
+            Complete(op);
+        }
+    }
+
+    private void Complete(SceneOperation op)
+    {
+        if (op.IsUnload)
+        {
+            var scene = op.Scene!;
+            Unload(scene);
+            op.Finish();
+            return;
+        }
+
+        if (!_recipes.TryGetValue(op.SceneName, out var recipe))
+        {
+            Log.Error($"Scene '{op.SceneName}' couldn't be loaded: no scene of that name.");
+            op.Finish();
+            return;
+        }
+
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            foreach (var s in _loaded.ToArray())
+            {
+                Unload(s);
+            }
+        }
+
+        var sceneNew = new Scene(op.SceneName) { IsLoaded = true };
+        _loaded.Add(sceneNew);
+        op.Scene = sceneNew;
+        var previousBuilding = _building;
+        _building = sceneNew;
+        try
+        {
+            _world.Build(() => recipe(sceneNew));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        finally
+        {
+            _building = previousBuilding;
+        }
+
+        if (op.Mode == LoadSceneMode.Single || ActiveScene is null || !ActiveScene.IsLoaded)
+        {
+            SetActiveScene(sceneNew);
+            _world.Time.LevelLoadTime = _world.Time.TimeExact;
+        }
+
+        SceneLoaded?.Invoke(sceneNew, op.Mode);
+        op.Finish();
+    }
+
+    private void Unload(Scene scene)
+    {
+        if (!scene.IsLoaded)
+        {
+            return;
+        }
+
+        foreach (var root in scene.Roots.ToArray())
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+
+        scene.Roots.Clear();
+        scene.IsLoaded = false;
+        _loaded.Remove(scene);
+        if (ActiveScene == scene)
+        {
+            ActiveScene = _loaded.Count > 0 ? _loaded[^1] : CreateEmpty();
+        }
+
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    private Scene CreateEmpty()
+    {
+        var s = new Scene("Untitled") { IsLoaded = true };
+        _loaded.Add(s);
+        return s;
+    }
+
+    /// <summary>Where a new root object goes: the scene being built, else the active scene.</summary>
+    internal Scene SceneForNewObject => _building ?? ActiveScene;
+
+    internal void AddRoot(GameObject go, Scene scene)
+    {
+        go.OwnScene = scene;
+        scene.Roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        go.OwnScene?.Roots.Remove(go);
+    }
+
+    internal int RootIndex(GameObject go) => go.OwnScene?.Roots.IndexOf(go) ?? 0;
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        var roots = go.OwnScene?.Roots;
+        if (roots is null)
+        {
+            return;
+        }
+
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    internal IEnumerable<Scene> SearchOrder()
+    {
+        foreach (var s in _loaded)
+        {
+            yield return s;
+        }
+
+        yield return Kept;
+    }
+
+    internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in SearchOrder())
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                if (root.Destroyed)
+                {
+                    continue;
+                }
+
+                root.GetComponentsInChildren(list, includeInactive, append: true);
+            }
+        }
+
+        return list.ToArray();
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var scene in SearchOrder())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindActive(root.Transform, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindActive(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (t.GameObject.Name == name)
+        {
+            return t.GameObject;
+        }
+
+        foreach (var c in t.Children)
+        {
+            var f = FindActive(c, name);
+            if (f is not null)
+            {
+                return f;
+            }
+        }
+
+        return null;
+    }
+}
