@@ -16,7 +16,7 @@ namespace Engine.Core;
 /// <item>each fixed step due: pending starts, <c>FixedUpdate</c>, fixed systems (physics, triggers), fixed-step routines;</item>
 /// <item><c>LateUpdate</c>, then the post-late systems (camera rigs), then <see cref="CameraUpdated"/>;</item>
 /// <item>render systems;</item>
-/// <item>end-of-frame routines, then the queued destroys.</item>
+/// <item>end-of-frame routines, then the queued destroys, then changed preferences are written.</item>
 /// </list>
 /// </summary>
 public sealed class World
@@ -148,6 +148,7 @@ public sealed class World
         RunSystems(RenderSystems);
         Routines.RunEndOfFrame();
         ProcessDestroyQueue();
+        Storage.Prefs.FlushIfDirty();
     }
 
     private void AdvanceTime()
@@ -636,6 +637,8 @@ public sealed class World
                 b.CallOnApplicationQuit();
             }
         }
+
+        Storage.Prefs.Save();
     }
 
     public void RequestQuit() => QuitRequested = true;
