@@ -1,0 +1,30 @@
+using AquariumGame.Core.Kinds;
+
+namespace AquariumGame.Core.Services;
+
+/// <summary>
+/// The game's notification hub. Plain fields rather than guarded events: any part may add, remove or raise, and each
+/// starts as a handler that does nothing, so raising never needs a null test.
+/// </summary>
+public static class ApplicationEvents
+{
+    /// <summary>Show this view; the only way the game changes view.</summary>
+    public static Action<UiViewType> OnChangeView = _ => { };
+
+    public static Action OnFadeInEnd = () => { };
+
+    /// <summary>The game is about to be written: copy live state into the save records now.</summary>
+    public static Action OnSave = () => { };
+
+    public static Action<bool> OnGamePaused = _ => { };
+
+    public static Action<int> OnTimeChanged = _ => { };
+
+    public static Action OnChangeLocation = () => { };
+
+    /// <summary>The campaign money changed by this signed amount.</summary>
+    public static Action<int> OnCurrencyUpdated = _ => { };
+
+    /// <summary>The order timer's state must be looked at again (order started, countdown started, order left).</summary>
+    public static Action OnStartTime = () => { };
+}
