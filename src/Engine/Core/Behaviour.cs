@@ -110,7 +110,9 @@ public abstract class Behaviour : Component
     {
         ArgumentNullException.ThrowIfNull(routine);
         var handle = new Routine(this, routine);
-        if (!IsActiveAndEnabled)
+
+        // Awake runs just before OnEnable, so a routine may be started there already.
+        if (Destroyed || !IsAttached || !Enabled || !GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: {this} is inactive.", this);
             handle.MarkDone();
