@@ -468,7 +468,7 @@ public sealed class World
     {
         for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroy[i].At <= Time.TimeExact)
+            if (_delayedDestroy[i].At <= Time.TimeExact + TimeState.DueTolerance)
             {
                 var obj = _delayedDestroy[i].Obj;
                 _delayedDestroy.RemoveAt(i);
