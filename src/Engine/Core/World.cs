@@ -238,17 +238,39 @@ public sealed class World
     /// <summary>Runs a recipe with hooks held back; every object it made is then activated in hierarchy order.</summary>
     internal void Build(Action recipe)
     {
+        var first = _built.Count;
+        var finished = false;
         _buildDepth++;
         try
         {
             recipe();
+            finished = true;
         }
         finally
         {
             _buildDepth--;
+            if (!finished)
+            {
+                DiscardBuilt(first);
+            }
+
             if (_buildDepth == 0)
             {
                 FinishBuild();
+            }
+        }
+    }
+
+    /// <summary>A recipe that failed halfway must not leave a half-built tree running in the scene.</summary>
+    private void DiscardBuilt(int first)
+    {
+        var failed = _built.GetRange(first, _built.Count - first);
+        _built.RemoveRange(first, failed.Count);
+        foreach (var go in failed)
+        {
+            if (!go.Destroyed)
+            {
+                DestroyNow(go);
             }
         }
     }
