@@ -18,7 +18,7 @@ public class LifecycleTests
         var log = new List<string>();
         var go = new GameObject("a");
         go.SetActive(false);
-        var r = go.AddComponent(new Recorder { Journal = log, Tag = "a" });
+        var r = go.AddComponent(new Recorder { Journal = log, Label = "a" });
         Assert.Empty(log);
 
         go.SetActive(true);
@@ -56,12 +56,12 @@ public class LifecycleTests
         {
             var go = new GameObject(name);
             go.Transform.SetParent(parent.Transform);
-            go.AddComponent(new Recorder { Journal = log, Tag = name });
+            go.AddComponent(new Recorder { Journal = log, Label = name });
             return go;
         }
 
-        root.AddComponent(new Recorder { Journal = log, Tag = "A1" });
-        root.AddComponent(new Recorder { Journal = log, Tag = "A2" });
+        root.AddComponent(new Recorder { Journal = log, Label = "A1" });
+        root.AddComponent(new Recorder { Journal = log, Label = "A2" });
         var b = Make("B", root);
         var c = Make("C", root);
         Make("D", b);
@@ -94,7 +94,7 @@ public class LifecycleTests
         var log = new List<string>();
         var go = new GameObject("a");
         go.SetActive(false);
-        var r = go.AddComponent(new Recorder { Journal = log, Tag = "a" });
+        var r = go.AddComponent(new Recorder { Journal = log, Label = "a" });
         r.Enabled = false;
 
         go.SetActive(true);
@@ -114,7 +114,7 @@ public class LifecycleTests
         using var host = new HeadlessHost();
         var log = new List<string>();
         var go = new GameObject("a");
-        go.AddComponent(new Recorder { Journal = log, Tag = "a", RecordFixed = true });
+        go.AddComponent(new Recorder { Journal = log, Label = "a", RecordFixed = true });
         Assert.Equal(["a.Awake", "a.OnEnable"], log);
 
         // A long first frame: Start comes before Update and before the first FixedUpdate.
@@ -146,7 +146,7 @@ public class LifecycleTests
         var log = new List<string>();
         var go = new GameObject("self");
         go.SetActive(false);
-        var r = go.AddComponent(new Recorder { Journal = log, Tag = "s" });
+        var r = go.AddComponent(new Recorder { Journal = log, Label = "s" });
         r.Then = (self, h) =>
         {
             if (h == hook)
@@ -183,9 +183,9 @@ public class LifecycleTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var killer = new GameObject("killer").AddComponent(new Recorder { Journal = log, Tag = "k", RecordFrameHooks = false });
-        var later = new GameObject("later").AddComponent(new Recorder { Journal = log, Tag = "l" });
-        var gone = new GameObject("gone").AddComponent(new Recorder { Journal = log, Tag = "g" });
+        var killer = new GameObject("killer").AddComponent(new Recorder { Journal = log, Label = "k", RecordFrameHooks = false });
+        var later = new GameObject("later").AddComponent(new Recorder { Journal = log, Label = "l" });
+        var gone = new GameObject("gone").AddComponent(new Recorder { Journal = log, Label = "g" });
         host.Step(Short);
         log.Clear();
 
@@ -212,10 +212,10 @@ public class LifecycleTests
         using var host = new HeadlessHost();
         var log = new List<string>();
         var root = new GameObject("p");
-        root.AddComponent(new Recorder { Journal = log, Tag = "p" });
+        root.AddComponent(new Recorder { Journal = log, Label = "p" });
         var child = new GameObject("c");
         child.Transform.SetParent(root.Transform);
-        var cr = child.AddComponent(new Recorder { Journal = log, Tag = "c" });
+        var cr = child.AddComponent(new Recorder { Journal = log, Label = "c" });
 
         // A child trying to destroy its parent again, or switching itself back on, must not disturb the teardown.
         cr.Then = (self, h) =>
@@ -240,7 +240,7 @@ public class LifecycleTests
         using var host = new HeadlessHost();
         var log = new List<string>();
         var go = new GameObject("a");
-        var r = go.AddComponent(new Recorder { Journal = log, Tag = "a" });
+        var r = go.AddComponent(new Recorder { Journal = log, Label = "a" });
         EngineObject.Destroy(r);
         Assert.Same(r, go.GetComponent<Recorder>());
         host.Step(Short);
@@ -273,7 +273,7 @@ public class LifecycleTests
         using var host = new HeadlessHost();
         using var capture = new LogCapture();
         var log = new List<string>();
-        var bad = new GameObject("bad").AddComponent(new Recorder { Journal = log, Tag = "b" });
+        var bad = new GameObject("bad").AddComponent(new Recorder { Journal = log, Label = "b" });
         bad.Then = (_, h) =>
         {
             if (h == "Update")
@@ -281,7 +281,7 @@ public class LifecycleTests
                 throw new InvalidOperationException("boom");
             }
         };
-        new GameObject("good").AddComponent(new Recorder { Journal = log, Tag = "g" });
+        new GameObject("good").AddComponent(new Recorder { Journal = log, Label = "g" });
         host.Step(Short);
         Assert.Contains("g.Update", log);
         Assert.Contains("b.LateUpdate", log);

@@ -33,7 +33,7 @@ public class TemplateTests
             var root = new GameObject("Fish");
             if (journal is not null)
             {
-                root.AddComponent(new Recorder { Journal = journal, Tag = "fish" });
+                root.AddComponent(new Recorder { Journal = journal, Label = "fish" });
             }
 
             root.AddComponent<Reader>();
@@ -125,7 +125,7 @@ public class TemplateTests
         host.World.Templates.Register("broken", () =>
         {
             var root = new GameObject("Broken");
-            root.AddComponent(new Recorder { Journal = log, Tag = "b" });
+            root.AddComponent(new Recorder { Journal = log, Label = "b" });
             throw new InvalidOperationException("bad recipe");
         });
 

@@ -41,7 +41,7 @@ internal sealed class RoutineScheduler(World world)
                 continue;
             }
 
-            if (!r.Owner.IsActiveAndEnabled)
+            if (!r.Owner.CanRunRoutines)
             {
                 r.Stop();
                 continue;

@@ -7,7 +7,7 @@ internal sealed class Recorder : Behaviour
 {
     public List<string> Journal { get; init; } = [];
 
-    public string Tag { get; init; } = "?";
+    public string Label { get; init; } = "?";
 
     public bool RecordFrameHooks { get; init; } = true;
 
@@ -20,7 +20,7 @@ internal sealed class Recorder : Behaviour
     {
         if (!frameHook || RecordFrameHooks)
         {
-            Journal.Add($"{Tag}.{hook}");
+            Journal.Add($"{Label}.{hook}");
         }
 
         Then?.Invoke(this, hook);
