@@ -664,4 +664,30 @@ public sealed class World
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Tears down every object of every scene, the ones kept across loads included, running their disable and
+    /// destroy hooks; a host calls it as it shuts down so that nothing of this world outlives it.
+    /// </summary>
+    public void DestroyAllObjects()
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            _destroyQueue.Clear();
+            _delayedDestroy.Clear();
+            foreach (var scene in Scenes.SearchOrder().ToArray())
+            {
+                foreach (var root in scene.Roots.ToArray())
+                {
+                    DestroyNow(root);
+                }
+            }
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
 }
