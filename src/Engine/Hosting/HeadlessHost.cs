@@ -75,7 +75,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        World.Current = World;
         World.NotifyQuit();
+        World.DestroyAllObjects();
         if (DataFolder is not null)
         {
             Storage.Prefs.File = null!;

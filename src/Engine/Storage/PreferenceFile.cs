@@ -110,10 +110,18 @@ public sealed class PreferenceFile
                 fs.Flush(flushToDisk: true);
             }
 
-            if (File.Exists(Path) && TryParse(File.ReadAllBytes(Path), out _))
+            if (File.Exists(Path))
             {
-                // Keep the last good file: it is what a torn or damaged next file falls back to.
-                File.Copy(Path, BackupPath, overwrite: true);
+                if (TryParse(File.ReadAllBytes(Path), out _))
+                {
+                    // Keep the last good file: it is what a torn or damaged next file falls back to.
+                    File.Copy(Path, BackupPath, overwrite: true);
+                }
+                else
+                {
+                    // Damaged since it was loaded: keep it for a look rather than write over it.
+                    SetAsidePath = SetAside(Path) ?? SetAsidePath;
+                }
             }
 
             File.Move(TempPath, Path, overwrite: true);
@@ -155,7 +163,7 @@ public sealed class PreferenceFile
                 return;
             }
 
-            SetAside();
+            SetAsidePath = SetAside(Path);
         }
 
         if (File.Exists(BackupPath))
@@ -178,27 +186,32 @@ public sealed class PreferenceFile
             }
 
             Log.Error($"The preferences backup {BackupPath} is damaged too; starting with empty preferences.");
+
+            // The next good save would copy over the backup: move the damaged one out of the way first.
+            SetAside(BackupPath);
         }
     }
 
-    private void SetAside()
+    /// <summary>Moves a damaged file to a name of its own; returns that name, or null when it could not be moved.</summary>
+    private static string? SetAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{Path}.damaged-{stamp}";
+        var target = $"{path}.damaged-{stamp}";
         for (var i = 1; File.Exists(target); i++)
         {
-            target = $"{Path}.damaged-{stamp}-{i}";
+            target = $"{path}.damaged-{stamp}-{i}";
         }
 
         try
         {
-            File.Move(Path, target);
-            SetAsidePath = target;
-            Log.Error($"The preferences file {Path} is damaged; it was kept as {target}.");
+            File.Move(path, target);
+            Log.Error($"The preferences file {path} is damaged; it was kept as {target}.");
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The preferences file {Path} is damaged and could not be moved aside: {e.Message}");
+            Log.Error($"The preferences file {path} is damaged and could not be moved aside: {e.Message}");
+            return null;
         }
     }
 
