@@ -50,6 +50,12 @@ public sealed class RoomMeshBuilder
     private void Triangle(int a, int b, int c, Vector3 facing)
     {
         var n = Vector3.Cross(_v[b] - _v[a], _v[c] - _v[a]);
+        if (n.LengthSquared() < 1e-10f)
+        {
+            // A sliver at a pole or a closed profile end: nothing to draw.
+            return;
+        }
+
         var want = Vector3.Transform(facing, Rotation);
         if (Vector3.Dot(n, want) < 0f)
         {
