@@ -20,7 +20,7 @@ public static class MenuCameraPlacement
         (MenuCameraType.StudioHighCam, new Vector3(-120f, 78f, -235f), new Vector3(15f, 2f, 10f), 50f),
 
         // Options: the window with its daylight, the curtains and the floor lamp by the sofa.
-        (MenuCameraType.OptionsCam, new Vector3(110f, 40f, -20f), new Vector3(-300f, 20f, -150f), 52f),
+        (MenuCameraType.OptionsCam, new Vector3(125f, 48f, -135f), new Vector3(-300f, 28f, -120f), 52f),
 
         // Quit: the door.
         (MenuCameraType.QuitCam, new Vector3(-40f, 45f, -150f), new Vector3(RightWallX, 30f, DoorCenterZ), 50f),

@@ -21,6 +21,30 @@ public static class RoomDecor
         BuildSideTableLamp(room, brass, shade);
         BuildPlants(room);
         BuildPicture(room);
+        BuildClock(room, brass);
+    }
+
+    /// <summary>A round wall clock on the right wall, between the bookshelf corner and the door.</summary>
+    private static void BuildClock(Transform room, Material brass)
+    {
+        var at = new Vector3(RightWallX, 105f, 20f);
+        var facing = new Vector3(0, 0, 90f);
+        RoomPart.Add(room, "Clock rim", brass, b => b.WithTransform(at, facing, () =>
+            b.AddLathe(Vector3.Zero, [new Vector2(15f, 0f), new Vector2(17f, 0.5f), new Vector2(17f, 3.5f), new Vector2(15.5f, 4f)], 40)));
+        RoomPart.Add(room, "Clock face", RoomPalette.Lit("Clock face", Color.FromHex("#F5EFE3"), 0.3f), b => b.WithTransform(at, facing, () =>
+            b.AddDisc(new Vector3(0, 3f, 0), 15.5f, 40, Vector3.UnitY)), castShadows: false);
+        RoomPart.Add(room, "Clock hands", RoomPalette.Lit("Clock hands", RoomPalette.Charcoal, 0.3f), b =>
+        {
+            var x = RightWallX - 3.4f;
+            for (var i = 0; i < 12; i++)
+            {
+                var a = i * MathF.Tau / 12f;
+                b.AddBox(new Vector3(x, at.Y + (MathF.Cos(a) * 12.5f), at.Z + (MathF.Sin(a) * 12.5f)), new Vector3(0.4f, i % 3 == 0 ? 2.6f : 1.4f, 0.8f));
+            }
+
+            b.WithTransform(new Vector3(x - 0.3f, at.Y, at.Z), new Vector3(-60f, 0, 0), () => b.AddBox(new Vector3(0, 4.5f, 0), new Vector3(0.4f, 9f, 1f)));
+            b.WithTransform(new Vector3(x - 0.6f, at.Y, at.Z), new Vector3(75f, 0, 0), () => b.AddBox(new Vector3(0, 6f, 0), new Vector3(0.4f, 12f, 0.6f)));
+        });
     }
 
     private static void BuildFloorLamp(Transform room, Material brass, Material shade)

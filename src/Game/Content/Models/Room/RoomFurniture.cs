@@ -109,7 +109,7 @@ public static class RoomFurniture
 
         var paper = RoomPalette.Lit("Newspaper", Color.White, 0.05f, RoomTextures.Newspaper());
         RoomPart.Add(room, "Newspaper", paper, b =>
-            b.WithTransform(c + new Vector3(-14f, 40.4f, 4f), new Vector3(0, 14f, 0), () =>
+            b.WithTransform(c + new Vector3(-14f, 40.55f, 4f), new Vector3(0, 14f, 0), () =>
                 b.AddQuad(Vector3.Zero, new Vector3(19f, 0, 0), new Vector3(0, 0, 14f), Vector3.UnitY, unitUv: true)), uvScale: 1f);
         RoomPart.Add(room, "Newspaper stack", RoomPalette.Lit("Paper", Color.FromHex("#E7E1D4"), 0.05f), b =>
             b.WithTransform(c + new Vector3(-14f, 40.2f, 4f), new Vector3(0, 14f, 0), () => b.AddBox(Vector3.Zero, new Vector3(38f, 0.4f, 28f), bottom: false)));

@@ -6,7 +6,7 @@ namespace AquariumGame.Content.Models.Room;
 public static class RoomPalette
 {
     public static readonly Color Plaster = Color.FromHex("#EEE4D4");
-    public static readonly Color AccentWall = Color.FromHex("#C7A98B");
+    public static readonly Color AccentWall = Color.FromHex("#A9AE8C");
     public static readonly Color Ceiling = Color.FromHex("#F6F1E8");
     public static readonly Color Trim = Color.FromHex("#F7F2EA");
     public static readonly Color Walnut = Color.FromHex("#6A4430");

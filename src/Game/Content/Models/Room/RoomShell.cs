@@ -11,9 +11,11 @@ public static class RoomShell
     public static void Build(Transform room)
     {
         var floor = RoomPalette.Lit("Oak floor", Color.White, 0.45f, RoomTextures.WoodPlanks());
-        RoomPart.Add(room, "Floor", floor, b => b.AddQuad(new Vector3(0, FloorY, (FrontWallZ + BackWallZ) / 2f), new Vector3((RightWallX - LeftWallX) / 2f, 0, 0), new Vector3(0, 0, (BackWallZ - FrontWallZ) / 2f), Vector3.UnitY), uvScale: 200f, castShadows: false);
+        RoomPart.Add(room, "Floor", floor, b => b.AddQuad(new Vector3(0, FloorY, (FrontWallZ + BackWallZ) / 2f), new Vector3((RightWallX - LeftWallX) / 2f, 0, 0), new Vector3(0, 0, (BackWallZ - FrontWallZ) / 2f), Vector3.UnitY), uvScale: 160f, castShadows: false);
 
+        // The ceiling only ever sees light bounced off the room, which the renderer does not trace: a little glow stands in.
         var ceiling = RoomPalette.Lit("Ceiling", RoomPalette.Ceiling, 0.05f);
+        ceiling.Emission = new Color(0.34f, 0.32f, 0.29f);
         RoomPart.Add(room, "Ceiling", ceiling, b => b.AddQuad(new Vector3(0, CeilingY, (FrontWallZ + BackWallZ) / 2f), new Vector3((RightWallX - LeftWallX) / 2f, 0, 0), new Vector3(0, 0, (BackWallZ - FrontWallZ) / 2f), -Vector3.UnitY), castShadows: false);
 
         var plaster = RoomPalette.Lit("Plaster", RoomPalette.Plaster, 0.08f);
@@ -162,17 +164,22 @@ public static class RoomShell
 
     private static void BuildGarden(Transform room)
     {
-        RoomPart.Add(room, "Lawn", RoomPalette.Lit("Lawn", RoomPalette.Grass, 0.1f), b =>
-            b.AddQuad(new Vector3(-1400f, FloorY - 6f, -100f), new Vector3(1060f, 0, 0), new Vector3(0, 0, 1400f), Vector3.UnitY), castShadows: false);
-        RoomPart.Add(room, "Hedge", RoomPalette.Lit("Hedge", RoomPalette.Hedge, 0.1f), b =>
+        var lawn = RoomPalette.Lit("Lawn", RoomPalette.Grass, 0.1f);
+        lawn.Emission = RoomPalette.Grass * 0.35f;
+        RoomPart.Add(room, "Lawn", lawn, b =>
+            b.AddQuad(new Vector3(-1500f, FloorY - 6f, -100f), new Vector3(1160f, 0, 0), new Vector3(0, 0, 1600f), Vector3.UnitY), castShadows: false);
+        // Seen against the sun, the garden would be all shadow; a glow keeps it looking like a bright day outside.
+        var hedge = RoomPalette.Lit("Hedge", RoomPalette.Hedge, 0.1f);
+        hedge.Emission = RoomPalette.Hedge * 0.55f;
+        RoomPart.Add(room, "Hedge", hedge, b =>
         {
             b.AddRoundedBox(new Vector3(-900f, FloorY + 60f, -100f), new Vector3(90f, 140f, 1600f), 35f, 3);
             var rnd = new Random(17);
             for (var i = 0; i < 5; i++)
             {
                 var z = -520f + (i * 230f) + ((float)rnd.NextDouble() * 60f);
-                var r = 120f + ((float)rnd.NextDouble() * 60f);
-                b.AddEllipsoid(new Vector3(-1150f - ((float)rnd.NextDouble() * 200f), FloorY + 240f + ((float)rnd.NextDouble() * 60f), z), new Vector3(r, r * 0.85f, r), 14);
+                var r = 80f + ((float)rnd.NextDouble() * 40f);
+                b.AddEllipsoid(new Vector3(-1550f - ((float)rnd.NextDouble() * 200f), FloorY + 200f + ((float)rnd.NextDouble() * 40f), z), new Vector3(r, r * 0.85f, r), 14);
             }
         });
         RoomPart.Add(room, "Tree trunks", RoomPalette.Lit("Bark", RoomPalette.Bark, 0.1f), b =>
@@ -182,9 +189,9 @@ public static class RoomShell
             {
                 var z = -520f + (i * 230f) + ((float)rnd.NextDouble() * 60f);
                 _ = rnd.NextDouble();
-                var x = -1150f - ((float)rnd.NextDouble() * 200f);
+                var x = -1550f - ((float)rnd.NextDouble() * 200f);
                 _ = rnd.NextDouble();
-                b.AddLathe(new Vector3(x, FloorY - 6f, z), [new Vector2(16f, 0f), new Vector2(11f, 120f), new Vector2(8f, 220f)], 10);
+                b.AddLathe(new Vector3(x, FloorY - 6f, z), [new Vector2(16f, 0f), new Vector2(11f, 110f), new Vector2(8f, 180f)], 10);
             }
         });
     }
