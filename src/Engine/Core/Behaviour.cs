@@ -113,10 +113,33 @@ public abstract class Behaviour : Component
     /// Starts a routine; it runs at once up to its first wait. Works from <c>Awake</c> on (an enabled component of an
     /// active object is about to be enabled); returns a finished handle when the behaviour is inactive.
     /// </summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Routine StartRoutine(IEnumerator routine) => StartRoutine(PrepareRoutine(routine));
+
+    /// <summary>A handle for a routine that does not run until given to <see cref="StartRoutine(Routine)"/>: for callers
+    /// that must store the handle before the routine's first step can look at it.</summary>
+    public Routine PrepareRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new Routine(this, routine);
+        return new Routine(this, routine);
+    }
+
+    /// <summary>Starts a routine made by <see cref="PrepareRoutine"/>; starting one twice, or on another owner, is refused.</summary>
+    public Routine StartRoutine(Routine handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        if (handle.Owner != this || handle.WasStarted)
+        {
+            Log.Error($"Routine not started: it belongs to {handle.Owner} or was started already.", this);
+            return handle;
+        }
+
+        handle.WasStarted = true;
+        if (handle.IsDone)
+        {
+            // Stopped before it was started.
+            return handle;
+        }
+
         if (!CanRunRoutines)
         {
             Log.Warning($"Routine not started: {this} is inactive.", this);
