@@ -180,21 +180,21 @@ public abstract class Behaviour : Component
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
-    internal void CallAwake() => Guard(Awake);
+    internal void CallAwake() => Guard(static b => b.Awake());
 
-    internal void CallOnEnable() => Guard(OnEnable);
+    internal void CallOnEnable() => Guard(static b => b.OnEnable());
 
-    internal void CallStart() => Guard(Start);
+    internal void CallStart() => Guard(static b => b.Start());
 
-    internal void CallUpdate() => Guard(Update);
+    internal void CallUpdate() => Guard(static b => b.Update());
 
-    internal void CallFixedUpdate() => Guard(FixedUpdate);
+    internal void CallFixedUpdate() => Guard(static b => b.FixedUpdate());
 
-    internal void CallLateUpdate() => Guard(LateUpdate);
+    internal void CallLateUpdate() => Guard(static b => b.LateUpdate());
 
-    internal void CallOnDisable() => Guard(OnDisable);
+    internal void CallOnDisable() => Guard(static b => b.OnDisable());
 
-    internal void CallOnDestroy() => Guard(OnDestroy);
+    internal void CallOnDestroy() => Guard(static b => b.OnDestroy());
 
     internal void CallOnApplicationPause(bool paused)
     {
@@ -220,13 +220,14 @@ public abstract class Behaviour : Component
         }
     }
 
-    internal void CallOnApplicationQuit() => Guard(OnApplicationQuit);
+    internal void CallOnApplicationQuit() => Guard(static b => b.OnApplicationQuit());
 
-    private void Guard(Action hook)
+    // Static lambdas are cached, so calling a hook allocates nothing: these run for every behaviour every frame.
+    private void Guard(Action<Behaviour> hook)
     {
         try
         {
-            hook();
+            hook(this);
         }
         catch (Exception e)
         {
