@@ -288,3 +288,32 @@ public class LifecycleTests
         Assert.True(capture.Contains("boom"));
     }
 }
+
+public class FrameAllocationTests
+{
+    private sealed class Busy : Behaviour
+    {
+        public int Ticks { get; private set; }
+
+        protected override void Update() => Ticks++;
+
+        protected override void FixedUpdate() => Ticks++;
+
+        protected override void LateUpdate() => Ticks++;
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        var busy = Enumerable.Range(0, 200).Select(i => new GameObject("b" + i).AddComponent<Busy>()).ToArray();
+        host.Frames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(busy[0].Ticks > 240);
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated over 120 frames");
+    }
+}

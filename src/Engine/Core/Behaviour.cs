@@ -113,10 +113,33 @@ public abstract class Behaviour : Component
     /// Starts a routine; it runs at once up to its first wait. Works from <c>Awake</c> on (an enabled component of an
     /// active object is about to be enabled); returns a finished handle when the behaviour is inactive.
     /// </summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Routine StartRoutine(IEnumerator routine) => StartRoutine(PrepareRoutine(routine));
+
+    /// <summary>A handle for a routine that does not run until given to <see cref="StartRoutine(Routine)"/>: for callers
+    /// that must store the handle before the routine's first step can look at it.</summary>
+    public Routine PrepareRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new Routine(this, routine);
+        return new Routine(this, routine);
+    }
+
+    /// <summary>Starts a routine made by <see cref="PrepareRoutine"/>; starting one twice, or on another owner, is refused.</summary>
+    public Routine StartRoutine(Routine handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        if (handle.Owner != this || handle.WasStarted)
+        {
+            Log.Error($"Routine not started: it belongs to {handle.Owner} or was started already.", this);
+            return handle;
+        }
+
+        handle.WasStarted = true;
+        if (handle.IsDone)
+        {
+            // Stopped before it was started.
+            return handle;
+        }
+
         if (!CanRunRoutines)
         {
             Log.Warning($"Routine not started: {this} is inactive.", this);
@@ -157,21 +180,21 @@ public abstract class Behaviour : Component
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
-    internal void CallAwake() => Guard(Awake);
+    internal void CallAwake() => Guard(static b => b.Awake());
 
-    internal void CallOnEnable() => Guard(OnEnable);
+    internal void CallOnEnable() => Guard(static b => b.OnEnable());
 
-    internal void CallStart() => Guard(Start);
+    internal void CallStart() => Guard(static b => b.Start());
 
-    internal void CallUpdate() => Guard(Update);
+    internal void CallUpdate() => Guard(static b => b.Update());
 
-    internal void CallFixedUpdate() => Guard(FixedUpdate);
+    internal void CallFixedUpdate() => Guard(static b => b.FixedUpdate());
 
-    internal void CallLateUpdate() => Guard(LateUpdate);
+    internal void CallLateUpdate() => Guard(static b => b.LateUpdate());
 
-    internal void CallOnDisable() => Guard(OnDisable);
+    internal void CallOnDisable() => Guard(static b => b.OnDisable());
 
-    internal void CallOnDestroy() => Guard(OnDestroy);
+    internal void CallOnDestroy() => Guard(static b => b.OnDestroy());
 
     internal void CallOnApplicationPause(bool paused)
     {
@@ -197,13 +220,14 @@ public abstract class Behaviour : Component
         }
     }
 
-    internal void CallOnApplicationQuit() => Guard(OnApplicationQuit);
+    internal void CallOnApplicationQuit() => Guard(static b => b.OnApplicationQuit());
 
-    private void Guard(Action hook)
+    // Static lambdas are cached, so calling a hook allocates nothing: these run for every behaviour every frame.
+    private void Guard(Action<Behaviour> hook)
     {
         try
         {
-            hook();
+            hook(this);
         }
         catch (Exception e)
         {

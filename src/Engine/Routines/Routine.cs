@@ -25,6 +25,8 @@ public sealed class Routine : IAwaitable
 
     internal long Sequence { get; }
 
+    internal bool WasStarted { get; set; }
+
     internal Stack<IEnumerator> Stack => _stack;
 
     // What the routine waits for now and when it was yielded.

@@ -136,8 +136,17 @@ public sealed class SceneManager
             return;
         }
 
+        // A plain loop: a lambda capturing the frame would cost an allocation in every frame, pending or not.
         var frame = _world.Time.FrameCount;
-        var ready = _pending.Where(p => p.RequestFrame < frame).ToList();
+        var ready = new List<SceneOperation>();
+        foreach (var p in _pending)
+        {
+            if (p.RequestFrame < frame)
+            {
+                ready.Add(p);
+            }
+        }
+
         foreach (var op in ready)
         {
             _pending.Remove(op);

@@ -1,0 +1,4 @@
+namespace Engine.Animation;
+
+/// <summary>A value at a moment of a clip, in seconds from its start.</summary>
+public readonly record struct Keyframe<T>(float Time, T Value);
