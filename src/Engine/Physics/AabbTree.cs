@@ -186,6 +186,45 @@ internal sealed class AabbTree
     /// <summary>The tree's height (0 for one leaf); used by tests to see it stays balanced.</summary>
     public int Height => _root == Null ? -1 : _nodes[_root].Height;
 
+    /// <summary>Checks links, heights and that every box holds its children; the first fault found, or null.</summary>
+    internal string? Validate()
+    {
+        return _root == Null ? null : Check(_root, Null);
+
+        string? Check(int index, int parent)
+        {
+            ref var n = ref _nodes[index];
+            if (n.Parent != parent)
+            {
+                return $"node {index}: parent {n.Parent}, expected {parent}";
+            }
+
+            if (n.IsLeaf)
+            {
+                var c = n.Item!;
+                return c.Proxy != index ? $"leaf {index} holds a collider whose proxy is {c.Proxy}"
+                    : !c.Valid || Contains(n.Min, n.Max, c.MinW, c.MaxW) ? null : $"leaf {index} does not hold {c}'s box";
+            }
+
+            ref var l = ref _nodes[n.Left];
+            ref var r = ref _nodes[n.Right];
+            if (!Contains(n.Min, n.Max, l.Min, l.Max) || !Contains(n.Min, n.Max, r.Min, r.Max))
+            {
+                return $"node {index} does not hold its children";
+            }
+
+            if (n.Height != 1 + Math.Max(l.Height, r.Height))
+            {
+                return $"node {index}: height {n.Height}";
+            }
+
+            return Check(n.Left, index) ?? Check(n.Right, index);
+        }
+
+        static bool Contains(Vector3 min, Vector3 max, Vector3 bMin, Vector3 bMax) =>
+            bMin.X >= min.X && bMin.Y >= min.Y && bMin.Z >= min.Z && bMax.X <= max.X && bMax.Y <= max.Y && bMax.Z <= max.Z;
+    }
+
     private int Allocate()
     {
         if (_free == Null)

@@ -116,6 +116,9 @@ public abstract class Collider : Behaviour
             _max = max;
             Valid = true;
             _warnedInvalid = false;
+
+            // Whoever asked first (a query, Bounds, ClosestPoint), the broad phase must see the new box.
+            Scene?.Moved(this);
         }
         else
         {

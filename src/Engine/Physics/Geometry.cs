@@ -320,7 +320,7 @@ internal static class Geometry
             best = te;
         }
 
-        if (best > maxT)
+        if (best == float.PositiveInfinity || best > maxT)
         {
             return false;
         }

@@ -157,7 +157,7 @@ internal struct Obb
             best = tc;
         }
 
-        if (best > maxT)
+        if (best == float.PositiveInfinity || best > maxT)
         {
             return false;
         }

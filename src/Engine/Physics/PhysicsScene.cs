@@ -35,6 +35,8 @@ internal sealed class PhysicsScene
 
     public int TreeHeight => _tree.Height;
 
+    internal AabbTree Tree => _tree;
+
     public static PhysicsScene Of(World world) => world.GetService(static w => new PhysicsScene(w));
 
     public bool HitsTriggers(QueryTriggerInteraction q) => q switch
@@ -95,6 +97,14 @@ internal sealed class PhysicsScene
 
     public void MarkDirty() => _dirty = true;
 
+    public void Moved(Collider c)
+    {
+        if (c.Proxy >= 0)
+        {
+            _tree.Move(c.Proxy, c.MinW, c.MaxW);
+        }
+    }
+
     /// <summary>Refreshes every collider whose transform or shape changed and moves it in the tree.</summary>
     public void Sync()
     {
@@ -108,11 +118,7 @@ internal sealed class PhysicsScene
         _dirty = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.Refresh() && c.Valid)
-            {
-                _tree.Move(c.Proxy, c.MinW, c.MaxW);
-            }
+            _colliders[i].Refresh();
         }
     }
 
