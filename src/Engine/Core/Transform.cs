@@ -33,6 +33,9 @@ public class Transform : Component
     /// <summary>Changes whenever this node or any ancestor moves; caches (colliders, renderers) compare it.</summary>
     public long Version { get; private set; }
 
+    /// <summary>The latest version handed out to any transform: unchanged means nothing moved anywhere.</summary>
+    internal static long GlobalVersion => Interlocked.Read(ref _versionCounter);
+
     public Transform Root
     {
         get

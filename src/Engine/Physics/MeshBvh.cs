@@ -1,0 +1,482 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Diagnostics;
+using Engine.Rendering;
+
+namespace Engine.Physics;
+
+/// <summary>Tests the triangles of a leaf met by a ray; lowers maxT when it finds a nearer hit.</summary>
+internal interface IRayLeaf
+{
+    void Test(in MeshBvh.Tri tri, int slot, ref float maxT);
+}
+
+/// <summary>Visits the triangles of leaves whose box overlaps the query box; true stops the walk.</summary>
+internal interface IBoxLeaf
+{
+    bool Visit(in MeshBvh.Tri tri, int slot);
+}
+
+/// <summary>
+/// A bounding-volume tree over a mesh's triangles in the mesh's own space, baked from a copy of the geometry.
+/// Built by sorting triangle centres along a Morton curve and splitting at the highest differing bit: a few
+/// milliseconds for the sculpted ground, with flattened struct nodes (left child next, right child by index)
+/// and triangles stored in leaf order so a walk reads memory front to back.
+/// </summary>
+internal sealed class MeshBvh
+{
+    private const int LeafSize = 4;
+    private const int StackSize = 128;
+
+    private Node[] _nodes = [];
+    private Tri[] _tris = [];
+    private Tri[] _scratchTris = [];
+    private int[] _triNumber = [];
+    private int[] _scratchNumber = [];
+    private ulong[] _keys = [];
+    private ulong[] _keysTmp = [];
+    private uint[] _codes = [];
+    private int[] _indices = [];
+    private Vector2[] _uv = [];
+    private int _nodeCount;
+    private int _triCount;
+
+    internal struct Node
+    {
+        public Vector3 Min;
+        public int Index; // leaf: first triangle slot; inner: right child
+        public Vector3 Max;
+        public int Count; // leaf: triangle count; inner: 0
+    }
+
+    internal struct Tri
+    {
+        public Vector3 A;
+        public Vector3 B;
+        public Vector3 C;
+    }
+
+    public int TriangleCount => _triCount;
+
+    public Vector3 Min => _nodeCount > 0 ? _nodes[0].Min : Vector3.Zero;
+
+    public Vector3 Max => _nodeCount > 0 ? _nodes[0].Max : Vector3.Zero;
+
+    /// <summary>The mesh's triangle number (over all sub-meshes, as in <see cref="Mesh.Triangles"/>) of a slot.</summary>
+    public int TriangleNumber(int slot) => _triNumber[slot];
+
+    public ref readonly Tri Triangle(int slot) => ref _tris[slot];
+
+    /// <summary>The texture coordinate at barycentric (u, v) of a slot's triangle; zero without UVs.</summary>
+    public Vector2 TextureCoord(int slot, float u, float v)
+    {
+        if (_uv.Length == 0)
+        {
+            return Vector2.Zero;
+        }
+
+        var n = _triNumber[slot] * 3;
+        return (_uv[_indices[n]] * (1f - u - v)) + (_uv[_indices[n + 1]] * u) + (_uv[_indices[n + 2]] * v);
+    }
+
+    /// <summary>Bakes the mesh's current triangles; buffers are kept and reused by later rebuilds.</summary>
+    public void Build(Mesh mesh)
+    {
+        var verts = mesh.Vertices;
+        var total = 0;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            total += mesh.GetTriangles(s).Length / 3;
+        }
+
+        Grow(ref _scratchTris, total);
+        Grow(ref _scratchNumber, total);
+        Grow(ref _indices, total * 3);
+        var count = 0;
+        var number = 0;
+        var bad = 0;
+        var cMin = new Vector3(float.PositiveInfinity);
+        var cMax = new Vector3(float.NegativeInfinity);
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var tris = mesh.GetTriangles(s);
+            for (var i = 0; i + 2 < tris.Length; i += 3, number++)
+            {
+                int ia = tris[i], ib = tris[i + 1], ic = tris[i + 2];
+                _indices[number * 3] = ia;
+                _indices[(number * 3) + 1] = ib;
+                _indices[(number * 3) + 2] = ic;
+                if ((uint)ia >= (uint)verts.Length || (uint)ib >= (uint)verts.Length || (uint)ic >= (uint)verts.Length)
+                {
+                    bad++;
+                    continue;
+                }
+
+                ref var t = ref _scratchTris[count];
+                t.A = verts[ia];
+                t.B = verts[ib];
+                t.C = verts[ic];
+                if (!Geometry.IsFinite(t.A) || !Geometry.IsFinite(t.B) || !Geometry.IsFinite(t.C))
+                {
+                    bad++;
+                    continue;
+                }
+
+                _scratchNumber[count] = number;
+                var c = t.A + t.B + t.C;
+                cMin = Vector3.Min(cMin, c);
+                cMax = Vector3.Max(cMax, c);
+                count++;
+            }
+        }
+
+        if (bad > 0)
+        {
+            Log.Warning($"Mesh collider: {bad} triangle(s) of mesh '{mesh.Name}' point outside its vertices or hold non-finite positions; they are left out.");
+        }
+
+        _uv = mesh.Uv.Length == verts.Length && verts.Length > 0 ? (Vector2[])mesh.Uv.Clone() : [];
+        _triCount = count;
+        _nodeCount = 0;
+        if (count == 0)
+        {
+            return;
+        }
+
+        SortAlongCurve(count, cMin, cMax);
+        Grow(ref _tris, count);
+        Grow(ref _triNumber, count);
+        for (var k = 0; k < count; k++)
+        {
+            var i = (int)(uint)_keys[k];
+            _tris[k] = _scratchTris[i];
+            _triNumber[k] = _scratchNumber[i];
+            _codes[k] = (uint)(_keys[k] >> 32);
+        }
+
+        Grow(ref _nodes, (2 * count) + 1);
+        BuildNode(0, count);
+    }
+
+    private void SortAlongCurve(int count, Vector3 cMin, Vector3 cMax)
+    {
+        // One scale for all three axes: a flat ground gets few height bits and splits across its area.
+        var extent = MathF.Max(cMax.X - cMin.X, MathF.Max(cMax.Y - cMin.Y, cMax.Z - cMin.Z));
+        var scale = extent > 0f ? 1023f / extent : 0f;
+        Grow(ref _keys, count);
+        Grow(ref _keysTmp, count);
+        Grow(ref _codes, count);
+        for (var i = 0; i < count; i++)
+        {
+            ref var t = ref _scratchTris[i];
+            var q = (t.A + t.B + t.C - cMin) * scale;
+            var code = (Spread((uint)q.X) << 2) | (Spread((uint)q.Y) << 1) | Spread((uint)q.Z);
+            _keys[i] = ((ulong)code << 32) | (uint)i;
+        }
+
+        // Least-significant-digit radix sort on the 30 code bits, three passes of ten bits.
+        Span<int> counts = stackalloc int[1024];
+        var src = _keys;
+        var dst = _keysTmp;
+        for (var shift = 32; shift < 62; shift += 10)
+        {
+            counts.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                counts[(int)((src[i] >> shift) & 1023)]++;
+            }
+
+            var sum = 0;
+            for (var b = 0; b < 1024; b++)
+            {
+                var c = counts[b];
+                counts[b] = sum;
+                sum += c;
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var key = src[i];
+                dst[counts[(int)((key >> shift) & 1023)]++] = key;
+            }
+
+            (src, dst) = (dst, src);
+        }
+
+        _keys = src;
+        _keysTmp = dst;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Spread(uint x)
+    {
+        x = Math.Min(x, 1023u);
+        x = (x | (x << 16)) & 0x030000FF;
+        x = (x | (x << 8)) & 0x0300F00F;
+        x = (x | (x << 4)) & 0x030C30C3;
+        x = (x | (x << 2)) & 0x09249249;
+        return x;
+    }
+
+    private int BuildNode(int lo, int hi)
+    {
+        var index = _nodeCount++;
+        if (hi - lo <= LeafSize)
+        {
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (var i = lo; i < hi; i++)
+            {
+                ref var t = ref _tris[i];
+                min = Vector3.Min(min, Vector3.Min(t.A, Vector3.Min(t.B, t.C)));
+                max = Vector3.Max(max, Vector3.Max(t.A, Vector3.Max(t.B, t.C)));
+            }
+
+            _nodes[index] = new Node { Min = min, Max = max, Index = lo, Count = hi - lo };
+            return index;
+        }
+
+        var split = FindSplit(lo, hi);
+        BuildNode(lo, split);
+        var right = BuildNode(split, hi);
+        ref var l = ref _nodes[index + 1];
+        ref var r = ref _nodes[right];
+        _nodes[index] = new Node { Min = Vector3.Min(l.Min, r.Min), Max = Vector3.Max(l.Max, r.Max), Index = right, Count = 0 };
+        return index;
+    }
+
+    private int FindSplit(int lo, int hi)
+    {
+        var first = _codes[lo];
+        var last = _codes[hi - 1];
+        if (first == last)
+        {
+            return (lo + hi) >> 1;
+        }
+
+        var prefix = BitOperations.LeadingZeroCount(first ^ last);
+
+        // The last index sharing more than the common prefix with the first code ends the left half.
+        var split = lo;
+        var step = hi - 1 - lo;
+        do
+        {
+            step = (step + 1) >> 1;
+            var probe = split + step;
+            if (probe < hi - 1 && BitOperations.LeadingZeroCount(first ^ _codes[probe]) > prefix)
+            {
+                split = probe;
+            }
+        }
+        while (step > 1);
+
+        var at = split + 1;
+
+        // Keep both halves non-empty and not absurdly lopsided on runs of equal codes.
+        return at <= lo || at >= hi ? (lo + hi) >> 1 : at;
+    }
+
+    /// <summary>
+    /// Walks the leaves a ray (origin o, direction d, any length) meets, nearest first, with each node box
+    /// grown by <paramref name="grow"/> (a swept sphere's reach in this space).
+    /// </summary>
+    public void CastRay<T>(Vector3 o, Vector3 d, Vector3 grow, ref float maxT, ref T leaf)
+        where T : struct, IRayLeaf
+    {
+        if (_nodeCount == 0)
+        {
+            return;
+        }
+
+        var inv = Geometry.SafeInverse(d);
+        var nodes = _nodes;
+        if (!Geometry.RayBox(o, inv, nodes[0].Min - grow, nodes[0].Max + grow, maxT, out _))
+        {
+            return;
+        }
+
+        Span<int> stack = stackalloc int[StackSize];
+        Span<float> enter = stackalloc float[StackSize];
+        var sp = 0;
+        var node = 0;
+        while (true)
+        {
+            ref var n = ref nodes[node];
+            if (n.Count > 0)
+            {
+                var end = n.Index + n.Count;
+                for (var i = n.Index; i < end; i++)
+                {
+                    leaf.Test(in _tris[i], i, ref maxT);
+                }
+            }
+            else
+            {
+                var li = node + 1;
+                var ri = n.Index;
+                ref var l = ref nodes[li];
+                ref var r = ref nodes[ri];
+                var hl = Geometry.RayBox(o, inv, l.Min - grow, l.Max + grow, maxT, out var tl);
+                var hr = Geometry.RayBox(o, inv, r.Min - grow, r.Max + grow, maxT, out var tr);
+                if (hl && hr)
+                {
+                    if (sp >= StackSize)
+                    {
+                        return;
+                    }
+
+                    if (tl <= tr)
+                    {
+                        node = li;
+                        stack[sp] = ri;
+                        enter[sp++] = tr;
+                    }
+                    else
+                    {
+                        node = ri;
+                        stack[sp] = li;
+                        enter[sp++] = tl;
+                    }
+
+                    continue;
+                }
+
+                if (hl || hr)
+                {
+                    node = hl ? li : ri;
+                    continue;
+                }
+            }
+
+            // Pop the next node still nearer than the best hit so far.
+            do
+            {
+                if (sp == 0)
+                {
+                    return;
+                }
+
+                sp--;
+            }
+            while (enter[sp] > maxT);
+
+            node = stack[sp];
+        }
+    }
+
+    /// <summary>Visits every leaf triangle whose leaf box overlaps [min, max]; true when the visitor stopped.</summary>
+    public bool Query<T>(Vector3 min, Vector3 max, ref T visitor)
+        where T : struct, IBoxLeaf
+    {
+        if (_nodeCount == 0)
+        {
+            return false;
+        }
+
+        var nodes = _nodes;
+        Span<int> stack = stackalloc int[StackSize];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            var index = stack[--sp];
+            ref var n = ref nodes[index];
+            if (n.Min.X > max.X || n.Max.X < min.X || n.Min.Y > max.Y || n.Max.Y < min.Y || n.Min.Z > max.Z || n.Max.Z < min.Z)
+            {
+                continue;
+            }
+
+            if (n.Count > 0)
+            {
+                var end = n.Index + n.Count;
+                for (var i = n.Index; i < end; i++)
+                {
+                    if (visitor.Visit(in _tris[i], i))
+                    {
+                        return true;
+                    }
+                }
+            }
+            else if (sp + 2 <= StackSize)
+            {
+                stack[sp++] = n.Index;
+                stack[sp++] = index + 1;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The point of the mesh nearest to p. Triangles are compared in the space <paramref name="toTest"/> maps
+    /// them to; <paramref name="boundScale"/> turns a distance in tree space into a lower bound there.
+    /// </summary>
+    public bool Nearest(Vector3 p, in Matrix4x4 toTest, bool transform, Vector3 pTest, float boundScale, out Vector3 nearest)
+    {
+        nearest = default;
+        if (_nodeCount == 0)
+        {
+            return false;
+        }
+
+        var best = float.PositiveInfinity;
+        var nodes = _nodes;
+        Span<int> stack = stackalloc int[StackSize];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            var index = stack[--sp];
+            ref var n = ref nodes[index];
+            var gap = Vector3.DistanceSquared(p, Vector3.Clamp(p, n.Min, n.Max)) * boundScale;
+            if (gap > best)
+            {
+                continue;
+            }
+
+            if (n.Count > 0)
+            {
+                var end = n.Index + n.Count;
+                for (var i = n.Index; i < end; i++)
+                {
+                    ref var t = ref _tris[i];
+                    Vector3 a = t.A, b = t.B, c = t.C;
+                    if (transform)
+                    {
+                        a = Vector3.Transform(a, toTest);
+                        b = Vector3.Transform(b, toTest);
+                        c = Vector3.Transform(c, toTest);
+                    }
+
+                    var q = Geometry.ClosestOnTriangle(pTest, a, b, c);
+                    var dq = Vector3.DistanceSquared(q, pTest);
+                    if (dq < best)
+                    {
+                        best = dq;
+                        nearest = q;
+                    }
+                }
+            }
+            else if (sp + 2 <= StackSize)
+            {
+                // Nearer child last so it is taken first.
+                var li = index + 1;
+                var ri = n.Index;
+                var dl = Vector3.DistanceSquared(p, Vector3.Clamp(p, nodes[li].Min, nodes[li].Max));
+                var dr = Vector3.DistanceSquared(p, Vector3.Clamp(p, nodes[ri].Min, nodes[ri].Max));
+                stack[sp++] = dl <= dr ? ri : li;
+                stack[sp++] = dl <= dr ? li : ri;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Grow<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            array = new T[Math.Max(size, array.Length + (array.Length >> 1))];
+        }
+    }
+}

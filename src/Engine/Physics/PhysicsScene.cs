@@ -1,0 +1,340 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics of one world: its registered colliders in a broad-phase tree, its bodies, its trigger pairs
+/// and its settings. Before every query the moved colliders are brought up to date; when no transform moved
+/// anywhere and no shape changed, that costs one comparison.
+/// </summary>
+internal sealed class PhysicsScene
+{
+    private readonly World _world;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<MeshCollider> _meshes = [];
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly AabbTree _tree = new();
+    private readonly TriggerTracker _triggers = new();
+    private readonly List<Collider> _scratch = [];
+    private long _syncedVersion = long.MinValue;
+    private bool _dirty = true;
+    private int _nextId = 1;
+
+    private PhysicsScene(World world)
+    {
+        _world = world;
+        world.FixedSystems.Add(FixedStep);
+    }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int ColliderCount => _colliders.Count;
+
+    public int TreeHeight => _tree.Height;
+
+    internal AabbTree Tree => _tree;
+
+    public static PhysicsScene Of(World world) => world.GetService(static w => new PhysicsScene(w));
+
+    public bool HitsTriggers(QueryTriggerInteraction q) => q switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => QueriesHitTriggers,
+    };
+
+    public void Add(Collider c)
+    {
+        if (c.Scene is not null)
+        {
+            return;
+        }
+
+        c.Scene = this;
+        c.Id = _nextId++;
+        c.Owner = c.GameObject;
+        c.Refresh();
+        c.Proxy = _tree.Insert(c, c.MinW, c.MaxW);
+        _colliders.Add(c);
+        if (c is MeshCollider m)
+        {
+            _meshes.Add(m);
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.Scene != this)
+        {
+            return;
+        }
+
+        _tree.Remove(c.Proxy);
+        c.Proxy = -1;
+        _colliders.Remove(c);
+        if (c is MeshCollider m)
+        {
+            _meshes.Remove(m);
+        }
+
+        _triggers.Forget(c);
+        c.Scene = null;
+        c.Id = 0;
+    }
+
+    public void AddBody(Rigidbody body)
+    {
+        if (!_bodies.Contains(body))
+        {
+            _bodies.Add(body);
+        }
+    }
+
+    public void RemoveBody(Rigidbody body) => _bodies.Remove(body);
+
+    public void MarkDirty() => _dirty = true;
+
+    public void Moved(Collider c)
+    {
+        if (c.Proxy >= 0)
+        {
+            _tree.Move(c.Proxy, c.MinW, c.MaxW);
+        }
+    }
+
+    /// <summary>Refreshes every collider whose transform or shape changed and moves it in the tree.</summary>
+    public void Sync()
+    {
+        var version = Transform.GlobalVersion;
+        if (version == _syncedVersion && !_dirty && !AnyMeshOutdated())
+        {
+            return;
+        }
+
+        _syncedVersion = version;
+        _dirty = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            _colliders[i].Refresh();
+        }
+    }
+
+    private bool AnyMeshOutdated()
+    {
+        for (var i = 0; i < _meshes.Count; i++)
+        {
+            if (_meshes[i].ShapeIsOutdated)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void FixedStep()
+    {
+        var dt = _world.Time.FixedDeltaTime;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Step(Gravity, dt);
+        }
+
+        Sync();
+        _triggers.Step(_colliders, _tree);
+    }
+
+    // ---- queries (arguments already checked by the facade; d is unit) --------------------------------------
+
+    public bool Raycast(Vector3 o, Vector3 d, float maxDistance, int mask, bool triggers, out RaycastHit hit)
+    {
+        Sync();
+        var v = new ClosestCast { O = o, D = d, Inv = Geometry.SafeInverse(d), Mask = mask, Triggers = triggers };
+        _tree.Ray(o, d, Vector3.Zero, maxDistance, ref v);
+        hit = v.Hit;
+        return v.Found;
+    }
+
+    public int RaycastAll(Vector3 o, Vector3 d, float maxDistance, int mask, bool triggers, RaycastHit[] results)
+    {
+        Sync();
+        var v = new AllCasts { O = o, D = d, Inv = Geometry.SafeInverse(d), Mask = mask, Triggers = triggers, Results = results };
+        _tree.Ray(o, d, Vector3.Zero, maxDistance, ref v);
+        return v.Count;
+    }
+
+    public bool SphereCast(Vector3 o, float r, Vector3 d, float maxDistance, int mask, bool triggers, out RaycastHit hit)
+    {
+        Sync();
+        var v = new ClosestCast { O = o, D = d, Inv = Geometry.SafeInverse(d), R = r, Mask = mask, Triggers = triggers };
+        _tree.Ray(o, d, new Vector3(r), maxDistance, ref v);
+        hit = v.Hit;
+        return v.Found;
+    }
+
+    public int SphereCastAll(Vector3 o, float r, Vector3 d, float maxDistance, int mask, bool triggers, RaycastHit[] results)
+    {
+        Sync();
+        var v = new AllCasts { O = o, D = d, Inv = Geometry.SafeInverse(d), R = r, Mask = mask, Triggers = triggers, Results = results };
+        _tree.Ray(o, d, new Vector3(r), maxDistance, ref v);
+        return v.Count;
+    }
+
+    public int OverlapSphere(Vector3 c, float r, int mask, bool triggers, Collider[] results)
+    {
+        Sync();
+        var v = new SphereOverlaps { C = c, R = r, Mask = mask, Triggers = triggers, Results = results };
+        _tree.Query(c - new Vector3(r), c + new Vector3(r), ref v);
+        return v.Count;
+    }
+
+    public Collider[] OverlapSphere(Vector3 c, float r, int mask, bool triggers)
+    {
+        Sync();
+        _scratch.Clear();
+        var v = new SphereOverlaps { C = c, R = r, Mask = mask, Triggers = triggers, List = _scratch };
+        _tree.Query(c - new Vector3(r), c + new Vector3(r), ref v);
+        var result = _scratch.ToArray();
+        _scratch.Clear();
+        return result;
+    }
+
+    public bool CheckSphere(Vector3 c, float r, int mask, bool triggers)
+    {
+        Sync();
+        var v = new SphereOverlaps { C = c, R = r, Mask = mask, Triggers = triggers, StopAtFirst = true };
+        _tree.Query(c - new Vector3(r), c + new Vector3(r), ref v);
+        return v.Count > 0;
+    }
+
+    private static bool Accepts(Collider c, int mask, bool triggers) =>
+        c.Valid && (mask & (1 << c.Owner!.Layer)) != 0 && (triggers || !c.IsTrigger);
+
+    private static bool Cast(Collider c, Vector3 o, Vector3 d, float r, float maxT, ref RaycastHit hit) =>
+        r > 0f ? c.SweepSphere(o, d, r, maxT, ref hit) : c.Raycast(o, d, maxT, ref hit);
+
+    /// <summary>Keeps the nearest hit; on equal distances the collider met first stays.</summary>
+    private struct ClosestCast : ITreeVisitor
+    {
+        public Vector3 O;
+        public Vector3 D;
+        public Vector3 Inv;
+        public float R;
+        public int Mask;
+        public bool Triggers;
+        public bool Found;
+        public RaycastHit Hit;
+
+        public bool Visit(Collider c, ref float maxT)
+        {
+            if (!Accepts(c, Mask, Triggers) || !Geometry.RayBox(O, Inv, c.MinW - new Vector3(R), c.MaxW + new Vector3(R), maxT, out _))
+            {
+                return false;
+            }
+
+            var h = default(RaycastHit);
+            if (Cast(c, O, D, R, maxT, ref h) && (!Found || h.Distance < maxT))
+            {
+                Hit = h;
+                Found = true;
+                maxT = h.Distance;
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Keeps the nearest hits, one per collider, sorted into the caller's buffer; later entries stay as they were.</summary>
+    private struct AllCasts : ITreeVisitor
+    {
+        public Vector3 O;
+        public Vector3 D;
+        public Vector3 Inv;
+        public float R;
+        public int Mask;
+        public bool Triggers;
+        public RaycastHit[] Results;
+        public int Count;
+
+        public bool Visit(Collider c, ref float maxT)
+        {
+            if (!Accepts(c, Mask, Triggers) || !Geometry.RayBox(O, Inv, c.MinW - new Vector3(R), c.MaxW + new Vector3(R), maxT, out _))
+            {
+                return false;
+            }
+
+            var h = default(RaycastHit);
+            if (!Cast(c, O, D, R, maxT, ref h))
+            {
+                return false;
+            }
+
+            var full = Count == Results.Length;
+            if (full && h.Distance >= Results[Count - 1].Distance)
+            {
+                return false;
+            }
+
+            var at = full ? Count - 1 : Count;
+            while (at > 0 && Results[at - 1].Distance > h.Distance)
+            {
+                Results[at] = Results[at - 1];
+                at--;
+            }
+
+            Results[at] = h;
+            if (!full)
+            {
+                Count++;
+            }
+
+            if (Count == Results.Length)
+            {
+                // Full: only nearer hits than the last kept one can still matter.
+                maxT = Results[Count - 1].Distance;
+            }
+
+            return false;
+        }
+    }
+
+    private struct SphereOverlaps : ITreeVisitor
+    {
+        public Vector3 C;
+        public float R;
+        public int Mask;
+        public bool Triggers;
+        public Collider[]? Results;
+        public List<Collider>? List;
+        public bool StopAtFirst;
+        public int Count;
+
+        public bool Visit(Collider c, ref float maxT)
+        {
+            if (!Accepts(c, Mask, Triggers))
+            {
+                return false;
+            }
+
+            var min = c.MinW;
+            var max = c.MaxW;
+            if (C.X + R < min.X || C.X - R > max.X || C.Y + R < min.Y || C.Y - R > max.Y || C.Z + R < min.Z || C.Z - R > max.Z
+                || !c.OverlapsSphere(C, R))
+            {
+                return false;
+            }
+
+            if (Results is not null)
+            {
+                Results[Count] = c;
+            }
+
+            List?.Add(c);
+            Count++;
+            return StopAtFirst || (Results is not null && Count == Results.Length);
+        }
+    }
+}
