@@ -24,6 +24,8 @@ public sealed class AppOptions
 
     public bool VSync { get; set; } = true;
 
+    public bool Antialias { get; set; } = true;
+
     public bool ListScenes { get; set; }
 
     public bool Help { get; set; }

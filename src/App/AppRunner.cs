@@ -66,6 +66,7 @@ public sealed class AppRunner
             Height = _options.Height,
             VSync = _options.VSync && !_options.Benchmark,
             TargetFps = _options.Benchmark ? 0 : 60,
+            Antialias = _options.Antialias,
             InputOverride = ScriptSource(),
         });
         platform.Attach(world);

@@ -17,6 +17,7 @@ public static class CommandLine
           --list-scenes        print the test scenes and exit
           --benchmark          run unthrottled and print frame times at the end
           --no-vsync           do not wait for the display's refresh
+          --no-antialias       no multisampling (faster on software GL)
           --help               this text
         """;
 
@@ -50,6 +51,9 @@ public static class CommandLine
                     break;
                 case "--no-vsync":
                     options.VSync = false;
+                    break;
+                case "--no-antialias":
+                    options.Antialias = false;
                     break;
                 case "--list-scenes":
                     options.ListScenes = true;

@@ -58,7 +58,8 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
 
     private void Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own notes (one per glyph that overflows its cell) would drown our log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
         {

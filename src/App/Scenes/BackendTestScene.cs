@@ -65,13 +65,13 @@ public static class BackendTestScene
         spotLight.Cookie = TestTextures.RippleCookie(128);
 
         var floorMat = new Material(ShaderKind.Ground, "Sand floor") { Color = new Color(0.93f, 0.86f, 0.72f), MainTexture = TestTextures.Sand(128, 7), Smoothness = 0.1f };
-        floorMat.SetVector(ShaderProperties.BrushPosition, new Vector4(-1.3f, 0f, 1.2f, 0f));
+        floorMat.SetVector(ShaderProperties.BrushPosition, new Vector4(1.95f, 0f, 0.1f, 0f));
         floorMat.SetFloat(ShaderProperties.BrushRadius, 0.45f);
         floorMat.SetColor(ShaderProperties.BrushColor, new Color(0.3f, 0.85f, 1f, 0.9f));
         Shape("Floor", TestMeshes.Grid(8f, 8f, 32, 1f), floorMat, new Vector3(0, 0, 1));
 
         var wallMat = new Material(ShaderKind.Lit, "Wall") { Color = new Color(0.78f, 0.84f, 0.8f), Smoothness = 0.05f };
-        Shape("Back wall", TestMeshes.Box(new Vector3(8f, 3f, 0.1f)), wallMat, new Vector3(0, 1.5f, 2.6f));
+        Shape("Back wall", TestMeshes.Box(new Vector3(10f, 3f, 0.1f)), wallMat, new Vector3(0, 1.5f, 2.6f));
         var sideMat = new Material(wallMat) { Color = new Color(0.86f, 0.8f, 0.72f) };
         Shape("Left wall", TestMeshes.Box(new Vector3(0.1f, 3f, 8f)), sideMat, new Vector3(-2.6f, 1.5f, 1f));
     }
@@ -102,7 +102,7 @@ public static class BackendTestScene
         Shape("Water", TestMeshes.Box(new Vector3(1.56f, 0.74f, 0.66f)), waterMat, new Vector3(0.6f, 0.93f, 1.2f));
 
         var glassMat = new Material(ShaderKind.Glass, "Glass") { Color = new Color(0.8f, 0.93f, 0.95f, 0.12f), Smoothness = 0.95f, DoubleSided = true };
-        Shape("Glass", TestMeshes.Box(new Vector3(1.6f, 0.85f, 0.7f)), glassMat, new Vector3(0.6f, 0.98f, 1.2f));
+        Shape("Glass", TestMeshes.Box(new Vector3(1.6f, 0.85f, 0.7f), "Glass", openTop: true), glassMat, new Vector3(0.6f, 0.98f, 1.2f));
     }
 
     private static void SetUpShapes(VisualSceneContext c)

@@ -6,13 +6,19 @@ namespace AquariumGame.App.Scenes;
 /// <summary>Simple shapes built in code for the test scenes. Fronts wind clockwise seen from outside.</summary>
 public static class TestMeshes
 {
-    public static Mesh Box(Vector3 size, string name = "Box")
+    /// <summary>A box centred on the origin; <paramref name="openTop"/> leaves out the top face (a tank).</summary>
+    public static Mesh Box(Vector3 size, string name = "Box", bool openTop = false)
     {
         var h = size * 0.5f;
         var b = new Builder();
         Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in normals)
         {
+            if (openTop && n.Y > 0.5f)
+            {
+                continue;
+            }
+
             var t = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var u = Vector3.Cross(t, n);
             var centre = n * h;
