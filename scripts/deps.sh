@@ -6,10 +6,10 @@ set -euo pipefail
 AQUARIUM_DEBS=(
   # the window, GL and sound the desktop build talks to
   libgl1 libglx-mesa0 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2
-  # text
-  fonts-dejavu-core
-  # headless runs of the real window, and looking at pictures
-  xvfb xauth
+  # text: DejaVu Sans and Bold (core), the oblique faces (extra)
+  fonts-dejavu-core fonts-dejavu-extra
+  # headless runs of the real window, and the smoke run's picture check
+  xvfb xauth python3
 )
 
 aquarium_install_debs() {

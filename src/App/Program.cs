@@ -1,3 +1,4 @@
+using AquariumGame.App.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
@@ -7,18 +8,57 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var frames = 1;
-        for (var i = 0; i < args.Length - 1; i++)
+        if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n))
-            {
-                frames = Math.Max(1, n);
-            }
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
         }
 
-        using var host = new HeadlessHost();
-        host.Frames(frames);
-        Console.WriteLine($"Ran {Time.FrameCount} frames.");
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        AppScenes.RegisterAll();
+        if (options.ListScenes)
+        {
+            foreach (var name in VisualScenes.Names)
+            {
+                Console.WriteLine(name);
+            }
+
+            return 0;
+        }
+
+        if (options.Scene is not null && !VisualScenes.Names.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"error: there is no scene called '{options.Scene}'. Scenes: {string.Join(", ", VisualScenes.Names)}");
+            return 2;
+        }
+
+        try
+        {
+            var dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir) : Application.PersistentDataPath;
+            Directory.CreateDirectory(dataDir);
+            Application.PersistentDataPath = dataDir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: the data folder can't be used: {e.Message}");
+            return 2;
+        }
+
+        try
+        {
+            return new AppRunner(options).Run();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            Engine.Diagnostics.Log.Exception(e);
+            return 3;
+        }
     }
 }

@@ -12,6 +12,11 @@ public enum LightType
 /// <summary>A light that shines along the object's +Z (directional and spot).</summary>
 public sealed class Light : Behaviour
 {
+    private static List<Light> Registry => World.Current.GetService(_ => new List<Light>());
+
+    /// <summary>Enabled lights, for the drawing backend.</summary>
+    public static IReadOnlyList<Light> All => Registry;
+
     public LightType Type { get; set; } = LightType.Directional;
 
     public Color Color { get; set; } = Color.White;
@@ -27,4 +32,8 @@ public sealed class Light : Behaviour
     public Texture2D? Cookie { get; set; }
 
     public int CullingMask { get; set; } = -1;
+
+    protected override void OnEnable() => Registry.Add(this);
+
+    protected override void OnDisable() => Registry.Remove(this);
 }

@@ -8,6 +8,11 @@ public class MeshRenderer : Behaviour
 {
     private Material[] _materials = [];
 
+    private static List<MeshRenderer> Registry => World.Current.GetService(_ => new List<MeshRenderer>());
+
+    /// <summary>Enabled renderers, for the drawing backend.</summary>
+    public static IReadOnlyList<MeshRenderer> All => Registry;
+
     public Mesh? Mesh { get; set; }
 
     public Material? Material
@@ -35,4 +40,8 @@ public class MeshRenderer : Behaviour
 
     /// <summary>Per-renderer property overrides applied on top of the materials (wiggle phase, tint...).</summary>
     public Dictionary<string, float> PropertyOverrides { get; } = new(StringComparer.Ordinal);
+
+    protected override void OnEnable() => Registry.Add(this);
+
+    protected override void OnDisable() => Registry.Remove(this);
 }

@@ -1,0 +1,31 @@
+#!/usr/bin/env bash
+# Smoke run of the real window: the backend test scene under a virtual X server, a screenshot of its last frame,
+# and a check that the picture is not blank. Expects a Release build (test.sh builds one first).
+# Usage: scripts/smoke.sh OUT_DIR
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out_dir="${1:-$PWD/artifacts/test}"
+mkdir -p "$out_dir"
+app=src/App/bin/Release/net10.0/AquariumApp.dll
+if [ ! -f "$app" ]; then
+  echo "smoke: $app is missing; build Release first" >&2
+  exit 1
+fi
+
+shot="$out_dir/backend-test.png"
+rm -f "$shot"
+status=0
+timeout 300 xvfb-run -a -s "-screen 0 1920x1080x24" \
+  dotnet "$app" --data-dir "$out_dir/data" --scene backend-test --frames 120 --screenshot "$shot" \
+  >"$out_dir/smoke.log" 2>&1 || status=$?
+cat "$out_dir/smoke.log"
+if [ "$status" -ne 0 ]; then
+  echo "smoke: the program exited with $status" >&2
+  exit 1
+fi
+if [ ! -f "$shot" ]; then
+  echo "smoke: no screenshot at $shot" >&2
+  exit 1
+fi
+python3 scripts/png_check.py "$shot" 1600x900
+echo "smoke: passed ($shot)"

@@ -1,0 +1,32 @@
+namespace AquariumGame.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class AppOptions
+{
+    public string? DataDir { get; set; }
+
+    public int Width { get; set; } = 1600;
+
+    public int Height { get; set; } = 900;
+
+    public bool Headless { get; set; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public string? InputScript { get; set; }
+
+    public string? Scene { get; set; }
+
+    public bool Benchmark { get; set; }
+
+    public bool VSync { get; set; } = true;
+
+    public bool Antialias { get; set; } = true;
+
+    public bool ListScenes { get; set; }
+
+    public bool Help { get; set; }
+}

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace AquariumGame.App;
+
+/// <summary>Runs the world in the window or headless, plays a test scene when asked, and decides the exit code.</summary>
+public sealed class AppRunner
+{
+    private readonly AppOptions _options;
+    private readonly List<double> _frameTimes = [];
+    private int _failures;
+
+    public AppRunner(AppOptions options)
+    {
+        _options = options;
+    }
+
+    public int Run() => _options.Headless ? RunHeadless() : RunWindowed();
+
+    private IInputSource? ScriptSource() => _options.InputScript is { } path ? ScriptedInputSource.FromFile(path) : null;
+
+    private int RunHeadless()
+    {
+        using var host = new HeadlessHost(DateTime.UtcNow);
+        if (ScriptSource() is { } script)
+        {
+            InputState.Attach(host.World, script);
+        }
+
+        var frames = 0;
+        void Step(int n)
+        {
+            host.Frames(n);
+            frames += n;
+        }
+
+        var result = RunScene(host.World, windowed: false, Step, null);
+        if (_options.ScreenshotPath is not null)
+        {
+            Log.Warning("--screenshot needs the window; no picture was written in a headless run.");
+        }
+
+        var total = _options.Frames > 0 ? _options.Frames : (result is null ? 1 : 0);
+        if (frames < total)
+        {
+            Step(total - frames);
+        }
+
+        Console.WriteLine($"Ran {Time.FrameCount} frames headless.");
+        return result is { Passed: false } ? 1 : 0;
+    }
+
+    private int RunWindowed()
+    {
+        var world = new World();
+        World.Current = world;
+        using var platform = new DesktopPlatform(new DesktopOptions
+        {
+            Width = _options.Width,
+            Height = _options.Height,
+            VSync = _options.VSync && !_options.Benchmark,
+            TargetFps = _options.Benchmark ? 0 : 60,
+            Antialias = _options.Antialias,
+            InputOverride = ScriptSource(),
+        });
+        platform.Attach(world);
+        var frames = 0;
+        var closed = false;
+        var clock = new Stopwatch();
+
+        bool Frame()
+        {
+            if (platform.CloseRequested || world.QuitRequested)
+            {
+                closed = true;
+                return false;
+            }
+
+            // The last frame of a limited run is the one the screenshot shows.
+            if (_options.ScreenshotPath is { } path && _options.Frames > 0 && frames == _options.Frames - 1)
+            {
+                ScreenCapture.CaptureScreenshot(path, ok => _failures += ok ? 0 : 1);
+            }
+
+            clock.Restart();
+            world.RunFrame();
+            platform.EndFrame();
+            _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            frames++;
+            return true;
+        }
+
+        void Step(int n)
+        {
+            for (var i = 0; i < n && Frame(); i++)
+            {
+            }
+        }
+
+        void AfterStep(int index, VisualStep step)
+        {
+            if (_options.ScreenshotPath is { } path)
+            {
+                var stepShot = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".", $"{Path.GetFileNameWithoutExtension(path)}.step{index + 1}-{Slug(step.Name)}.png");
+                ScreenCapture.CaptureScreenshot(stepShot, ok => _failures += ok ? 0 : 1);
+                Step(1);
+            }
+        }
+
+        var result = RunScene(world, windowed: true, Step, AfterStep);
+        while (!closed && (_options.Frames == 0 || frames < _options.Frames))
+        {
+            Frame();
+        }
+
+        world.NotifyQuit();
+        if (_options.ScreenshotPath is not null && _options.Frames == 0 && !closed)
+        {
+            Log.Warning("--screenshot is written on the last of --frames N; no frame limit was given.");
+        }
+
+        if (_options.Benchmark)
+        {
+            PrintFrameTimes(platform);
+        }
+
+        if (result is { Passed: false } || _failures > 0)
+        {
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private VisualSceneResult? RunScene(World world, bool windowed, Action<int> step, Action<int, VisualStep>? afterStep)
+    {
+        if (_options.Scene is null)
+        {
+            return null;
+        }
+
+        var scene = VisualScenes.Create(_options.Scene)!;
+        var result = VisualSceneRunner.Run(scene, new VisualSceneContext(world, windowed), step, afterStep);
+        if (result.Passed)
+        {
+            Console.WriteLine(result.ToString());
+        }
+        else
+        {
+            Console.Error.WriteLine($"error: {result}");
+        }
+
+        return result;
+    }
+
+    private void PrintFrameTimes(DesktopPlatform platform)
+    {
+        // The first frames compile shaders and rasterise fonts; leave them out.
+        var times = _frameTimes.Skip(Math.Min(30, _frameTimes.Count / 4)).OrderBy(t => t).ToArray();
+        if (times.Length == 0)
+        {
+            return;
+        }
+
+        var avg = times.Average();
+        var median = times[times.Length / 2];
+        var p95 = times[(int)(times.Length * 0.95)];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Frame time over {times.Length} frames at {Screen.Width}x{Screen.Height}: mean {avg:F2} ms, median {median:F2} ms, 95th percentile {p95:F2} ms ({1000 / avg:F1} fps); {platform.LastDrawCalls} draw calls"));
+    }
+
+    private static string Slug(string name) =>
+        new string(name.ToLowerInvariant().Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray()).Trim('-');
+}

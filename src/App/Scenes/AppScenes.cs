@@ -1,0 +1,12 @@
+using Engine.Hosting;
+
+namespace AquariumGame.App.Scenes;
+
+/// <summary>The test scenes the program knows by name.</summary>
+public static class AppScenes
+{
+    public static void RegisterAll()
+    {
+        VisualScenes.Register(BackendTestScene.Name, BackendTestScene.Build);
+    }
+}

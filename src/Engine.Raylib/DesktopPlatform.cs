@@ -1,0 +1,256 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The desktop window on raylib: opens it, feeds the mouse and keyboard into the world's input, draws the scene and
+/// then the UI each frame, answers screenshot and off-screen render requests, and reports close, minimise and focus.
+/// </summary>
+public sealed class DesktopPlatform : IPlatform, IRenderBackend
+{
+    private readonly DesktopOptions _options;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly FontLibrary _fonts = new();
+    private readonly List<Action<Rendering.Texture2D>> _screenshots = [];
+    private ShaderLibrary? _shaders;
+    private SceneRenderer? _renderer;
+    private RaylibPainter2D? _painter;
+    private World? _world;
+    private bool _open;
+    private bool _drawing;
+    private bool _minimised;
+    private bool _focused = true;
+
+    public DesktopPlatform(DesktopOptions? options = null)
+    {
+        _options = options ?? new DesktopOptions();
+    }
+
+    public bool CloseRequested => _open && Raylib.WindowShouldClose();
+
+    public bool DrawsPictures => true;
+
+    /// <summary>Draw calls of the last frame's scene pass.</summary>
+    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+
+    public IFontMetrics Fonts => _fonts;
+
+    public void Attach(World world)
+    {
+        _world = world;
+        if (!_open)
+        {
+            Open();
+        }
+
+        InputState.Attach(world, _options.InputOverride ?? new RaylibInputSource());
+        Painting.Use(world, _painter!, _fonts);
+        world.SetService<IRenderBackend>(this);
+        world.InputSystems.Insert(0, UpdateWindowState);
+        world.RenderSystems.Insert(0, RenderScene);
+    }
+
+    private void Open()
+    {
+        // raylib's own notes (one per glyph that overflows its cell) would drown our log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (_options.Antialias)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        var w = Math.Max(DesktopOptions.MinWidth, _options.Width);
+        var h = Math.Max(DesktopOptions.MinHeight, _options.Height);
+        Raylib.InitWindow(w, h, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
+        }
+
+        _open = true;
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, _options.TargetFps));
+        Application.IsHeadless = false;
+        Screen.VSync = _options.VSync;
+        _textures.Init();
+        _shaders = new ShaderLibrary(_options.ShaderFolder);
+        _shaders.Load();
+        _renderer = new SceneRenderer(_meshes, _textures, _shaders);
+        _renderer.Init();
+        _fonts.Init();
+        _painter = new RaylibPainter2D(_textures, _fonts);
+        UpdateScreenSize();
+        Log.Info($"Window {Screen.Width}x{Screen.Height}, GL {Rlgl.GetVersion()}; fonts {_fonts.Describe()}");
+    }
+
+    private void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void UpdateWindowState()
+    {
+        UpdateScreenSize();
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Application.ReportPause(minimised);
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Application.ReportFocus(focused);
+        }
+    }
+
+    private void RenderScene()
+    {
+        var frame = _world!.Time.FrameCount;
+        Raylib.BeginDrawing();
+        _drawing = true;
+        _renderer!.RenderAll(frame, Screen.Width, Screen.Height);
+        _painter!.Begin(frame, Screen.Width, Screen.Height);
+    }
+
+    public void EndFrame()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        if (!_drawing)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        _painter?.End();
+        if (_screenshots.Count > 0)
+        {
+            var shot = ReadScreen();
+            var waiting = _screenshots.ToArray();
+            _screenshots.Clear();
+            foreach (var done in waiting)
+            {
+                try
+                {
+                    done(shot);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+        }
+
+        Raylib.EndDrawing();
+        _drawing = false;
+        var frame = _world?.Time.FrameCount ?? 0;
+        if (frame % 120 == 0)
+        {
+            _meshes.Sweep(frame);
+            _textures.Sweep(frame);
+        }
+    }
+
+    public void RequestScreenshot(Action<Rendering.Texture2D> done) => _screenshots.Add(done);
+
+    public unsafe bool RenderCamera(Camera camera, RenderTexture target)
+    {
+        if (!_open || _renderer is null)
+        {
+            return false;
+        }
+
+        var frame = _world?.Time.FrameCount ?? 0;
+        var rt = _textures.GetTarget(target, frame);
+        var viewport = camera.ViewportRect;
+        var own = camera.TargetTexture;
+        try
+        {
+            camera.ViewportRect = new Mathematics.Rect(0, 0, 1, 1);
+            camera.TargetTexture = target;
+            _renderer.Render(camera, rt.Id, target.Width, target.Height, frame);
+        }
+        finally
+        {
+            camera.ViewportRect = viewport;
+            camera.TargetTexture = own;
+        }
+
+        var pixels = (byte*)Rlgl.ReadTexturePixels(rt.Texture.Id, target.Width, target.Height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null)
+        {
+            return false;
+        }
+
+        var data = new byte[target.Width * target.Height * 4];
+        new ReadOnlySpan<byte>(pixels, data.Length).CopyTo(data);
+        Raylib.MemFree(pixels);
+        var tex = target.ReadBack is { } old && old.Width == target.Width && old.Height == target.Height ? old : new Rendering.Texture2D(target.Width, target.Height, target.Name);
+        tex.SetData(target.Width, target.Height, data);
+        target.SetReadBack(tex, frame);
+        if (_drawing)
+        {
+            // Put the UI's drawing state back if a render happened in the middle of painting.
+            _painter!.Begin(frame, Screen.Width, Screen.Height);
+        }
+
+        return true;
+    }
+
+    private unsafe Rendering.Texture2D ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        var pixels = Rlgl.ReadScreenPixels(w, h);
+        var data = new byte[w * h * 4];
+        var stride = w * 4;
+        // raylib hands the rows top first; textures keep the bottom row first.
+        for (var y = 0; y < h; y++)
+        {
+            new ReadOnlySpan<byte>(pixels + ((h - 1 - y) * stride), stride).CopyTo(data.AsSpan(y * stride));
+        }
+
+        Raylib.MemFree(pixels);
+        var tex = new Rendering.Texture2D(w, h, "Screenshot");
+        tex.SetData(w, h, data);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _renderer?.Dispose();
+        _shaders?.Dispose();
+        _fonts.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}

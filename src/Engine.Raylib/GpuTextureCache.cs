@@ -1,0 +1,151 @@
+using Raylib_cs;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop;
+
+/// <summary>GPU copies of engine textures (refreshed when their version moves) and of render textures.</summary>
+internal sealed class GpuTextureCache : IDisposable
+{
+    private const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<Rendering.Texture2D, Entry> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Rendering.RenderTexture, RenderEntry> _targets = new(ReferenceEqualityComparer.Instance);
+
+    public RTexture White { get; private set; }
+
+    public void Init()
+    {
+        White = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public unsafe RTexture Get(Rendering.Texture2D? texture, int frame)
+    {
+        if (texture is null)
+        {
+            return White;
+        }
+
+        if (_textures.TryGetValue(texture, out var e) && e.Version == texture.Version && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height)
+        {
+            e.LastUsed = frame;
+            return e.Texture;
+        }
+
+        if (e is not null && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height)
+        {
+            fixed (byte* p = texture.Pixels)
+            {
+                Raylib.UpdateTexture(e.Texture, p);
+            }
+
+            if (e.Texture.Mipmaps > 1)
+            {
+                var t = e.Texture;
+                Raylib.GenTextureMipmaps(ref t);
+                e.Texture = t;
+            }
+
+            e.Version = texture.Version;
+            e.LastUsed = frame;
+            return e.Texture;
+        }
+
+        if (e is not null)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+
+        RTexture tex;
+        fixed (byte* p = texture.Pixels)
+        {
+            var id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            tex = new RTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+
+        if (texture.Filter == Rendering.TextureFilter.Trilinear)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(tex, texture.Filter == Rendering.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
+
+        Raylib.SetTextureWrap(tex, texture.Wrap == Rendering.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        _textures[texture] = new Entry { Texture = tex, Version = texture.Version, LastUsed = frame };
+        return tex;
+    }
+
+    public RenderTexture2D GetTarget(Rendering.RenderTexture target, int frame)
+    {
+        if (_targets.TryGetValue(target, out var e))
+        {
+            e.LastUsed = frame;
+            return e.Target;
+        }
+
+        var rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        _targets[target] = new RenderEntry { Target = rt, LastUsed = frame };
+        return rt;
+    }
+
+    public bool TryGetTarget(Rendering.RenderTexture target, out RenderTexture2D rt)
+    {
+        var ok = _targets.TryGetValue(target, out var e);
+        rt = ok ? e!.Target : default;
+        return ok;
+    }
+
+    public void Sweep(int frame)
+    {
+        foreach (var (k, e) in _textures.ToArray())
+        {
+            if (frame - e.LastUsed > ForgetAfterFrames)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                _textures.Remove(k);
+            }
+        }
+
+        foreach (var (k, e) in _targets.ToArray())
+        {
+            if (frame - e.LastUsed > ForgetAfterFrames)
+            {
+                Raylib.UnloadRenderTexture(e.Target);
+                _targets.Remove(k);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _textures.Values)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+
+        foreach (var e in _targets.Values)
+        {
+            Raylib.UnloadRenderTexture(e.Target);
+        }
+
+        _textures.Clear();
+        _targets.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public RTexture Texture;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private sealed class RenderEntry
+    {
+        public RenderTexture2D Target;
+        public int LastUsed;
+    }
+}

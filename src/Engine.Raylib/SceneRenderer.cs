@@ -1,0 +1,332 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Forward rendering of the scene for each enabled camera in depth order: the clear (colour or sky), opaque
+/// sub-meshes front to back, transparent ones back to front (by render queue first), particles, then the outline
+/// effect over the picture. Lights: one directional, up to eight point or spot lights (two with cookies), ambient.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int MaxLights = 8;
+
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures;
+    private readonly ShaderLibrary _shaders;
+    private readonly OutlineEffect _outline;
+    private readonly ParticleRenderer _particles;
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly HashSet<SceneShader> _primed = [];
+    private readonly Vector4[] _lightPos = new Vector4[MaxLights];
+    private readonly Vector4[] _lightColor = new Vector4[MaxLights];
+    private readonly Vector4[] _lightDir = new Vector4[MaxLights];
+    private readonly Vector4[] _lightRight = new Vector4[MaxLights];
+    private readonly Vector4[] _lightUp = new Vector4[MaxLights];
+    private readonly Rendering.Texture2D?[] _cookies = new Rendering.Texture2D?[2];
+    private RMaterial _material;
+    private int _lightCount;
+    private Vector3 _dirLightDir;
+    private Vector3 _dirLightColor;
+
+    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _shaders = shaders;
+        _outline = new OutlineEffect(shaders, meshes);
+        _particles = new ParticleRenderer(textures);
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Init()
+    {
+        _material = Raylib.LoadMaterialDefault();
+    }
+
+    public void Dispose()
+    {
+        _outline.Dispose();
+        _particles.Dispose();
+    }
+
+    /// <summary>Draws every enabled camera; those without a target draw into the window.</summary>
+    public void RenderAll(int frame, int screenWidth, int screenHeight)
+    {
+        DrawCalls = 0;
+        var cameras = Camera.AllCameras;
+        if (cameras.Count == 0)
+        {
+            GlNative.ClearColor(0.08f, 0.09f, 0.11f, 1f);
+            GlNative.Clear(GlNative.ColorBufferBit | GlNative.DepthBufferBit);
+            return;
+        }
+
+        // Off-screen cameras first, so the window's cameras and the UI see this frame's pictures.
+        foreach (var cam in cameras.OrderBy(c => c.TargetTexture is null))
+        {
+            if (cam.TargetTexture is { } rt)
+            {
+                var target = _textures.GetTarget(rt, frame);
+                Render(cam, target.Id, rt.Width, rt.Height, frame);
+                rt.RenderedFrame = frame;
+            }
+            else
+            {
+                Render(cam, 0, screenWidth, screenHeight, frame);
+            }
+        }
+    }
+
+    /// <summary>Draws one camera into a framebuffer (0: the window) of the given size.</summary>
+    public void Render(Camera cam, uint framebuffer, int targetWidth, int targetHeight, int frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (framebuffer != 0)
+        {
+            Rlgl.EnableFramebuffer(framebuffer);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+        }
+
+        var vr = cam.ViewportRect;
+        var x = (int)MathF.Round(Math.Clamp(vr.X, 0f, 1f) * targetWidth);
+        var y = (int)MathF.Round(Math.Clamp(vr.Y, 0f, 1f) * targetHeight);
+        var w = (int)MathF.Round(Math.Clamp(vr.XMax, 0f, 1f) * targetWidth) - x;
+        var h = (int)MathF.Round(Math.Clamp(vr.YMax, 0f, 1f) * targetHeight) - y;
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        var view = new CameraView(cam, x, y, w, h);
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Clear(cam, view);
+
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+
+        CollectLights();
+        Collect(cam, view, frame);
+        _primed.Clear();
+
+        foreach (var item in _opaque)
+        {
+            DrawItemNow(item, view, frame);
+        }
+
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        foreach (var item in _transparent)
+        {
+            if (item.Material.DoubleSided || item.Material.Shader == ShaderKind.Glass)
+            {
+                // Far side first, so the near side blends over it.
+                Rlgl.SetCullFace(0);
+                DrawItemNow(item, view, frame);
+                Rlgl.SetCullFace(1);
+            }
+
+            DrawItemNow(item, view, frame);
+        }
+
+        _particles.Draw(view, cam, frame);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        if (cam.DrawOutlines)
+        {
+            _outline.Draw(cam, view, framebuffer, frame);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void Clear(Camera cam, in CameraView view)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClear.SolidColor:
+                var c = cam.BackgroundColor;
+                GlNative.ClearColor(c.R, c.G, c.B, c.A);
+                GlNative.Clear(GlNative.ColorBufferBit | GlNative.DepthBufferBit);
+                break;
+            case CameraClear.Skybox:
+                GlNative.Clear(GlNative.DepthBufferBit);
+                SkyPass.Draw(_shaders.Sky, view, RenderSettings.Current, _textures);
+                break;
+            case CameraClear.DepthOnly:
+                GlNative.Clear(GlNative.DepthBufferBit);
+                break;
+        }
+    }
+
+    private void CollectLights()
+    {
+        _lightCount = 0;
+        _dirLightDir = new Vector3(0, -1, 0);
+        _dirLightColor = Vector3.Zero;
+        _cookies[0] = _cookies[1] = null;
+        var bestDir = -1f;
+        var cookieSlots = 0;
+        foreach (var l in Light.All)
+        {
+            if (l.Intensity <= 0f)
+            {
+                continue;
+            }
+
+            var t = l.Transform;
+            if (l.Type == LightType.Directional)
+            {
+                if (l.Intensity > bestDir)
+                {
+                    bestDir = l.Intensity;
+                    _dirLightDir = Convert.ToGl(t.Forward);
+                    _dirLightColor = Convert.Rgb(l.Color, l.Intensity);
+                }
+
+                continue;
+            }
+
+            if (_lightCount >= MaxLights)
+            {
+                continue;
+            }
+
+            var i = _lightCount++;
+            _lightPos[i] = new Vector4(Convert.ToGl(t.Position), l.Range);
+            _lightColor[i] = new Vector4(Convert.Rgb(l.Color, l.Intensity), l.Type == LightType.Spot ? 2f : 1f);
+            var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+            _lightDir[i] = new Vector4(Convert.ToGl(t.Forward), MathF.Cos(half));
+            var slot = -1f;
+            if (l.Type == LightType.Spot && l.Cookie is not null && cookieSlots < 2)
+            {
+                _cookies[cookieSlots] = l.Cookie;
+                slot = cookieSlots++;
+            }
+
+            _lightRight[i] = new Vector4(Convert.ToGl(t.Right), slot);
+            _lightUp[i] = new Vector4(Convert.ToGl(t.Up), MathF.Tan(half));
+        }
+    }
+
+    private void Collect(Camera cam, in CameraView view, int frame)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var r in MeshRenderer.All)
+        {
+            if (!r.Visible || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0 || r.Materials.Length == 0)
+            {
+                continue;
+            }
+
+            var mesh = r.Mesh!;
+            var bounds = r.WorldBounds;
+            if (mesh.Bounds.Extents != Vector3.Zero && !cam.IsVisible(bounds))
+            {
+                continue;
+            }
+
+            var gpu = _meshes.Get(mesh, frame);
+            if (gpu is null)
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(view.EnginePosition, bounds.Center);
+            for (var s = 0; s < gpu.SubMeshes.Count; s++)
+            {
+                var mat = r.Materials[Math.Min(s, r.Materials.Length - 1)];
+                if (mat.Shader == ShaderKind.Skybox)
+                {
+                    continue;
+                }
+
+                var item = new DrawItem(r, gpu, s, mat, distance);
+                (mat.IsTransparent ? _transparent : _opaque).Add(item);
+            }
+        }
+
+        _opaque.Sort((a, b) => a.Material.Shader != b.Material.Shader ? a.Material.Shader.CompareTo(b.Material.Shader) : a.Distance.CompareTo(b.Distance));
+        _transparent.Sort((a, b) => a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : b.Distance.CompareTo(a.Distance));
+    }
+
+    private unsafe void DrawItemNow(in DrawItem item, in CameraView view, int frame)
+    {
+        var mat = item.Material;
+        var r = item.Renderer;
+        var shader = _shaders.Get(mat.Shader);
+        if (_primed.Add(shader))
+        {
+            PrimeShader(shader, view);
+        }
+
+        MaterialUniforms.Apply(shader, mat, r);
+
+        _material.Shader = shader.Shader;
+        _material.Maps[0].Texture = _textures.Get(mat.MainTexture, frame);
+        _material.Maps[0].Color = Raylib_cs.Color.White;
+        _material.Maps[ShaderLibrary.Cookie0Map].Texture = _cookies[0] is { } c0 ? _textures.Get(c0, frame) : default;
+        _material.Maps[ShaderLibrary.Cookie1Map].Texture = _cookies[1] is { } c1 ? _textures.Get(c1, frame) : default;
+
+        var doubleSided = mat.DoubleSided && !mat.IsTransparent;
+        if (doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        var model = Convert.ModelToGl(r.Transform.LocalToWorldMatrix);
+        foreach (var chunk in item.Mesh.SubMeshes[item.SubMesh])
+        {
+            Raylib.DrawMesh(chunk, _material, model);
+            DrawCalls++;
+        }
+
+        if (doubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void PrimeShader(SceneShader s, in CameraView view)
+    {
+        var rs = RenderSettings.Current;
+        s.Set("uTime", Time.Now);
+        s.Set("uViewPos", view.Eye);
+        s.Set("uAmbient", Convert.Rgb(rs.AmbientColor, rs.AmbientIntensity));
+        s.Set("uDirLightDir", _dirLightDir);
+        s.Set("uDirLightColor", _dirLightColor);
+        s.Set("uLightCount", _lightCount);
+        s.Set("uLightPosRange", _lightPos, _lightCount);
+        s.Set("uLightColorType", _lightColor, _lightCount);
+        s.Set("uLightDirCos", _lightDir, _lightCount);
+        s.Set("uLightRight", _lightRight, _lightCount);
+        s.Set("uLightUp", _lightUp, _lightCount);
+        s.Set("uFog", new Vector4(rs.Fog ? 1f : 0f, rs.FogStart, rs.FogEnd, 0f));
+        s.Set("uFogColor", Convert.Rgb(rs.FogColor));
+        var md = rs.MotionDirection;
+        s.Set("uWind", new Vector4(Convert.ToGl(md), rs.WindPower));
+    }
+
+}

@@ -1,0 +1,110 @@
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Compiles the GLSL 330 programs shipped beside the program (Shaders/): one mesh program per shader kind (the same
+/// source with a KIND_* define), their outline-mask twins, the sky and the outline growth pass.
+/// </summary>
+internal sealed class ShaderLibrary : IDisposable
+{
+    public const int Cookie0Map = 5;
+    public const int Cookie1Map = 6;
+
+    private readonly Dictionary<(ShaderKind Kind, bool Mask), SceneShader> _scene = [];
+    private readonly string _folder;
+    private string _sceneVs = string.Empty;
+    private string _sceneFs = string.Empty;
+    private string _maskFs = string.Empty;
+
+    public ShaderLibrary(string folder)
+    {
+        _folder = folder;
+    }
+
+    public SceneShader Sky { get; private set; } = null!;
+
+    public SceneShader Outline { get; private set; } = null!;
+
+    public void Load()
+    {
+        _sceneVs = Read("scene.vs");
+        _sceneFs = Read("scene.fs");
+        _maskFs = Read("mask.fs");
+        Sky = Compile(Read("sky.vs"), Read("sky.fs"), "sky");
+        Outline = new SceneShader(Raylib.LoadShaderFromMemory(null, "#version 330\n" + Read("outline.fs")));
+    }
+
+    public SceneShader Get(ShaderKind kind, bool mask = false)
+    {
+        if (kind is ShaderKind.Skybox)
+        {
+            kind = ShaderKind.Unlit;
+        }
+
+        if (_scene.TryGetValue((kind, mask), out var s))
+        {
+            return s;
+        }
+
+        var define = kind switch
+        {
+            ShaderKind.Unlit or ShaderKind.Projector => "KIND_UNLIT",
+            ShaderKind.Glass => "KIND_GLASS",
+            ShaderKind.Water => "KIND_WATER",
+            ShaderKind.PlantSway => "KIND_PLANTSWAY",
+            ShaderKind.Ground => "KIND_GROUND",
+            ShaderKind.FishSwim => "KIND_FISHSWIM",
+            _ => "KIND_LIT",
+        };
+        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}", define);
+        if (!mask)
+        {
+            s.BindSamplerToMap("uCookie0", Cookie0Map);
+            s.BindSamplerToMap("uCookie1", Cookie1Map);
+        }
+
+        _scene[(kind, mask)] = s;
+        return s;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _scene.Values)
+        {
+            Raylib.UnloadShader(s.Shader);
+        }
+
+        _scene.Clear();
+        if (Sky is not null)
+        {
+            Raylib.UnloadShader(Sky.Shader);
+            Raylib.UnloadShader(Outline.Shader);
+        }
+    }
+
+    private string Read(string name)
+    {
+        var path = Path.Combine(_folder, name);
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"Shader file missing: {path}", path);
+        }
+
+        return File.ReadAllText(path);
+    }
+
+    private static SceneShader Compile(string vs, string fs, string name, string? define = null)
+    {
+        var head = "#version 330\n" + (define is null ? string.Empty : $"#define {define}\n");
+        var shader = Raylib.LoadShaderFromMemory(head + vs, head + fs);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"Shader '{name}' did not compile; that kind draws with the default shader.");
+        }
+
+        return new SceneShader(shader);
+    }
+}

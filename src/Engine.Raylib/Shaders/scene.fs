@@ -1,0 +1,147 @@
+// The fragment stage of every mesh shader kind; the renderer prepends "#version 330" and a KIND_* define.
+in vec3 fragPos;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+
+uniform sampler2D texture0;
+uniform sampler2D uCookie0;
+uniform sampler2D uCookie1;
+
+uniform vec4 uColor;
+uniform vec4 uTexST;          // xy: scale, zw: offset
+uniform vec3 uEmission;
+uniform vec2 uSurface;        // x: smoothness, y: metallic
+uniform vec3 uViewPos;
+uniform float uTime;
+
+uniform vec3 uAmbient;
+uniform vec3 uDirLightDir;    // the way the light travels
+uniform vec3 uDirLightColor;
+
+#define MAX_LIGHTS 8
+uniform int uLightCount;
+uniform vec4 uLightPosRange[MAX_LIGHTS];
+uniform vec4 uLightColorType[MAX_LIGHTS];  // w: 1 point, 2 spot
+uniform vec4 uLightDirCos[MAX_LIGHTS];     // xyz: spot direction, w: cos of the half angle
+uniform vec4 uLightRight[MAX_LIGHTS];      // xyz: right, w: cookie slot (-1 none)
+uniform vec4 uLightUp[MAX_LIGHTS];         // xyz: up, w: tan of the half angle
+
+uniform vec4 uFog;            // x: on, y: start, z: end
+uniform vec3 uFogColor;
+
+uniform vec4 uGlass;          // x: fresnel power, y: fresnel strength
+uniform vec4 uBrush;          // xyz: centre, w: radius (0 = no brush)
+uniform vec4 uBrushColor;
+
+out vec4 finalColor;
+
+float cookieAt(int slot, vec2 uv)
+{
+    if (uv.x < 0.0 || uv.y < 0.0 || uv.x > 1.0 || uv.y > 1.0) return 0.0;
+    return slot == 0 ? texture(uCookie0, uv).r : texture(uCookie1, uv).r;
+}
+
+vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
+{
+    float gloss = mix(8.0, 160.0, uSurface.x);
+    float specK = mix(0.04, 0.6, uSurface.x) * (1.0 + uSurface.y);
+    specular = vec3(0.0);
+
+    // Sky a little brighter than the floor, so shapes read even in shade.
+    vec3 light = uAmbient * (0.85 + 0.15 * N.y);
+
+    vec3 L = -normalize(uDirLightDir);
+    float nd = max(dot(N, L), 0.0);
+    light += uDirLightColor * nd;
+    vec3 H = normalize(L + V);
+    specular += uDirLightColor * pow(max(dot(N, H), 0.0), gloss) * specK * step(0.0001, nd);
+
+    for (int i = 0; i < uLightCount && i < MAX_LIGHTS; i++)
+    {
+        vec3 toLight = uLightPosRange[i].xyz - fragPos;
+        float d = length(toLight);
+        float range = max(uLightPosRange[i].w, 0.001);
+        if (d > range) continue;
+        vec3 l = toLight / max(d, 0.0001);
+        float x = d / range;
+        float att = clamp(1.0 - x * x, 0.0, 1.0);
+        att *= att;
+        if (uLightColorType[i].w > 1.5)
+        {
+            vec3 sd = normalize(uLightDirCos[i].xyz);
+            float c = dot(-l, sd);
+            float outer = uLightDirCos[i].w;
+            att *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
+            int slot = int(uLightRight[i].w + 0.5);
+            if (uLightRight[i].w >= 0.0 && att > 0.0)
+            {
+                vec3 v = fragPos - uLightPosRange[i].xyz;
+                float z = dot(v, sd);
+                vec2 q = vec2(dot(v, uLightRight[i].xyz), dot(v, uLightUp[i].xyz)) / max(z * uLightUp[i].w, 0.0001);
+                att *= cookieAt(slot, q * 0.5 + 0.5);
+            }
+        }
+
+        float ndl = max(dot(N, l), 0.0);
+        vec3 col = uLightColorType[i].rgb * att;
+        light += col * ndl;
+        specular += col * pow(max(dot(N, normalize(l + V)), 0.0), gloss) * specK * step(0.0001, ndl);
+    }
+
+    return albedo * light;
+}
+
+void main()
+{
+    vec4 tex = texture(texture0, fragTexCoord * uTexST.xy + uTexST.zw);
+    vec4 albedo = tex * uColor * fragColor;
+    vec3 N = normalize(fragNormal);
+    if (!gl_FrontFacing) N = -N;
+    vec3 V = normalize(uViewPos - fragPos);
+
+#ifdef KIND_UNLIT
+    vec4 outc = albedo;
+    outc.rgb += uEmission;
+#else
+    vec3 spec;
+    vec3 lit = lighting(albedo.rgb, N, V, spec);
+    vec4 outc = vec4(lit + spec + uEmission, albedo.a);
+
+  #ifdef KIND_GLASS
+    float fres = pow(1.0 - abs(dot(N, V)), max(uGlass.x, 0.5));
+    outc.rgb = lit + spec * 2.0 + vec3(fres * 0.35 * uGlass.y);
+    outc.a = clamp(albedo.a + fres * uGlass.y * (1.0 - albedo.a) + length(spec) * 0.5, 0.0, 1.0);
+  #endif
+
+  #ifdef KIND_WATER
+    // Soft moving light bands, as under a rippling surface.
+    float c1 = sin(fragPos.x * 7.0 + uTime * 1.3) * sin(fragPos.z * 6.0 - uTime * 1.1);
+    float c2 = sin((fragPos.x + fragPos.z) * 4.0 - uTime * 0.9);
+    float caustic = pow(max(0.0, c1 * 0.5 + c2 * 0.5), 3.0);
+    float fres = pow(1.0 - abs(dot(N, V)), 3.0);
+    outc.rgb = lit * (1.0 + caustic * 0.6) + spec * 1.5 + vec3(fres * 0.15);
+    outc.a = clamp(albedo.a + fres * 0.3, 0.0, 1.0);
+  #endif
+
+  #ifdef KIND_GROUND
+    if (uBrush.w > 0.0)
+    {
+        float d = distance(fragPos.xz, uBrush.xz);
+        float r = uBrush.w;
+        float fill = (1.0 - smoothstep(r * 0.8, r, d)) * 0.25;
+        float rim = 1.0 - smoothstep(0.0, max(r * 0.06, 0.002), abs(d - r * 0.95));
+        outc.rgb = mix(outc.rgb, uBrushColor.rgb, clamp((fill + rim) * uBrushColor.a, 0.0, 1.0));
+    }
+  #endif
+#endif
+
+    if (uFog.x > 0.5)
+    {
+        float dist = length(uViewPos - fragPos);
+        float f = clamp((dist - uFog.y) / max(uFog.z - uFog.y, 0.001), 0.0, 1.0);
+        outc.rgb = mix(outc.rgb, uFogColor, f);
+    }
+
+    finalColor = outc;
+}

@@ -1,0 +1,47 @@
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>The sky behind everything: a gradient (top, horizon, bottom) or a cube of six pictures.</summary>
+internal static class SkyPass
+{
+    public static void Draw(SceneShader sky, in CameraView view, RenderSettings rs, GpuTextureCache textures)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var top = rs.SkyTop;
+        var horizon = rs.SkyHorizon;
+        var bottom = rs.SkyBottom;
+        if (rs.Sky == SkyKind.Color)
+        {
+            top = horizon = bottom = rs.SkyHorizon;
+        }
+
+        sky.Set("uInvViewProj", view.InverseViewProjection);
+        sky.Set("uTop", Convert.Rgb(top));
+        sky.Set("uHorizon", Convert.Rgb(horizon));
+        sky.Set("uBottom", Convert.Rgb(bottom));
+        var cube = rs.Sky == SkyKind.Texture ? SkyCubeCache.Get(rs.SkyCube) : 0u;
+        sky.Set("uUseCube", cube != 0 ? 1 : 0);
+        if (cube != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTextureCubemap(cube);
+            sky.Set("uCube", 1);
+        }
+
+        ViewportQuad.Draw(sky.Shader, textures.White.Id, view.Width, view.Height);
+        if (cube != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTextureCubemap();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+}

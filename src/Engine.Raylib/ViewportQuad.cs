@@ -1,0 +1,36 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Draws one quad over the current viewport through the batch with a given program (sky, outline).</summary>
+internal static class ViewportQuad
+{
+    public const int Quads = 0x0007;
+
+    public static void Draw(Shader shader, uint texture, int width, int height) => Draw(shader, texture, width, height, 0, 0, width, height);
+
+    /// <summary>Covers only the pixels (x0, y0)-(x1, y1) of the viewport, with matching texture coordinates.</summary>
+    public static void Draw(Shader shader, uint texture, int width, int height, int x0, int y0, int x1, int y1)
+    {
+        float u0 = x0 / (float)width, u1 = x1 / (float)width, v0 = y0 / (float)height, v1 = y1 / (float)height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, 0, height, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Raylib.BeginShaderMode(shader);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Rendering;
+
+public enum PaintCommandKind
+{
+    FillRect,
+    Texture,
+    RenderTexture,
+    Triangles,
+    Text,
+}
