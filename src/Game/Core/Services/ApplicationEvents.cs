@@ -1,4 +1,5 @@
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
 
 namespace AquariumGame.Core.Services;
 
@@ -15,6 +16,9 @@ public static class ApplicationEvents
 
     /// <summary>The game is about to be written: copy live state into the save records now.</summary>
     public static Action OnSave = () => { };
+
+    /// <summary>This save slot is to be played.</summary>
+    public static Action<SaveSlotData> OnLoad = _ => { };
 
     public static Action<bool> OnGamePaused = _ => { };
 
