@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
 
 namespace AquariumGame.Core.Services;
 
@@ -20,6 +21,10 @@ public static class ApplicationEvents
     /// <summary>The game is about to be written: copy live state into the save records now.</summary>
     [AllowNull]
     public static Action OnSave = () => { };
+
+    /// <summary>This save slot is to be played.</summary>
+    [AllowNull]
+    public static Action<SaveSlotData> OnLoad = _ => { };
 
     [AllowNull]
     public static Action<bool> OnGamePaused = _ => { };

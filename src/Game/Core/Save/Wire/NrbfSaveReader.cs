@@ -1,0 +1,306 @@
+using System.Formats.Nrbf;
+using System.Runtime.Serialization;
+
+namespace AquariumGame.Core.Save.Wire;
+
+/// <summary>
+/// Reads a save stream with the platform's safe record reader and builds our save records from it, by type name and
+/// member table only. Anything that is not exactly one of our records, lists or the one dictionary fails the read:
+/// an unknown type, a member of the wrong type, a missing member, a negative or huge length, or a cycle (the records
+/// form a tree of types, so no cycle can be a real save). Shared objects stay shared.
+/// </summary>
+internal sealed class NrbfSaveReader
+{
+    /// <summary>More entries than any tank or campaign could hold; a larger length is damage.</summary>
+    public const int MaxCollectionLength = 1 << 16;
+
+    /// <summary>Larger than any real save by far; a longer stream is not read at all.</summary>
+    public const int MaxStreamLength = 64 * 1024 * 1024;
+
+    private static readonly PayloadOptions Options = new();
+
+    private readonly Dictionary<SerializationRecordId, object> _built = [];
+    private readonly HashSet<SerializationRecordId> _open = [];
+
+    /// <summary>The record graph of a stream; throws <see cref="SerializationException"/> for anything else.</summary>
+    public static object Read(byte[] bytes) => Read(bytes, 0, bytes.Length);
+
+    public static object Read(byte[] bytes, int offset, int count)
+    {
+        if (count > MaxStreamLength)
+        {
+            throw new SerializationException($"The save stream is {count} bytes long, more than a save can be.");
+        }
+
+        SerializationRecord root;
+        try
+        {
+            using var stream = new MemoryStream(bytes, offset, count, writable: false);
+            root = NrbfDecoder.Decode(stream, Options, leaveOpen: false);
+        }
+        catch (SerializationException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new SerializationException($"The save stream is damaged: {e.Message}", e);
+        }
+
+        if (root is not ClassRecord rootRecord)
+        {
+            throw new SerializationException($"The root of the save stream is a {root.RecordType}, not a save record.");
+        }
+
+        var shape = SaveRecordShapes.Find(rootRecord.TypeName.FullName);
+        if (shape is null || !WireNames.IsNamed(rootRecord.TypeName, shape.TypeName))
+        {
+            throw new SerializationException($"The root of the save stream is a {WireNames.Describe(rootRecord.TypeName)}, not a save record.");
+        }
+
+        try
+        {
+            return new NrbfSaveReader().ReadRecord(rootRecord, shape);
+        }
+        catch (SerializationException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The record reader's own checks (a member of another type, a dangling reference) land here.
+            throw new SerializationException($"The save stream does not hold our records: {e.Message}", e);
+        }
+    }
+
+    private object ReadRecord(ClassRecord record, SaveRecordShape shape)
+    {
+        if (!WireNames.IsNamed(record.TypeName, shape.TypeName))
+        {
+            throw Mismatch(shape.TypeName, record);
+        }
+
+        if (TryShared(record, shape.ClrType, out var done))
+        {
+            return done;
+        }
+
+        var obj = shape.CreateUninitialized();
+        foreach (var member in shape.Members)
+        {
+            RequireMember(record, member.Name, shape.TypeName);
+            member.Set(obj, ReadMember(record, member));
+        }
+
+        shape.CompleteRead(obj);
+        return Finish(record, obj);
+    }
+
+    private object? ReadMember(ClassRecord record, WireMember member)
+    {
+        var name = member.Name;
+        switch (member.Type.Kind)
+        {
+            case WireKind.Int32:
+                return record.GetInt32(name);
+            case WireKind.Single:
+                return record.GetSingle(name);
+            case WireKind.Boolean:
+                return record.GetBoolean(name);
+            case WireKind.DateTime:
+                return record.GetDateTime(name);
+            case WireKind.String:
+                return record.GetString(name);
+            case WireKind.Enum:
+            {
+                var box = record.GetClassRecord(name)
+                    ?? throw new SerializationException($"The member {name} holds no {member.Type.TypeName} value.");
+                if (!WireNames.IsNamed(box.TypeName, member.Type.TypeName!))
+                {
+                    throw Mismatch(member.Type.TypeName!, box);
+                }
+
+                RequireMember(box, "value__", member.Type.TypeName!);
+
+                // A number our enumeration does not name is kept as it is.
+                return Enum.ToObject(member.Type.EnumType!, box.GetInt32("value__"));
+            }
+
+            case WireKind.Record:
+                return record.GetClassRecord(name) is { } r ? ReadRecord(r, member.Type.Record!) : null;
+            case WireKind.List:
+                return record.GetClassRecord(name) is { } l ? ReadList(l, member.Type.List!) : null;
+            case WireKind.PositionDictionary:
+                return record.GetClassRecord(name) is { } d ? ReadDictionary(d) : null;
+            default:
+                throw new SerializationException($"The member {name} has no known type.");
+        }
+    }
+
+    private object ReadList(ClassRecord record, ListWire wire)
+    {
+        if (!WireNames.IsListOf(record.TypeName, wire.Element.TypeName))
+        {
+            throw Mismatch(wire.TypeName, record);
+        }
+
+        var listType = typeof(List<>).MakeGenericType(wire.Element.ClrType);
+        if (TryShared(record, listType, out var done))
+        {
+            return done;
+        }
+
+        RequireMember(record, "_items", wire.TypeName);
+        RequireMember(record, "_size", wire.TypeName);
+        RequireMember(record, "_version", wire.TypeName);
+        var size = record.GetInt32("_size");
+        var version = record.GetInt32("_version");
+        var items = record.GetArrayRecord("_items")
+            ?? throw new SerializationException($"A {wire.Element.TypeName} list has no backing array.");
+        var elements = ReadArray(items, n => WireNames.IsNamed(n, wire.Element.TypeName), wire.ItemsTypeName);
+        if (size < 0 || size > elements.Length)
+        {
+            throw new SerializationException($"A {wire.Element.TypeName} list claims {size} items in an array of {elements.Length}.");
+        }
+
+        var list = wire.Create(elements.Length);
+        for (var i = 0; i < size; i++)
+        {
+            wire.Add(list, elements[i] switch
+            {
+                null => null,
+                ClassRecord item => ReadRecord(item, wire.Element),
+                var other => throw new SerializationException($"A {wire.Element.TypeName} list holds a {other.RecordType}."),
+            });
+        }
+
+        wire.SetVersion(list, version);
+        return Finish(record, list);
+    }
+
+    private object ReadDictionary(ClassRecord record)
+    {
+        if (!WireNames.IsPositionDictionary(record.TypeName))
+        {
+            throw Mismatch("dictionary of tank spots", record);
+        }
+
+        if (TryShared(record, typeof(Dictionary<int, List<FinshTankObjectPos>>), out var done))
+        {
+            return done;
+        }
+
+        RequireMember(record, "Version", "dictionary");
+        RequireMember(record, "Comparer", "dictionary");
+        RequireMember(record, "HashSize", "dictionary");
+        var version = record.GetInt32("Version");
+        var hashSize = record.GetInt32("HashSize");
+        if (hashSize < 0 || hashSize > MaxCollectionLength)
+        {
+            throw new SerializationException($"A dictionary has the hash size {hashSize}.");
+        }
+
+        switch (record.GetSerializationRecord("Comparer"))
+        {
+            case null:
+                break;
+            case ClassRecord comparer when WireNames.IsIntComparer(comparer.TypeName) && !comparer.MemberNames.Any():
+                break;
+            case var other:
+                throw new SerializationException($"A dictionary has a comparer of type {Describe(other)}.");
+        }
+
+        var pairs = new List<(int Key, List<FinshTankObjectPos>? Value)>();
+        if (record.HasMember("KeyValuePairs"))
+        {
+            var array = record.GetArrayRecord("KeyValuePairs")
+                ?? throw new SerializationException("A dictionary's pairs are missing.");
+            foreach (var element in ReadArray(array, WireNames.IsPositionPair, SaveWire.PairArrayName))
+            {
+                if (element is not ClassRecord pair || !WireNames.IsPositionPair(pair.TypeName))
+                {
+                    throw new SerializationException("A dictionary holds something that is not one of its pairs.");
+                }
+
+                RequireMember(pair, "key", "pair");
+                RequireMember(pair, "value", "pair");
+                var value = pair.GetClassRecord("value") is { } l
+                    ? (List<FinshTankObjectPos>)ReadList(l, FinshTankObjectPos.Shape.ListWire)
+                    : null;
+                pairs.Add((pair.GetInt32("key"), value));
+            }
+        }
+
+        var dictionary = hashSize > 0
+            ? new Dictionary<int, List<FinshTankObjectPos>>(hashSize)
+            : new Dictionary<int, List<FinshTankObjectPos>>();
+        foreach (var (key, value) in pairs)
+        {
+            if (!dictionary.TryAdd(key, value!))
+            {
+                throw new SerializationException($"A dictionary holds the key {key} twice.");
+            }
+        }
+
+        DictionaryInternals.SetVersion(dictionary, version);
+        return Finish(record, dictionary);
+    }
+
+    /// <summary>The elements of a one-dimensional array of records, after checking its type and length.</summary>
+    private static SerializationRecord?[] ReadArray(ArrayRecord array, Func<System.Reflection.Metadata.TypeName, bool> element, string expected)
+    {
+        if (array.Rank != 1 || array is not SZArrayRecord<SerializationRecord> records ||
+            !WireNames.IsArrayOf(array.TypeName, element))
+        {
+            throw new SerializationException($"Expected an array {expected}, found {WireNames.Describe(array.TypeName)}.");
+        }
+
+        if (records.Length < 0 || records.Length > MaxCollectionLength)
+        {
+            throw new SerializationException($"An array {expected} has the length {records.Length}.");
+        }
+
+        return records.GetArray(allowNulls: true);
+    }
+
+    private bool TryShared(SerializationRecord record, Type type, out object done)
+    {
+        if (_built.TryGetValue(record.Id, out done!))
+        {
+            if (done.GetType() != type)
+            {
+                throw new SerializationException($"One object of the stream is read as two different types.");
+            }
+
+            return true;
+        }
+
+        if (!_open.Add(record.Id))
+        {
+            throw new SerializationException("The save stream refers back into an object being read (a cycle).");
+        }
+
+        return false;
+    }
+
+    private object Finish(SerializationRecord record, object obj)
+    {
+        _open.Remove(record.Id);
+        _built[record.Id] = obj;
+        return obj;
+    }
+
+    private static void RequireMember(ClassRecord record, string member, string owner)
+    {
+        if (!record.HasMember(member))
+        {
+            throw new SerializationException($"A {owner} has no member {member}.");
+        }
+    }
+
+    private static SerializationException Mismatch(string expected, SerializationRecord found) =>
+        new($"Expected a {expected}, found a {Describe(found)}.");
+
+    private static string Describe(SerializationRecord record) =>
+        record is ClassRecord or ArrayRecord ? WireNames.Describe(record.TypeName) : record.RecordType.ToString();
+}
