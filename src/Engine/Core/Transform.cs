@@ -256,7 +256,13 @@ public class Transform : Component
         }
 
         MarkDirty();
+        OnTransformParentChanged(old, worldPositionStays);
         World.Current.RefreshActivation(GameObject);
+    }
+
+    /// <summary>Called right after a re-parent, before activation hooks run; special transforms re-derive their layout.</summary>
+    protected virtual void OnTransformParentChanged(Transform? oldParent, bool worldPositionStays)
+    {
     }
 
     public bool IsChildOf(Transform other)

@@ -1,0 +1,6 @@
+namespace Engine.UI.Events;
+
+/// <summary>Marks components that receive UI events.</summary>
+public interface IEventSystemHandler
+{
+}

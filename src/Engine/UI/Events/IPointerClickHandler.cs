@@ -1,0 +1,7 @@
+namespace Engine.UI.Events;
+
+/// <summary>Pressed and released over the same object, without a drag taking it over.</summary>
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace AquariumGame.Core.Services;
+
+public enum MetricSystemType
+{
+    European = 0,
+    USA = 1,
+}

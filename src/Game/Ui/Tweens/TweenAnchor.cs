@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace AquariumGame.Ui.Tweens;
+
+/// <summary>
+/// Slides a rectangle by tweening its anchors (minimum and maximum together), forward only. Its completion does not
+/// raise <see cref="UiTweenComponent.onComplete"/>, as panels built on it have always relied on.
+/// </summary>
+public class TweenAnchor : UiTweenComponent
+{
+    public RectTransform? targetRect;
+    public Vector2 startMin;
+    public Vector2 startMax;
+    public Vector2 targetMin;
+    public Vector2 targetMax;
+    public Tween? tweenMin;
+    public Tween? tweenMax;
+
+    protected override void OnEnable()
+    {
+        if (resetOnEnable && targetRect is not null)
+        {
+            Start2(startMin, startMax, 0f, 0f);
+        }
+
+        if (animateOnEnable)
+        {
+            Animate();
+        }
+    }
+
+    public void Animate()
+    {
+        if (targetRect is not null && IsAlive(targetRect.GameObject))
+        {
+            Start2(targetMin, targetMax, animationTime, delay);
+        }
+    }
+
+    private void Start2(Vector2 min, Vector2 max, float time, float wait)
+    {
+        tweenMin?.Kill();
+        tweenMax?.Kill();
+        tweenMin = Engine.Tweens.Tweens.AnchorMin(targetRect!, min, time).SetEase(animationEase).SetDelay(wait).OnComplete(CompleteEvent);
+        tweenMax = Engine.Tweens.Tweens.AnchorMax(targetRect!, max, time).SetEase(animationEase).SetDelay(wait);
+        tween = tweenMin;
+    }
+
+    public void CompleteEvent()
+    {
+    }
+}
