@@ -1,0 +1,9 @@
+namespace Engine.Audio;
+
+public enum AudioClipLoadState
+{
+    Unloaded,
+    Loading,
+    Loaded,
+    Failed,
+}
