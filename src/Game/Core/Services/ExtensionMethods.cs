@@ -7,7 +7,7 @@ using Engine.Rendering;
 namespace AquariumGame.Core.Services;
 
 /// <summary>Small stateless helpers on objects, transforms, callbacks, vectors, masks, textures and text.</summary>
-public static class ExtensionMethods
+public static partial class ExtensionMethods
 {
     private const float ComparisonTolerance = 1e-7f;
     private const int ReadChunkSize = 4096;
