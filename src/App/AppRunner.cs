@@ -172,7 +172,7 @@ public sealed class AppRunner
         var median = times[times.Length / 2];
         var p95 = times[(int)(times.Length * 0.95)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Frame time over {times.Length} frames at {Screen.Width}x{Screen.Height}: mean {avg:F2} ms, median {median:F2} ms, 95th percentile {p95:F2} ms ({1000 / avg:F1} fps); {platform.LastDrawCalls} draw calls"));
+            $"Frame time over {times.Length} frames at {Screen.Width}x{Screen.Height}: mean {avg:F2} ms, median {median:F2} ms, 95th percentile {p95:F2} ms ({1000 / avg:F1} fps); {platform.LastDrawCalls} draw calls, {platform.MeshUploads} mesh uploads"));
     }
 
     private static string Slug(string name) =>

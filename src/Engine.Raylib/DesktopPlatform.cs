@@ -41,6 +41,9 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
 
     public IFontMetrics Fonts => _fonts;
 
+    /// <summary>Meshes uploaded to the GPU so far (a changed mesh counts again).</summary>
+    public int MeshUploads => _meshes.Uploads;
+
     public void Attach(World world)
     {
         _world = world;

@@ -95,61 +95,25 @@ internal sealed class GpuMeshCache : IDisposable
     private static List<RMesh> UploadSubMesh(Rendering.Mesh mesh, int[] tris)
     {
         var chunks = new List<RMesh>();
-        var remap = new Dictionary<int, int>();
-        var order = new List<int>();
-        var indices = new List<ushort>();
-        var vcount = mesh.VertexCount;
-        for (var t = 0; t + 2 < tris.Length; t += 3)
+        foreach (var chunk in MeshChunker.Split(tris, mesh.VertexCount, MaxChunkVertices))
         {
-            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
-            if ((uint)a >= vcount || (uint)b >= vcount || (uint)c >= vcount)
-            {
-                continue;
-            }
-
-            if (order.Count + 3 > MaxChunkVertices)
-            {
-                chunks.Add(Build(mesh, order, indices));
-                remap.Clear();
-                order.Clear();
-                indices.Clear();
-            }
-
-            // Mirroring Z turns the engine's clockwise fronts into GL's clockwise backs: swap two corners.
-            indices.Add(Index(a, remap, order));
-            indices.Add(Index(c, remap, order));
-            indices.Add(Index(b, remap, order));
-        }
-
-        if (indices.Count > 0)
-        {
-            chunks.Add(Build(mesh, order, indices));
+            chunks.Add(Build(mesh, chunk));
         }
 
         return chunks;
     }
 
-    private static ushort Index(int v, Dictionary<int, int> remap, List<int> order)
+    private static unsafe RMesh Build(Rendering.Mesh source, MeshChunk chunk)
     {
-        if (!remap.TryGetValue(v, out var i))
-        {
-            i = order.Count;
-            remap[v] = i;
-            order.Add(v);
-        }
-
-        return (ushort)i;
-    }
-
-    private static unsafe RMesh Build(Rendering.Mesh source, List<int> order, List<ushort> indices)
-    {
-        var n = order.Count;
-        var m = new RMesh(n, indices.Count / 3);
+        var order = chunk.Vertices;
+        var indices = chunk.Indices;
+        var n = order.Length;
+        var m = new RMesh(n, indices.Length / 3);
         m.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         m.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         m.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
-        m.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         var pos = source.Vertices;
         var nor = source.Normals;
         var uv = source.Uv;
@@ -175,9 +139,12 @@ internal sealed class GpuMeshCache : IDisposable
             m.Colors[(i * 4) + 3] = a;
         }
 
-        for (var i = 0; i < indices.Count; i++)
+        // Mirroring Z turns the engine's clockwise fronts into GL's clockwise backs: swap two corners of each.
+        for (var i = 0; i + 2 < indices.Length; i += 3)
         {
-            m.Indices[i] = indices[i];
+            m.Indices[i] = (ushort)indices[i];
+            m.Indices[i + 1] = (ushort)indices[i + 2];
+            m.Indices[i + 2] = (ushort)indices[i + 1];
         }
 
         Raylib.UploadMesh(ref m, source.IsDynamic);

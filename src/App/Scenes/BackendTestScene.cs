@@ -19,8 +19,13 @@ public static class BackendTestScene
         .SetUp("room and lights", SetUpRoom)
         .SetUp("tank with water", SetUpTank)
         .SetUp("shapes", SetUpShapes)
+        .Act("sculpt a mound under the brush", Sculpt)
         .Act("bubbles and text", StartBubblesAndText, frames: 30)
+        .Act("camera picture", TakeCameraPicture)
         .Assert("everything is in place", Check);
+
+    private static Texture2D? _thumbnail;
+    private static InputEcho? _echo;
 
     private static void SetUpRoom(VisualSceneContext c)
     {
@@ -68,7 +73,11 @@ public static class BackendTestScene
         floorMat.SetVector(ShaderProperties.BrushPosition, new Vector4(1.95f, 0f, 0.1f, 0f));
         floorMat.SetFloat(ShaderProperties.BrushRadius, 0.45f);
         floorMat.SetColor(ShaderProperties.BrushColor, new Color(0.3f, 0.85f, 1f, 0.9f));
-        Shape("Floor", TestMeshes.Grid(8f, 8f, 32, 1f), floorMat, new Vector3(0, 0, 1));
+        // Edited in a later step, so it is re-uploaded.
+        var floor = TestMeshes.Grid(8f, 8f, 48, 1f, "Floor");
+        floor.IsDynamic = true;
+        Shape("Floor", floor, floorMat, new Vector3(0, 0, 1));
+        c.Set("floor", floor);
 
         var wallMat = new Material(ShaderKind.Lit, "Wall") { Color = new Color(0.78f, 0.84f, 0.8f), Smoothness = 0.05f };
         Shape("Back wall", TestMeshes.Box(new Vector3(10f, 3f, 0.1f)), wallMat, new Vector3(0, 1.5f, 2.6f));
@@ -83,6 +92,11 @@ public static class BackendTestScene
 
         var sandMat = new Material(ShaderKind.Lit, "Tank sand") { Color = new Color(0.85f, 0.78f, 0.6f), MainTexture = TestTextures.Sand(64, 3) };
         Shape("Tank sand", TestMeshes.Box(new Vector3(1.54f, 0.06f, 0.6f)), sandMat, new Vector3(0.6f, 0.59f, 1.2f));
+
+        // Gravel: thousands of faceted pebbles in one mesh of over 65,535 vertices, so it is drawn in chunks.
+        var gravel = TestMeshes.Gravel(new System.Numerics.Vector2(1.5f, 0.56f), 2800, 21);
+        c.Check(gravel.VertexCount > 65535, "The gravel should need more than one chunk.");
+        Shape("Gravel", gravel, new Material(ShaderKind.Lit, "Gravel") { Smoothness = 0.5f }, new Vector3(0.6f, 0.62f, 1.2f));
 
         var plantMat = new Material(ShaderKind.PlantSway, "Plant") { Color = new Color(0.25f, 0.62f, 0.28f), DoubleSided = true, Smoothness = 0.4f };
         plantMat.SetFloat(ShaderProperties.SwayHeight, 1f / 0.6f);
@@ -123,6 +137,27 @@ public static class BackendTestScene
         Shape("Lamp bulb", TestMeshes.Sphere(0.06f, 16, 8), glow, new Vector3(-1.8f, 1.6f, -0.6f));
     }
 
+    private static void Sculpt(VisualSceneContext c)
+    {
+        // The floor's mesh sits at z = 1; the brush is in world space.
+        var floor = c.Get<Mesh>("floor");
+        var centre = new Vector2(1.95f, 0.1f - 1f);
+        var v = floor.Vertices;
+        for (var i = 0; i < v.Length; i++)
+        {
+            var d = Vector2.Distance(new Vector2(v[i].X, v[i].Z), centre) / 0.45f;
+            if (d < 1f)
+            {
+                v[i].Y = 0.12f * (0.5f + (0.5f * MathF.Cos(d * MathF.PI)));
+            }
+        }
+
+        floor.MarkChanged();
+        floor.RecalculateNormals();
+        floor.RecalculateBounds();
+
+    }
+
     private static void StartBubblesAndText(VisualSceneContext c)
     {
         var go = new GameObject("Bubbles");
@@ -152,7 +187,29 @@ public static class BackendTestScene
         go.AddComponent(ps);
         c.Set("bubbles", ps);
 
+        _echo = go.AddComponent<InputEcho>();
         c.World.RenderSystems.Add(DrawText);
+    }
+
+    private static void TakeCameraPicture(VisualSceneContext c)
+    {
+        var cam = c.Get<Camera>("camera");
+        _thumbnail = ScreenCapture.RenderCamera(cam, 320, 180);
+        c.Check(_thumbnail is { Width: 320, Height: 180 }, "The camera should draw into a 320x180 picture.");
+        if (c.Windowed)
+        {
+            // A real picture has the room in it, not one flat colour.
+            var distinct = new HashSet<Color>();
+            for (var y = 0; y < 180; y += 9)
+            {
+                for (var x = 0; x < 320; x += 16)
+                {
+                    distinct.Add(_thumbnail!.GetPixel(x, y));
+                }
+            }
+
+            c.Check(distinct.Count > 20, $"The camera picture looks flat ({distinct.Count} colours).");
+        }
     }
 
     private static void DrawText()
@@ -175,6 +232,19 @@ public static class BackendTestScene
         var w = f.MeasureWidth("Bold ", small, bold: true);
         p.DrawText("and italic", new Vector2(46 + w, y), small, new Color(1f, 0.85f, 0.4f), italic: true);
         p.PopClip();
+
+        if (_echo is not null)
+        {
+            p.DrawText(_echo.Describe(), new Vector2(24, 16), 16, new Color(0.15f, 0.15f, 0.2f));
+        }
+
+        if (_thumbnail is not null)
+        {
+            // The off-screen picture of the same camera, read back to the CPU: it must look the same way up.
+            var box = new Rect(size.X - 344, size.Y - 204, 320, 180);
+            p.FillRect(new Rect(box.X - 4, box.Y - 4, box.Width + 8, box.Height + 8), new Color(1f, 1f, 1f, 0.9f));
+            p.DrawTexture(_thumbnail, box, new Rect(0, 0, 1, 1), Color.White);
+        }
     }
 
     private static void Check(VisualSceneContext c)

@@ -134,12 +134,47 @@ public static class TestMeshes
         return b.Build(name);
     }
 
+    /// <summary>Small faceted pebbles (flat-shaded octahedra with their own colours) scattered over an area on y = 0.</summary>
+    public static Mesh Gravel(Vector2 area, int count, int seed, string name = "Gravel")
+    {
+        var rnd = new Random(seed);
+        var b = new Builder();
+        Vector3[] dirs = [Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ];
+        for (var i = 0; i < count; i++)
+        {
+            var centre = new Vector3(((float)rnd.NextDouble() - 0.5f) * area.X, 0f, ((float)rnd.NextDouble() - 0.5f) * area.Y);
+            var r = 0.012f + ((float)rnd.NextDouble() * 0.014f);
+            var turn = (float)rnd.NextDouble() * MathF.Tau;
+            var (sin, cos) = MathF.SinCos(turn);
+            var tint = 0.45f + ((float)rnd.NextDouble() * 0.45f);
+            var warm = (float)rnd.NextDouble() * 0.12f;
+            var colour = new Color(tint + warm, tint, tint - warm);
+            var top = centre + new Vector3(0, r * 0.9f, 0);
+            var bottom = centre;
+            for (var k = 0; k < 4; k++)
+            {
+                Vector3 Ring(int j)
+                {
+                    var d = dirs[j % 4];
+                    return centre + new Vector3((d.X * cos) - (d.Z * sin), 0.35f, (d.X * sin) + (d.Z * cos)) * new Vector3(r * 1.3f, r, r);
+                }
+
+                var middle = centre + new Vector3(0, r * 0.35f, 0);
+                b.Facet(top, Ring(k), Ring(k + 1), colour, middle);
+                b.Facet(bottom, Ring(k + 1), Ring(k), colour * 0.8f, middle);
+            }
+        }
+
+        return b.Build(name);
+    }
+
     private sealed class Builder
     {
         private readonly List<Vector3> _v = [];
         private readonly List<Vector3> _n = [];
         private readonly List<Vector2> _uv = [];
         private readonly List<int> _t = [];
+        private readonly List<Color> _c = [];
 
         public int Count => _v.Count;
 
@@ -173,6 +208,30 @@ public static class TestMeshes
             }
         }
 
+        /// <summary>A flat triangle with its own vertices, its front facing away from <paramref name="inside"/>.</summary>
+        public void Facet(Vector3 a, Vector3 b, Vector3 c, Color colour, Vector3 inside)
+        {
+            var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            if (Vector3.Dot(n, ((a + b + c) / 3f) - inside) < 0)
+            {
+                (b, c) = (c, b);
+                n = -n;
+            }
+
+            while (_c.Count < _v.Count)
+            {
+                _c.Add(Color.White);
+            }
+
+            var i = Vertex(a, n, Vector2.Zero);
+            Vertex(b, n, Vector2.UnitX);
+            Vertex(c, n, Vector2.One);
+            _c.Add(colour);
+            _c.Add(colour);
+            _c.Add(colour);
+            Triangle(i, i + 1, i + 2);
+        }
+
         public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n)
         {
             var a = Vertex(p0, n, new Vector2(0, 0));
@@ -198,6 +257,16 @@ public static class TestMeshes
         public Mesh Build(string name)
         {
             var m = new Mesh(name) { Vertices = _v.ToArray(), Normals = _n.ToArray(), Uv = _uv.ToArray(), Triangles = _t.ToArray() };
+            if (_c.Count > 0)
+            {
+                while (_c.Count < _v.Count)
+                {
+                    _c.Add(Color.White);
+                }
+
+                m.Colors = _c.ToArray();
+            }
+
             m.RecalculateBounds();
             return m;
         }
