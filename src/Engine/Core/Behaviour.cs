@@ -59,6 +59,10 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => EnabledState && !Destroyed;
 
+    /// <summary>Enabled, or on its way there: awake on an active object and not disabled or dying.</summary>
+    internal bool CanRunRoutines =>
+        IsActiveAndEnabled || (!Destroyed && IsAttached && Awoken && _enabled && !GameObject.Dying && GameObject.ActiveInHierarchy);
+
     internal bool IsAttached { get; set; }
 
     protected virtual void Awake()
@@ -105,12 +109,15 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Starts a routine; it runs at once up to its first wait. Returns a finished handle when the behaviour is inactive.</summary>
+    /// <summary>
+    /// Starts a routine; it runs at once up to its first wait. Works from <c>Awake</c> on (an enabled component of an
+    /// active object is about to be enabled); returns a finished handle when the behaviour is inactive.
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var handle = new Routine(this, routine);
-        if (!IsActiveAndEnabled)
+        if (!CanRunRoutines)
         {
             Log.Warning($"Routine not started: {this} is inactive.", this);
             handle.MarkDone();

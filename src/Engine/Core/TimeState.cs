@@ -5,6 +5,12 @@ public sealed class TimeState
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// Timers count as due this close to their moment: durations and frame times are floats summed in doubles, so
+    /// 0.3 s of 0.1 s frames would otherwise land a hair short and fire a frame late.
+    /// </summary>
+    internal const double DueTolerance = 1e-6;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled seconds of the current frame (the fixed step inside <c>FixedUpdate</c>).</summary>

@@ -16,7 +16,7 @@ namespace Engine.Core;
 /// <item>each fixed step due: pending starts, <c>FixedUpdate</c>, fixed systems (physics, triggers), fixed-step routines;</item>
 /// <item><c>LateUpdate</c>, then the post-late systems (camera rigs), then <see cref="CameraUpdated"/>;</item>
 /// <item>render systems;</item>
-/// <item>end-of-frame routines, then the queued destroys.</item>
+/// <item>end-of-frame routines, then the queued destroys, then changed preferences are written.</item>
 /// </list>
 /// </summary>
 public sealed class World
@@ -148,6 +148,7 @@ public sealed class World
         RunSystems(RenderSystems);
         Routines.RunEndOfFrame();
         ProcessDestroyQueue();
+        Storage.Prefs.FlushIfDirty();
     }
 
     private void AdvanceTime()
@@ -237,17 +238,39 @@ public sealed class World
     /// <summary>Runs a recipe with hooks held back; every object it made is then activated in hierarchy order.</summary>
     internal void Build(Action recipe)
     {
+        var first = _built.Count;
+        var finished = false;
         _buildDepth++;
         try
         {
             recipe();
+            finished = true;
         }
         finally
         {
             _buildDepth--;
+            if (!finished)
+            {
+                DiscardBuilt(first);
+            }
+
             if (_buildDepth == 0)
             {
                 FinishBuild();
+            }
+        }
+    }
+
+    /// <summary>A recipe that failed halfway must not leave a half-built tree running in the scene.</summary>
+    private void DiscardBuilt(int first)
+    {
+        var failed = _built.GetRange(first, _built.Count - first);
+        _built.RemoveRange(first, failed.Count);
+        foreach (var go in failed)
+        {
+            if (!go.Destroyed)
+            {
+                DestroyNow(go);
             }
         }
     }
@@ -467,7 +490,7 @@ public sealed class World
     {
         for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroy[i].At <= Time.TimeExact)
+            if (_delayedDestroy[i].At <= Time.TimeExact + TimeState.DueTolerance)
             {
                 var obj = _delayedDestroy[i].Obj;
                 _delayedDestroy.RemoveAt(i);
@@ -636,7 +659,35 @@ public sealed class World
                 b.CallOnApplicationQuit();
             }
         }
+
+        Storage.Prefs.Save();
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Tears down every object of every scene, the ones kept across loads included, running their disable and
+    /// destroy hooks; a host calls it as it shuts down so that nothing of this world outlives it.
+    /// </summary>
+    public void DestroyAllObjects()
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            _destroyQueue.Clear();
+            _delayedDestroy.Clear();
+            foreach (var scene in Scenes.SearchOrder().ToArray())
+            {
+                foreach (var root in scene.Roots.ToArray())
+                {
+                    DestroyNow(root);
+                }
+            }
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
 }

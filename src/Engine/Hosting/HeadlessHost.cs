@@ -10,12 +10,25 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(DateTime? utcStart = null)
+    /// <param name="utcStart">The wall-clock date the manual clock starts at.</param>
+    /// <param name="isolatedData">Point the persistent data folder (and the preferences) at a fresh temporary folder,
+    /// so a test never touches the player's real data.</param>
+    public HeadlessHost(DateTime? utcStart = null, bool isolatedData = true)
     {
         Clock = new ManualClock(utcStart);
         World = new World(Clock);
         World.Current = World;
+        if (isolatedData)
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "aquarium-test-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(DataFolder);
+            Application.PersistentDataPath = DataFolder;
+            Storage.Prefs.File = null!;
+        }
     }
+
+    /// <summary>The temporary persistent folder of an isolated host.</summary>
+    public string? DataFolder { get; }
 
     public ManualClock Clock { get; }
 
@@ -62,6 +75,20 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        World.Current = World;
         World.NotifyQuit();
+        World.DestroyAllObjects();
+        if (DataFolder is not null)
+        {
+            Storage.Prefs.File = null!;
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A test that still holds a file open leaves its folder behind in the temp area.
+            }
+        }
     }
 }

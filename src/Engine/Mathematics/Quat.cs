@@ -72,8 +72,8 @@ public static class Quat
             r += 360f;
         }
 
-        // Guard against 360 itself after rounding, and against -0.
-        return r >= 360f || r == 0f ? 0f : r;
+        // Float noise turns a whole turn into 359.99997; a saved angle of "almost 360" is 0, and -0 is 0 too.
+        return r >= 360f - 1e-4f || r == 0f ? 0f : r;
     }
 
     /// <summary>A rotation whose +Z looks along <paramref name="forward"/> and whose +Y leans to <paramref name="up"/>.</summary>

@@ -41,7 +41,7 @@ internal sealed class RoutineScheduler(World world)
                 continue;
             }
 
-            if (!r.Owner.IsActiveAndEnabled)
+            if (!r.Owner.CanRunRoutines)
             {
                 r.Stop();
                 continue;
@@ -72,7 +72,7 @@ internal sealed class RoutineScheduler(World world)
             case FramesWait f:
                 return t.FrameCount >= r.YieldFrame + f.Count;
             case SecondsWait s:
-                return (s.RealTime ? t.Clock.Seconds - t.StartSeconds : t.TimeExact) >= r.ResumeAt;
+                return (s.RealTime ? t.Clock.Seconds - t.StartSeconds : t.TimeExact) + TimeState.DueTolerance >= r.ResumeAt;
             case ConditionWait c:
                 try
                 {

@@ -166,7 +166,8 @@ public sealed class SceneManager
         {
             foreach (var s in _loaded.ToArray())
             {
-                Unload(s);
+                // The new scene takes over at once: no empty stand-in scene is left behind.
+                Unload(s, replaceActive: false);
             }
         }
 
@@ -198,7 +199,7 @@ public sealed class SceneManager
         op.Finish();
     }
 
-    private void Unload(Scene scene)
+    private void Unload(Scene scene, bool replaceActive = true)
     {
         if (!scene.IsLoaded)
         {
@@ -213,7 +214,7 @@ public sealed class SceneManager
         scene.Roots.Clear();
         scene.IsLoaded = false;
         _loaded.Remove(scene);
-        if (ActiveScene == scene)
+        if (ActiveScene == scene && replaceActive)
         {
             ActiveScene = _loaded.Count > 0 ? _loaded[^1] : CreateEmpty();
         }
