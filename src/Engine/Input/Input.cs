@@ -14,6 +14,12 @@ public static class Input
 
     public static int TouchCount => State.TouchCount;
 
+    public static bool MultiTouchEnabled
+    {
+        get => State.MultiTouchEnabled;
+        set => State.MultiTouchEnabled = value;
+    }
+
     public static string InputString => State.InputString;
 
     public static bool AnyKey => State.AnyKey;

@@ -39,6 +39,12 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>
+    /// Whether more than one finger is reported. Off, only finger 0 ever shows up in <see cref="Touches"/>; the
+    /// desktop pointer is a single finger either way.
+    /// </summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
     /// <summary>The frame the state was last updated in, -1 before the first poll.</summary>
     public int Frame { get; private set; } = -1;
 

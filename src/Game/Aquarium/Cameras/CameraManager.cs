@@ -1,5 +1,6 @@
 using System.Numerics;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Services;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -111,12 +112,15 @@ public sealed class CameraManager : Behaviour
         {
             _instance = this;
         }
+
+        TouchManager.TouchJoystickMove += OnTouchJoystickMove;
     }
 
     protected override void Start() => targetFOW = Settings.fieldOfViewLimits.Clamp(CurrentFieldOfView);
 
     protected override void OnDestroy()
     {
+        TouchManager.TouchJoystickMove -= OnTouchJoystickMove;
         if (_instance == this)
         {
             _instance = null;
