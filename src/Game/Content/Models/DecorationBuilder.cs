@@ -316,6 +316,18 @@ public static class DecorationBuilder
                 Box(mb, 0, 0.12f, 0, 1.1f, 0.24f, 0.8f, OldStone);
                 Box(mb, 0, 0.34f, -0.05f, 0.8f, 0.2f, 0.55f, (OldStone * 0.9f) with { A = 1 });
                 Box(mb, 0, 0.52f, -0.1f, 0.5f, 0.16f, 0.35f, Color.Lerp(OldStone, Moss, 0.5f));
+                Shapes.Lathe(mb, new Vector3(0, 0.6f, -0.1f), [new(0.05f, 0), new(0.16f, 0.08f), new(0.2f, 0.16f), new(0.17f, 0.17f), new(0.001f, 0.1f)], 14, (_, _) => (OldStone * 0.85f) with { A = 1 });
+                foreach (var x in new[] { -0.45f, 0.45f })
+                {
+                    Cyl(mb, new Vector3(x, 0.24f, 0.3f), new Vector3(x, 0.62f, 0.3f), 0.07f, 0.06f, OldStone, 8);
+                    Ball(mb, new Vector3(x, 0.66f, 0.3f), new Vector3(0.08f, 0.06f, 0.08f), Moss);
+                }
+
+                for (var i = -2; i <= 2; i++)
+                {
+                    Box(mb, i * 0.16f, 0.14f, 0.41f, 0.1f, 0.1f, 0.02f, (Dark * 2f) with { A = 1 });
+                }
+
                 break;
 
             case "lighthouse":
@@ -403,15 +415,18 @@ public static class DecorationBuilder
 
             case "starfish":
             {
-                var outline = new List<Vector3> { new(0, 0.12f, 0) };
-                for (var i = 0; i <= 10; i++)
+                var orange = new Color(0.95f, 0.45f, 0.15f);
+                var first = mb.VertexCount;
+                for (var i = 0; i < 5; i++)
                 {
-                    var a = i * MathF.PI / 5;
-                    var r = i % 2 == 0 ? 0.6f : 0.2f;
-                    outline.Add(new Vector3(MathF.Cos(a) * r, 0.04f, MathF.Sin(a) * r));
+                    var a = i * MathF.Tau / 5;
+                    var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                    Shapes.Tube(mb, [dir * 0.05f, dir * 0.3f + new Vector3(0, 0.02f, 0), dir * 0.58f + new Vector3(0, 0.06f, 0)], [0.15f, 0.09f, 0.02f], 8,
+                        (t, side) => MathF.Sin(side * MathF.Tau * 3) > 0.6f ? new Color(1f, 0.7f, 0.4f) : orange);
                 }
 
-                Shapes.Sheet(mb, outline, p => Color.Lerp(new Color(0.95f, 0.45f, 0.15f), new Color(0.98f, 0.65f, 0.3f), p.Y * 6));
+                Ball(mb, Vector3.Zero, new Vector3(0.2f, 0.12f, 0.2f), orange);
+                mb.Transform(first, Matrix4x4.CreateScale(1, 0.55f, 1) * Matrix4x4.CreateTranslation(0, 0.06f, 0));
                 break;
             }
 

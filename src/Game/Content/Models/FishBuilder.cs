@@ -155,7 +155,7 @@ public static class FishBuilder
                 var x = (t - Peak) / (1 - Peak);
                 s = Head switch
                 {
-                    "pointed" => MathF.Pow(MathF.Cos(x * MathF.PI * 0.5f), 0.8f),
+                    "pointed" => MathF.Pow(Math.Max(0f, MathF.Cos(x * MathF.PI * 0.5f)), 0.8f),
                     "blunt" or "puffer" or "cory" or "pleco" => MathF.Sqrt(Math.Max(0, 1 - MathF.Pow(x, 2.6f))),
                     _ => MathF.Sqrt(Math.Max(0, 1 - (x * x))),
                 };
@@ -221,6 +221,33 @@ public static class FishBuilder
                 else
                 {
                     mb.Quad(i0, i3, i2, i1);
+                }
+            }
+        }
+
+        // Close the nose and the tail end of the body.
+        foreach (var ring in new[] { 0, Rings })
+        {
+            var first = start + (ring * (Sides + 1));
+            var centre = Vector3.Zero;
+            for (var s = 0; s < Sides; s++)
+            {
+                centre += mb.Position(first + s) / Sides;
+            }
+
+            var cap = mb.Add(centre, new Vector2(ring == 0 ? 0 : 1, 0.5f));
+            var outward = ring == 0 ? -Vector3.UnitZ : Vector3.UnitZ;
+            for (var s = 0; s < Sides; s++)
+            {
+                var i0 = first + s;
+                var i1 = first + s + 1;
+                if (Vector3.Dot(Vector3.Cross(mb.Position(i0) - centre, mb.Position(i1) - centre), outward) >= 0)
+                {
+                    mb.Triangle(cap, i0, i1);
+                }
+                else
+                {
+                    mb.Triangle(cap, i1, i0);
                 }
             }
         }

@@ -86,7 +86,7 @@ public static class PlantBuilder
                     var foot = new Vector3((R() - 0.5f) * 0.35f, 0, (R() - 0.5f) * 0.35f);
                     var hgt = d.height * (0.75f + (0.3f * R()));
                     Shapes.Tube(mb, [foot, foot + new Vector3(0, hgt, 0)], [0.012f, 0.008f], 4, (t, _) => Color.Lerp(baseC * 0.7f, tipC, t) with { A = 1 });
-                    var nodes = (int)(hgt / 0.09f);
+                    var nodes = (int)(hgt / 0.16f);
                     for (var k = 1; k <= nodes; k++)
                     {
                         var t = k / (float)(nodes + 1);
@@ -96,7 +96,7 @@ public static class PlantBuilder
                         {
                             var ang = (w * MathF.Tau / d.whorl) + (k * 0.4f);
                             var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), d.form == "stem_whorl" ? 0.6f : 0.15f, MathF.Sin(ang)));
-                            Leaf(mb, at, dir, d.leafLength * (1.1f - (0.5f * t)), d.form == "stem_whorl" ? 0.035f : 0.012f, col, "needle");
+                            Leaf(mb, at, dir, d.leafLength * (1.1f - (0.5f * t)), d.form == "stem_whorl" ? 0.035f : 0.012f, col, "needle", 2);
                         }
                     }
                 }
@@ -214,7 +214,7 @@ public static class PlantBuilder
                     {
                         var a2 = (k * 1.57f) + R();
                         var dir = Vector3.Normalize(new Vector3(MathF.Cos(a2), 0.9f + R(), MathF.Sin(a2)));
-                        Leaf(mb, c, dir, d.height * (0.6f + R()), d.height * 0.35f, Color.Lerp(baseC, tipC, R()), "oval");
+                        Leaf(mb, c, dir, d.height * (0.6f + R()), d.height * 0.35f, Color.Lerp(baseC, tipC, R()), "oval", 3);
                     }
                 }
 
@@ -229,11 +229,10 @@ public static class PlantBuilder
     }
 
     /// <summary>A bent, tapered leaf from a base along a direction; shapes: oval, lance, lance_wavy, sword, heart, needle, lace.</summary>
-    private static void Leaf(MeshBuilder mb, Vector3 at, Vector3 dir, float length, float width, Color color, string shape)
+    private static void Leaf(MeshBuilder mb, Vector3 at, Vector3 dir, float length, float width, Color color, string shape, int n = 6)
     {
         var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY));
         var up = Vector3.Normalize(Vector3.Cross(side, dir));
-        const int n = 6;
         var vs = mb.VertexCount;
         var ts = mb.CurrentTriangleIndex;
         var left = new int[n + 1];
