@@ -36,7 +36,7 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
         Assert.Equal(Enum.GetValues<ThemeType>(), S.theme.buttonColors.Select(b => b.themeType).Order().ToArray());
         Assert.Equal(Enum.GetValues<TankSize>(), S.camera.tankOrbits.Select(o => o.tankSize).Order().ToArray());
         Assert.Equal(Enum.GetValues<SpawnerType>(), S.shop.spawnerDatabase.Select(o => o.type).Order().ToArray());
-        Assert.Equal("MenuLocation", S.location.GetSceneName(LocationType.MenuLocation));
+        Assert.Equal("LivingRoom", S.location.GetSceneName(LocationType.MenuLocation));
         Assert.Equal(16f, S.heater.temperatureLimits.Min);
 
         var log = new Engine.Diagnostics.LogCapture();
