@@ -63,7 +63,7 @@ public sealed class AudioManager : Behaviour
     {
         get
         {
-            if (IsAlive(instance))
+            if (IsAlive(instance) && InCurrentWorld(instance!))
             {
                 return instance;
             }
@@ -314,7 +314,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsAlive(instance))
+        if (!IsAlive(instance) || !InCurrentWorld(instance!))
         {
             instance = this;
         }
@@ -533,6 +533,14 @@ public sealed class AudioManager : Behaviour
             default:
                 return gameAudioClip;
         }
+    }
+
+    // A manager left behind by a world that is no longer run (a finished test) is not this world's manager.
+    private static bool InCurrentWorld(Behaviour behaviour)
+    {
+        var scene = behaviour.GameObject.Scene;
+        var scenes = World.Current.Scenes;
+        return scene is not null && (scene == scenes.Kept || scenes.LoadedScenes.Contains(scene));
     }
 
     // Pieces are made on demand and are large: the one that stopped playing gives its samples back.

@@ -71,7 +71,10 @@ public sealed class StatisticsTracker : MonoSingleton<StatisticsTracker>
         }
     }
 
-    protected override void Start()
+    protected override void Start() => StartServices();
+
+    /// <summary>Brings the services up in their order: attribution, analytics, then the social SDK.</summary>
+    public void StartServices()
     {
         var settings = OutsideServiceSettings.Current;
         _attribution.InitSDK(settings.AttributionDevKey, string.Empty);
