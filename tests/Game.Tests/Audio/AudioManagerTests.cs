@@ -181,6 +181,26 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(0f, source.Time);
     }
 
+    [Theory]
+    [InlineData(1f, 100f, 0f, 0f)]
+    [InlineData(0f, 0f, -80f, -80f)]
+    [InlineData(0.5f, 50f, -25f, -20f)]
+    [InlineData(-1f, 10f, -80f, -36f)]
+    [InlineData(2f, 150f, 0f, 0f)]
+    public void TheOptionsVolumesReachTheMixerInDecibels(float master, float percent, float masterDb, float percentDb)
+    {
+        GameAudioMixer.ApplyVolumes(master, percent, percent);
+        var mixer = GameAudioMixer.Main;
+        Assert.True(mixer.GetFloat(GameAudioMixer.MASTER_VOLUME, out var m));
+        Assert.True(mixer.GetFloat(GameAudioMixer.MUSIC_VOLUME, out var music));
+        Assert.True(mixer.GetFloat(GameAudioMixer.SFX_VOLUME, out var sfx));
+        Assert.Equal(masterDb, m, 3);
+        Assert.Equal(percentDb, music, 3);
+        Assert.Equal(percentDb, sfx, 3);
+        Assert.Same(GameAudioMixer.Music, Music.OutputAudioMixerGroup);
+        Assert.Same(GameAudioMixer.Effects, GameAudioMixer.Ui.Parent);
+    }
+
     [Fact]
     public void HoveringAControlPlaysTheHoverSound()
     {

@@ -26,7 +26,7 @@ internal static class RewardSounds
             Instruments.EPiano(b, new Note(0.32, 1.1, midi, 0.7f, (midi - 70) * 0.05f), 0.55f);
         }
 
-        Instruments.Bell(b, new Note(0.32, 1, 89, 0.6f, 0f), 0.7f, 0.9);
+        Instruments.Bell(b, new Note(0.32, 1, 89, 0.6f, 0f), 0.7f, 0.6);
         Sparkle(b, 0.3, 0.9, 12, 9200);
         return SoundShaping.Finish(SoundShaping.WithRoom(b, 0.38f, 0.82f, 0.35f, 1.5), 0.65f);
     }
@@ -48,7 +48,7 @@ internal static class RewardSounds
             Instruments.Pad(b, new Note(0.38, 0.9, midi - 12, 0.6f, (67 - midi) * 0.05f), 0.06f, 1400f);
         }
 
-        Instruments.Bell(b, new Note(0.4, 1, 96, 0.5f, 0.1f), 0.6f, 1.1);
+        Instruments.Bell(b, new Note(0.4, 1, 96, 0.5f, 0.1f), 0.6f, 0.55);
         Sparkle(b, 0.35, 1.2, 22, 9300);
         return SoundShaping.Finish(SoundShaping.WithRoom(b, 0.4f, 0.84f, 0.35f, 1.6), 0.7f);
     }
@@ -68,7 +68,7 @@ internal static class RewardSounds
 
         foreach (var midi in new[] { 84, 88, 91, 96 })
         {
-            Instruments.Bell(b, new Note(0.6, 1, midi, 0.45f, (midi - 90) * 0.08f), 0.8f, 0.9);
+            Instruments.Bell(b, new Note(0.6, 1, midi, 0.45f, (midi - 90) * 0.08f), 0.8f, 0.6);
         }
 
         Sparkle(b, 0.5, 1.1, 20, 9400);
