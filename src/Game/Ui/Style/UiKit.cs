@@ -56,6 +56,8 @@ public static class UiKit
         e.PreferredHeight = height;
         e.MinHeight = height;
         e.FlexibleWidth = flexibleWidth;
+        // A fixed height stays fixed: spare room in a column goes to the elements that ask for it.
+        e.FlexibleHeight = height >= 0 ? 0 : -1;
         return e;
     }
 
@@ -278,7 +280,7 @@ public static class UiKit
     /// <summary>A vertical scrolling list; add rows to the returned content.</summary>
     public static RectTransform ScrollList(RectTransform parent, string name, float spacing = 8f)
     {
-        var rt = Rect(parent, name);
+        var rt = Rect(parent, name).Fill();
         var view = Rect(rt, "Viewport").Fill();
         view.GameObject.AddComponent<RectMask>();
         var hit = view.GameObject.AddComponent<Image>();
@@ -314,6 +316,7 @@ public static class UiKit
         var h = rt.GameObject.AddComponent<HorizontalLayoutGroup>();
         h.Spacing = spacing;
         h.ChildForceExpandWidth = false;
+        h.ChildForceExpandHeight = false;
         h.ChildAlignment = TextAnchor.MiddleLeft;
         return h;
     }

@@ -47,7 +47,9 @@ public static class WidgetGallery
     private static RectTransform Column(RectTransform parent, string name)
     {
         var col = UiKit.Rect(parent, name);
-        col.Size(-1, -1, 1);
+        // Equal columns whatever their content would like.
+        var e = col.Size(500, -1, 1);
+        e.MinWidth = 500;
         var v = col.GameObject.AddComponent<VerticalLayoutGroup>();
         v.Spacing = 32;
         v.ChildForceExpandHeight = false;
@@ -79,13 +81,14 @@ public static class WidgetGallery
         Shrink(UiKit.Button(kinds, "Danger", "Gallery/Danger", ButtonKind.Danger));
 
         var states = Row(card, "States", UiPalette.ButtonHeight);
-        var names = new[] { "Normal", "Highlighted", "Pressed", "Disabled" };
+        var names = new[] { "Normal", "Hover", "Pressed", "Disabled" };
         var colors = UiKit.Colors(ButtonKind.Primary);
         var tints = new[] { colors.NormalColor, colors.HighlightedColor, colors.PressedColor, colors.DisabledColor };
         for (var i = 0; i < names.Length; i++)
         {
             var b = UiKit.Button(states, names[i], names[i], ButtonKind.Primary, localized: false);
-            b.RectTransform().Size(150, UiPalette.ButtonHeight);
+            b.RectTransform().Size(118, UiPalette.ButtonHeight);
+            b.GetComponentInChildren<TextLabel>()!.FontSize = UiPalette.CaptionSize;
             if (i == 3)
             {
                 b.Interactable = false;
@@ -98,7 +101,7 @@ public static class WidgetGallery
         }
     }
 
-    private static void Shrink(Button b) => b.RectTransform().Size(190, UiPalette.ButtonHeight);
+    private static void Shrink(Button b) => b.RectTransform().Size(164, UiPalette.ButtonHeight);
 
     private static RectTransform RectTransform(this Component c) => (RectTransform)c.Transform;
 
@@ -172,8 +175,6 @@ public static class WidgetGallery
         UiKit.Term(card, "Heading", "Gallery/Heading", TextStyle.Title).RectTransform.Size(-1, 52);
         var body = UiKit.Term(card, "Body", "Gallery/Body", TextStyle.Body);
         body.Alignment = TextAnchor.UpperLeft;
-        body.GameObject.AddComponent<ContentSizeFitter>();
-        body.RectTransform.Size(-1, -1);
         var rich = UiKit.Term(card, "Rich", "Gallery/Rich", TextStyle.Body);
         rich.Alignment = TextAnchor.UpperLeft;
         UiKit.Term(card, "Caption", "Gallery/Caption", TextStyle.Caption).RectTransform.Size(-1, 26);
