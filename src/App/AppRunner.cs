@@ -70,6 +70,7 @@ public sealed class AppRunner
             InputOverride = ScriptSource(),
         });
         platform.Attach(world);
+        Engine.UI.UiPainting.Attach(world);
         var frames = 0;
         var closed = false;
         var clock = new Stopwatch();

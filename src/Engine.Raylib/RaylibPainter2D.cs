@@ -13,7 +13,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class RaylibPainter2D : IPainter2D
 {
-    private const int Triangles = 0x0004;
 
     private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
@@ -83,17 +82,20 @@ internal sealed class RaylibPainter2D : IPainter2D
         var id = texture is null ? _textures.White.Id : _textures.Get(texture, _frame).Id;
         var c = Convert.ToBytes(tint);
         var n = positions.Length - (positions.Length % 3);
+        // Each triangle goes out as a quad whose last corner repeats: rlgl's batch keeps a draw's texture only
+        // while the draw mode stays the same, and everything else the painter draws is quads.
         for (var i = 0; i < n; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
             UseTexture(id);
-            Rlgl.Begin(Triangles);
+            Rlgl.Begin(ViewportQuad.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            for (var k = 0; k < 3; k++)
+            for (var k = 0; k < 4; k++)
             {
-                var uv = i + k < uvs.Length ? uvs[i + k] : Vector2.Zero;
+                var j = i + Math.Min(k, 2);
+                var uv = j < uvs.Length ? uvs[j] : Vector2.Zero;
                 Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(positions[i + k].X, positions[i + k].Y);
+                Rlgl.Vertex2f(positions[j].X, positions[j].Y);
             }
 
             Rlgl.End();
