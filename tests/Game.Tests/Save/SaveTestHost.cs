@@ -17,6 +17,7 @@ internal sealed class SaveTestHost : IDisposable
         SaveHooks.Reset();
         DateSaveAndLoad.Reset();
         UnreadSaveKeeper.UtcNow = () => new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        ForgetSingleton();
         Manager = new GameObject("SaveManager").AddComponent<SaveManager>();
     }
 
@@ -31,6 +32,17 @@ internal sealed class SaveTestHost : IDisposable
     public static string Stored => Prefs.GetString("Client.GameData", "<none>");
 
     public static void Store(string text) => Prefs.SetString("Client.GameData", text);
+
+    /// <summary>
+    /// The singleton base caches its instance across worlds; a manager of an earlier test's world would make this
+    /// one a duplicate.
+    /// </summary>
+    public static void ForgetSingleton()
+    {
+        typeof(AquariumGame.Core.Services.MonoSingleton<SaveManager>)
+            .GetField("_instance", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .SetValue(null, null);
+    }
 
     public void Dispose()
     {
