@@ -28,10 +28,11 @@ public class SaveRecordTests : IDisposable
         Assert.Equal(GameModeType.CampaignMode, slot.GameMode);
         Assert.Null(slot.savedInventory);
         Assert.Empty(slot.fishTankObjectPosDictionary);
-        Assert.Equal([LevelStatus.Inbox, LevelStatus.Archive, LevelStatus.InProgress], slot.savedCampaign!.Select(r => r.status));
-        Assert.All(slot.savedCampaign!, r => Assert.Equal(0, r.score));
-        Assert.Equal([400, 1000, 0], slot.savedCampaign.Select(r => r.minScore));
-        Assert.Equal([0, 1, 2], slot.savedCampaign.Select(r => r.levelIndex));
+        var records = slot.savedCampaign!;
+        Assert.Equal([LevelStatus.Inbox, LevelStatus.Archive, LevelStatus.InProgress], records.Select(r => r.status));
+        Assert.All(records, r => Assert.Equal(0, r.score));
+        Assert.Equal([400, 1000, 0], records.Select(r => r.minScore));
+        Assert.Equal([0, 1, 2], records.Select(r => r.levelIndex));
     }
 
     [Fact]
