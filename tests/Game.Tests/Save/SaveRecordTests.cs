@@ -170,3 +170,16 @@ public class SaveRecordTests : IDisposable
         public float LifeLevel => 0.4f;
     }
 }
+
+public class SaveTimeTests
+{
+    [Theory]
+    [InlineData(1970, 0)]
+    [InlineData(2024, 1704067200)]
+    [InlineData(2100, int.MaxValue)]
+    [InlineData(1900, int.MinValue)]
+    public void Seconds_since_1970_are_clamped_to_the_stored_field(int year, int expected)
+    {
+        Assert.Equal(expected, SaveTime.SecondsSince1970(new DateTime(year, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+    }
+}
