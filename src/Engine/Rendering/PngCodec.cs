@@ -17,21 +17,25 @@ public static class PngCodec
     /// <summary>Longest side we accept, so a forged header cannot make us allocate gigabytes.</summary>
     public const int MaxSide = 16384;
 
-    public static byte[] Encode(Texture2D texture)
+    public static byte[] Encode(Texture2D texture, bool withAlpha = true)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        return Encode(texture.Width, texture.Height, texture.Pixels);
+        return Encode(texture.Width, texture.Height, texture.Pixels, withAlpha);
     }
 
-    /// <summary>Encodes RGBA bytes whose first row is the bottom one (as <see cref="Texture2D"/> keeps them).</summary>
-    public static byte[] Encode(int width, int height, byte[] rgbaBottomUp)
+    /// <summary>
+    /// Encodes RGBA bytes whose first row is the bottom one (as <see cref="Texture2D"/> keeps them); without alpha the
+    /// file is 24-bit RGB.
+    /// </summary>
+    public static byte[] Encode(int width, int height, byte[] rgbaBottomUp, bool withAlpha = true)
     {
         if (width <= 0 || height <= 0 || rgbaBottomUp.Length != width * height * 4)
         {
             throw new ArgumentException("Pixel data does not match the size.", nameof(rgbaBottomUp));
         }
 
-        var stride = width * 4;
+        var channels = withAlpha ? 4 : 3;
+        var stride = width * channels;
         var raw = new byte[(stride + 1) * height];
         var prev = new byte[stride];
         var cur = new byte[stride];
@@ -40,12 +44,26 @@ public static class PngCodec
         for (var y = 0; y < height; y++)
         {
             // PNG rows go top to bottom.
-            Buffer.BlockCopy(rgbaBottomUp, (height - 1 - y) * stride, cur, 0, stride);
+            var src = (height - 1 - y) * width * 4;
+            if (withAlpha)
+            {
+                Buffer.BlockCopy(rgbaBottomUp, src, cur, 0, stride);
+            }
+            else
+            {
+                for (int x = 0, o3 = 0, o4 = src; x < width; x++, o3 += 3, o4 += 4)
+                {
+                    cur[o3] = rgbaBottomUp[o4];
+                    cur[o3 + 1] = rgbaBottomUp[o4 + 1];
+                    cur[o3 + 2] = rgbaBottomUp[o4 + 2];
+                }
+            }
+
             var bestFilter = 0;
             long bestScore = long.MaxValue;
             for (var f = 0; f <= 4; f++)
             {
-                FilterRow(f, cur, prev, trial, 4);
+                FilterRow(f, cur, prev, trial, channels);
                 long score = 0;
                 foreach (var b in trial)
                 {
@@ -72,7 +90,7 @@ public static class PngCodec
         BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8;
-        ihdr[9] = 6;
+        ihdr[9] = (byte)(withAlpha ? 6 : 2);
         WriteChunk(ms, "IHDR", ihdr);
         using (var z = new MemoryStream())
         {

@@ -59,7 +59,7 @@ public class ScreenshotTests
         Assert.Null(manager.LoadTexture(Path.Combine(t.Folder, "missing.png")));
 
         // A real picture with one byte changed fails its checksum.
-        var png = new PngCodec().Encode(new Texture2D(4, 4), withAlpha: true);
+        var png = new EnginePngCodec().Encode(new Texture2D(4, 4), withAlpha: true);
         png[^20] ^= 1;
         File.WriteAllBytes(path, png);
         Assert.Null(manager.LoadTexture(path));

@@ -26,7 +26,7 @@ public class ScreenshotManager : MonoSingleton<ScreenshotManager>
     /// <summary>Draws the capture camera into a target; null (no picture) until a renderer provides one.</summary>
     public IScreenshotCapture? Capture { get; set; }
 
-    public IPngCodec Png { get; set; } = new PngCodec();
+    public IPngCodec Png { get; set; } = new EnginePngCodec();
 
     public static string SlotPicturePath(int slot) =>
         SaveManager.GetScreenShotPath(SaveManager.GetPersistentDataPath, SlotFilePrefix + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
