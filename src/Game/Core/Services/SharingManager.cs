@@ -17,7 +17,7 @@ public sealed class SharingManager : MonoSingleton<SharingManager>
     public const string CopiedMessage = "Copied to the clipboard";
 
     /// <summary>Encodes a picture as PNG for the screenshot share; the renderer sets it.</summary>
-    public static Func<Texture2D, byte[]>? PngEncoder { get; set; }
+    public static Func<Texture2D, byte[]>? PngEncoder { get; set; } = static t => Engine.Rendering.PngCodec.Encode(t);
 
     /// <summary>The store page link; empty until the store settings are made.</summary>
     public static string SharingAndroidLink => OutsideServiceSettings.Current.StoreLink;

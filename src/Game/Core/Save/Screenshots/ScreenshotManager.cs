@@ -24,7 +24,7 @@ public class ScreenshotManager : MonoSingleton<ScreenshotManager>
     public List<ISaveSlotPictureButton> saveSlotsData = [];
 
     /// <summary>Draws the capture camera into a target; null (no picture) until a renderer provides one.</summary>
-    public IScreenshotCapture? Capture { get; set; }
+    public IScreenshotCapture? Capture { get; set; } = new BackendScreenshotCapture();
 
     public IPngCodec Png { get; set; } = new EnginePngCodec();
 
