@@ -210,8 +210,9 @@ public static class CatalogueSheetsScene
 
         var bounds = box ?? new Bounds(item.Transform.Position, new Vector3(0.2f));
         var radius = MathF.Max(bounds.Extents.Length(), 0.005f);
-        // Fish face +z: look at their flank with the head to the right; everything else from the front-left.
-        var dir = sideOn ? Vector3.Normalize(new Vector3(1f, 0.35f, -0.25f)) : Vector3.Normalize(new Vector3(-0.55f, 0.5f, -1f));
+        // Fish face +z: look at their flank with the head to the right. The front of everything else (the side a
+        // tank is watched from; its back wall is at -z) faces +z: look at it from the front-left.
+        var dir = sideOn ? Vector3.Normalize(new Vector3(1f, 0.35f, -0.25f)) : Vector3.Normalize(new Vector3(-0.55f, 0.5f, 1f));
         var halfFov = cam.FieldOfView * 0.5f * MathF.PI / 180f;
         var fit = MathF.Min(1f, cam.Aspect);
         var distance = radius / MathF.Sin(halfFov * fit) * 1.02f;
