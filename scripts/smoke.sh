@@ -48,3 +48,35 @@ for size in 1920x1080 1280x720; do
   done
   echo "smoke: widget gallery at $size passed"
 done
+
+# Contact sheets of the catalogue: one picture per page of each kind, renamed to KIND-PAGE.png and each checked.
+sheets="$out_dir/sheets"
+rm -rf "$sheets"
+mkdir -p "$sheets"
+status=0
+started=$SECONDS
+timeout 120 xvfb-run -a -s "-screen 0 1920x1080x24" \
+  dotnet "$app" --data-dir "$out_dir/data" --window 1920x1080 --scene catalogue-sheets --frames 1 --screenshot "$sheets/sheet.png" \
+  >"$out_dir/sheets.log" 2>&1 || status=$?
+cat "$out_dir/sheets.log"
+if [ "$status" -ne 0 ]; then
+  echo "smoke: the contact sheets run exited with $status" >&2
+  exit 1
+fi
+count=0
+for f in "$sheets"/sheet.step*.png; do
+  name=$(basename "$f" .png)
+  name=${name#sheet.step*-}
+  case "$name" in
+    load-the-catalogue|every-template-was-shown) rm -f "$f"; continue ;;
+  esac
+  mv "$f" "$sheets/$name.png"
+  python3 scripts/png_check.py "$sheets/$name.png" 1920x1080
+  count=$((count + 1))
+done
+rm -f "$sheets/sheet.png"
+if [ "$count" -lt 9 ]; then
+  echo "smoke: expected a contact sheet for each of the nine kinds, found $count" >&2
+  exit 1
+fi
+echo "smoke: $count contact sheets in $sheets ($((SECONDS - started)) s)"

@@ -113,7 +113,7 @@ public static class CatalogueTemplates
             {
                 if (defs.Tanks.TryGetValue(item.tankTemplate, out var d))
                 {
-                    templates.Register(d.id, () => TankBuilder.Build(d));
+                    templates.Register(d.id, () => TemplateColliders.Attach(TankBuilder.Build(d)));
                     Registered.Add((d.id, d.label));
                 }
             }
@@ -125,7 +125,7 @@ public static class CatalogueTemplates
             if (defs.Covers.TryGetValue(e.coverTemplate, out var d) && e.itemData is { } data
                 && defs.Tanks.Values.FirstOrDefault(t => t.tankType == d.tankType && t.tankSize == d.tankSize) is { } tank)
             {
-                templates.Register(d.id, () => CoverBuilder.Build(d, tank, data));
+                templates.Register(d.id, () => TemplateColliders.Attach(CoverBuilder.Build(d, tank, data)));
                 Registered.Add((d.id, d.label));
                 var ghostId = d.id + "_Spawner";
                 templates.Register(ghostId, () => Ghost(ghostId, d.label, d.id, SpawnerType.Cover, SpawnBehaviour.SingleSpawn, 0, 0, () => CoverBuilder.Build(d, tank, data), d.cover));
@@ -147,7 +147,8 @@ public static class CatalogueTemplates
 
     private static void Item(TemplateRegistry templates, string id, string label, Func<GameObject> build, SpawnerType spawner, SpawnBehaviour behaviour, float scale, float darken)
     {
-        templates.Register(id, build);
+        // The placed item collides; its placement ghost (below) wears the same look without colliders.
+        templates.Register(id, () => TemplateColliders.Attach(build()));
         Registered.Add((id, label));
         var ghostId = id + "_Spawner";
         templates.Register(ghostId, () => Ghost(ghostId, label, id, spawner, behaviour, scale, darken, build, CoverType.None));

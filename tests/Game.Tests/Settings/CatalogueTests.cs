@@ -3,7 +3,9 @@ using AquariumGame.Content;
 using AquariumGame.Content.Models;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
+using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Xunit;
 
@@ -198,7 +200,56 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
                 Assert.True(model.colliders.Count > 0, id);
             }
 
+            // Each spec became a physics collider on an object of its layer; mesh colliders got the model's mesh.
+            var colliders = go.GetComponentsInChildren<Collider>();
+            Assert.True(model.colliders.Count == colliders.Length, $"{id}: {colliders.Length} colliders for {model.colliders.Count} specs");
+            foreach (var spec in model.colliders)
+            {
+                Assert.True(colliders.Any(c => c.GameObject.Layer == spec.Layer && c.IsTrigger == spec.IsTrigger && KindOf(c) == spec.Kind), $"{id}: no {spec.Kind} collider on layer {spec.Layer}");
+            }
+
+            Assert.All(colliders.OfType<MeshCollider>(), m => Assert.True(m.Mesh is { TriangleCount: > 0 }, $"{id}: a mesh collider without a mesh"));
+
             EngineObject.DestroyImmediate(go);
+        }
+    }
+
+    private static ColliderKind KindOf(Collider c) => c switch
+    {
+        BoxCollider => ColliderKind.Box,
+        SphereCollider => ColliderKind.Sphere,
+        CapsuleCollider => ColliderKind.Capsule,
+        _ => ColliderKind.Mesh,
+    };
+
+    [Fact]
+    public void PlacedTemplatesAreMetByQueriesOnTheirLayers()
+    {
+        var world = shipped.World;
+        var tank = world.Templates.Instantiate("Tank_Cuboid_Medium", new Vector3(50, 0, 0), Quaternion.Identity)!;
+        var fish = world.Templates.Instantiate("Fish_Symphysodondiscus", new Vector3(50, 0.6f, 0), Quaternion.Identity)!;
+        var rock = world.Templates.Instantiate(S.rock.rockDatabase[0].rockTemplate, new Vector3(80, 0, 0), Quaternion.Identity)!;
+        var ghost = world.Templates.Instantiate(S.rock.rockDatabase[0].rockTemplate + "_Spawner", new Vector3(90, 0, 0), Quaternion.Identity)!;
+        try
+        {
+            var t = tank.GetComponent<TankModel>()!;
+            var down = new Vector3(0, -1, 0);
+            Assert.True(Physics.Raycast(new Vector3(50.05f, 5, 0.05f), down, out var hit, 10, Layers.Mask(Layers.Ground)), "the ground");
+            Assert.Equal(Layers.Ground, hit.Collider!.GameObject.Layer);
+            Assert.InRange(hit.Point.Y, 0.05f, t.boundSize.Y * 0.6f);
+            Assert.True(Physics.Raycast(new Vector3(50.05f, 5, 0.05f), down, out hit, 10, Layers.Mask(Layers.WaterSurface), QueryTriggerInteraction.Collide), "the water surface");
+            Assert.True(Physics.Raycast(new Vector3(50.05f, 0.5f, -5), Vector3.UnitZ, out hit, 10, Layers.Mask(Layers.Glass)), "the front pane");
+            Assert.True(Physics.CheckSphere(new Vector3(50, 0.6f, 0), 0.01f, Layers.Mask(fish.Layer)), "the fish's sphere");
+            Assert.True(Physics.Raycast(new Vector3(80, 5, 0), down, out hit, 10, Layers.Mask(Layers.Rocks)), "the rock's mesh");
+            Assert.False(Physics.Raycast(new Vector3(90, 5, 0), down, out _, 10), "a placement ghost collides with nothing");
+            Assert.Empty(ghost.GetComponentsInChildren<Collider>());
+        }
+        finally
+        {
+            foreach (var go in new[] { tank, fish, rock, ghost })
+            {
+                EngineObject.DestroyImmediate(go);
+            }
         }
     }
 

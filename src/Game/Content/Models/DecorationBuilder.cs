@@ -200,6 +200,9 @@ public static class DecorationBuilder
 
             case "barrel":
                 Shapes.Lathe(mb, Vector3.Zero, Enumerable.Range(0, 9).Select(i => new Vector2(0.34f + (MathF.Sin(i / 8f * MathF.PI) * 0.08f), i / 8f * 0.95f)).ToList(), 14, (v, _) => (v * 8 % 4) < 0.5f ? Iron : Wood);
+                // The heads: the lathe is an open tube.
+                Cyl(mb, new Vector3(0, 0.005f, 0), new Vector3(0, 0.03f, 0), 0.335f, 0.335f, DarkWood, 14);
+                Cyl(mb, new Vector3(0, 0.92f, 0), new Vector3(0, 0.945f, 0), 0.335f, 0.335f, DarkWood, 14);
                 mb.Transform(0, Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0.48f, 0.4f, 0));
                 break;
 
@@ -396,22 +399,19 @@ public static class DecorationBuilder
                 break;
 
             case "giant_clam":
-                Shapes.Surface(mb, 12, 6, (u, v) =>
-                {
-                    var a = u * MathF.PI;
-                    var r = 0.55f * v;
-                    var ridge = MathF.Abs(MathF.Sin(u * MathF.PI * 6)) * 0.04f * v;
-                    return new Vector3(MathF.Cos(a) * r, 0.05f + ridge, MathF.Sin(a) * r * 0.9f);
-                }, new Vector3(0, -1, 0.2f), (_, v) => Color.Lerp(new Color(0.7f, 0.6f, 0.72f), new Color(0.92f, 0.85f, 0.8f), v), true);
-                Shapes.Surface(mb, 12, 6, (u, v) =>
-                {
-                    var a = u * MathF.PI;
-                    var r = 0.55f * v;
-                    var ridge = MathF.Abs(MathF.Sin(u * MathF.PI * 6)) * 0.04f * v;
-                    return new Vector3(MathF.Cos(a) * r, 0.08f + (MathF.Sin(a) * r * 0.55f) + ridge, MathF.Sin(a) * r * 0.5f);
-                }, new Vector3(0, 0, -0.5f), (_, v) => Color.Lerp(new Color(0.7f, 0.6f, 0.72f), new Color(0.92f, 0.85f, 0.8f), v));
-                Ball(mb, new Vector3(0, 0.12f, 0.15f), new Vector3(0.08f, 0.08f, 0.08f), new Color(0.97f, 0.95f, 0.92f));
+            {
+                // Two fluted shells hinged at the back, the upper one raised, a blue-violet mantle and a pearl between.
+                var shellDark = new Color(0.62f, 0.55f, 0.5f);
+                var shellLight = new Color(0.93f, 0.9f, 0.84f);
+                Color Flutes(float u, float v) => Color.Lerp(shellDark, shellLight, 0.5f + (0.5f * MathF.Cos(u * MathF.Tau * 7f)));
+                Shapes.Ellipsoid(mb, new Vector3(0, 0.14f, 0), new Vector3(0.55f, 0.16f, 0.45f), 28, 8, Flutes);
+                var upper = mb.VertexCount;
+                Shapes.Ellipsoid(mb, new Vector3(0, 0, 0.42f), new Vector3(0.55f, 0.12f, 0.45f), 28, 8, Flutes);
+                mb.Transform(upper, Matrix4x4.CreateRotationX(-0.55f) * Matrix4x4.CreateTranslation(0, 0.26f, -0.4f));
+                Ball(mb, new Vector3(0, 0.27f, 0.12f), new Vector3(0.44f, 0.07f, 0.3f), new Color(0.25f, 0.35f, 0.7f));
+                Ball(mb, new Vector3(0, 0.35f, 0.2f), new Vector3(0.09f, 0.09f, 0.09f), new Color(0.97f, 0.95f, 0.92f));
                 break;
+            }
 
             case "starfish":
             {

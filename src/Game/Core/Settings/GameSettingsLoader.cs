@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Diagnostics;
 using Engine.Scenes;
 
@@ -35,10 +36,12 @@ public static class GameSettingsLoader
     {
         var watch = Stopwatch.StartNew();
         var settings = Parse(folder);
+        var parsed = watch.ElapsedMilliseconds;
         registerTemplates?.Invoke(settings, templates);
+        var registered = watch.ElapsedMilliseconds;
         var problems = settings.ResolveTemplates(templates);
         ThrowIfAny(problems);
-        Log.Info($"Configuration database read from {folder} in {watch.ElapsedMilliseconds} ms.");
+        Log.Info($"Configuration database read from {folder} in {watch.ElapsedMilliseconds} ms (files {parsed} ms, templates {registered - parsed} ms, derived fields {watch.ElapsedMilliseconds - registered} ms).");
         return settings;
     }
 
@@ -137,8 +140,10 @@ public static class GameSettingsLoader
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             WriteIndented = true,
             NumberHandling = JsonNumberHandling.Strict,
+            // Generated metadata first; anything it does not cover (template definitions, tests' own types) by reflection.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(SettingsJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         };
-        options.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false));
+        options.Converters.Add(new EnumNameJsonConverter());
         options.Converters.Add(new MinMaxPairJsonConverter());
         options.Converters.Add(new ColorJsonConverter());
         options.MakeReadOnly(populateMissingResolver: true);

@@ -1,0 +1,78 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Physics;
+
+namespace AquariumGame.Content.Models;
+
+/// <summary>
+/// Turns a template's <see cref="ColliderSpec"/>s into physics colliders. Queries filter by the object's layer, so a
+/// spec whose layer differs from its part's gets a child of its own on that layer. Mesh colliders take the mesh of
+/// the part's model renderer when the object wakes (the renderer generates it then), so a sculpted ground's
+/// collider follows the sculpting.
+/// </summary>
+public static class TemplateColliders
+{
+    public static GameObject Attach(GameObject root)
+    {
+        var model = root.GetComponent<CatalogueModel>();
+        if (model is null)
+        {
+            return root;
+        }
+
+        for (var i = 0; i < model.colliders.Count; i++)
+        {
+            var spec = model.colliders[i];
+            var part = spec.Part.Length == 0 ? root : Find(root, spec.Part);
+            if (part is null)
+            {
+                Log.Warning($"Template '{model.templateId}': collider {i} names a part '{spec.Part}' the model does not have; it is put on the root.");
+                part = root;
+            }
+
+            var holder = part;
+            if (part.Layer != spec.Layer || (spec.Kind == ColliderKind.Mesh && part.GetComponent<Collider>() is not null))
+            {
+                holder = ModelKit.Child(part, $"{spec.Kind} collider {i}", spec.Layer);
+            }
+
+            Collider collider = spec.Kind switch
+            {
+                ColliderKind.Box => new BoxCollider { Center = spec.Center, Size = spec.Size },
+                ColliderKind.Sphere => new SphereCollider { Center = spec.Center, Radius = spec.Radius },
+                ColliderKind.Capsule => new CapsuleCollider { Center = spec.Center, Radius = spec.Radius, Height = MathF.Max(spec.Size.Y, spec.Radius * 2f), Direction = 1 },
+                _ => new MeshCollider(),
+            };
+            collider.IsTrigger = spec.IsTrigger;
+            holder.AddComponent(collider);
+            if (collider is MeshCollider mesh)
+            {
+                var source = part.GetComponent<ModelRenderer>();
+                if (source is null)
+                {
+                    Log.Warning($"Template '{model.templateId}': mesh collider {i} has no model on '{part.Name}'; a box of its size stands in.");
+                    EngineObject.DestroyImmediate(mesh);
+                    holder.AddComponent(new BoxCollider { Center = spec.Center, Size = spec.Size, IsTrigger = spec.IsTrigger });
+                    continue;
+                }
+
+                holder.AddComponent(new MeshColliderFeed { Collider = mesh, Renderer = source });
+            }
+        }
+
+        return root;
+    }
+
+    private static GameObject? Find(GameObject root, string name)
+    {
+        foreach (var t in root.GetComponentsInChildren<Engine.Core.Transform>(includeInactive: true))
+        {
+            if (t.GameObject.Name == name)
+            {
+                return t.GameObject;
+            }
+        }
+
+        return null;
+    }
+}
