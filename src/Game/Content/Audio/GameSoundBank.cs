@@ -53,6 +53,9 @@ public sealed class GameSoundBank
     /// <summary>The one bank of the process, made on first use.</summary>
     public static GameSoundBank Shared => SharedBank.Value;
 
+    /// <summary>Starts making the bank (and the menu's piece) on a worker thread, so the first scene finds it ready.</summary>
+    public static Task WarmUp() => Task.Run(() => Shared.MenuMusic.LoadAudioData());
+
     public AudioClip Click { get; }
 
     public AudioClip Hover { get; }

@@ -197,7 +197,8 @@ internal static class Instruments
         var frames = SoundBuffer.ToFrames(ring * 6);
         var (pl, pr) = SoundBuffer.PanGains(n.Pan);
         double pc = 0, pm = 0, incC = f / Rate, incM = f * ratio / Rate;
-        double attack = 1, decay = 1, bright = 2.4;
+        // High notes get a gentler index, so their sidebands stay below half the sample rate.
+        double attack = 1, decay = 1, bright = 2.4 * Math.Min(1.0, 900.0 / f);
         double kAttack = Decay(0.0015), kDecay = Decay(ring), kBright = Decay(ring * 0.25);
         for (var i = 0; i < frames; i++)
         {

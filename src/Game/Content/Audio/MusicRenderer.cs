@@ -348,7 +348,7 @@ internal static class MusicRenderer
                 {
                     for (var k = 0; k < 4; k++)
                     {
-                        Hit(ShakerNote, t0 + ((k + 0.5) * beat) + swing, 0.35f * rng.Range(0.7f, 1f), -0.25f);
+                        Hit(ShakerNote, t0 + ((k + 0.5) * beat) + swing, 0.55f * rng.Range(0.7f, 1f), -0.25f);
                     }
 
                     continue;
@@ -375,7 +375,7 @@ internal static class MusicRenderer
                 {
                     var off = k % 1.0;
                     var upbeat = off is > 0.4 and < 0.6;
-                    var accent = upbeat ? 1f : off == 0 ? 0.55f : 0.35f;
+                    var accent = upbeat ? 1.6f : off == 0 ? 0.9f : 0.55f;
                     Hit(ShakerNote, t0 + (k * beat) + (upbeat ? swing : 0), accent * rng.Range(0.75f, 1f), -0.25f);
                 }
             }

@@ -99,8 +99,8 @@ internal static class PlacementSounds
     /// <summary>A pane of glass gently struck: a clear ring with a slow shimmer.</summary>
     public static SoundBuffer Glass()
     {
-        var b = SoundBuffer.ForSeconds(2.2);
-        SoundShaping.Modes(b, 0, 1480f, [(1f, 0.6f, 0.9f), (1.0017f, 0.4f, 0.85f), (2.76f, 0.5f, 0.45f), (5.4f, 0.3f, 0.25f), (8.93f, 0.15f, 0.12f)], 1f, -0.15f);
+        var b = SoundBuffer.ForSeconds(4.5);
+        SoundShaping.Modes(b, 0, 1480f, [(1f, 0.6f, 0.6f), (1.0017f, 0.4f, 0.55f), (2.76f, 0.5f, 0.3f), (5.4f, 0.3f, 0.16f), (8.93f, 0.15f, 0.08f)], 1f, -0.15f);
         SoundShaping.NoiseGrain(b, 0, 0.003, 6000f, 1f, 0.8f, 0f, 4100);
         return SoundShaping.Finish(SoundShaping.WithRoom(b, 0.25f, 0.75f, 0.4f, 1.2), 0.5f);
     }

@@ -5,7 +5,7 @@ internal static class RewardSounds
 {
     public static SoundBuffer TaskComplete()
     {
-        var b = SoundBuffer.ForSeconds(1.2);
+        var b = SoundBuffer.ForSeconds(4.0);
         Instruments.Bell(b, new Note(0, 0.5, 79, 0.8f, -0.2f), 1f, 0.45);
         Instruments.Bell(b, new Note(0.11, 0.5, 84, 0.9f, 0.2f), 1f, 0.6);
         Sparkle(b, 0.1, 0.5, 6, 9100);
@@ -14,7 +14,7 @@ internal static class RewardSounds
 
     public static SoundBuffer AllMainTasksComplete()
     {
-        var b = SoundBuffer.ForSeconds(1.8);
+        var b = SoundBuffer.ForSeconds(6.0);
         int[] arpeggio = [77, 81, 84];
         for (var k = 0; k < arpeggio.Length; k++)
         {
@@ -26,7 +26,7 @@ internal static class RewardSounds
             Instruments.EPiano(b, new Note(0.32, 1.1, midi, 0.7f, (midi - 70) * 0.05f), 0.55f);
         }
 
-        Instruments.Bell(b, new Note(0.32, 1, 89, 0.6f, 0f), 0.7f, 0.9);
+        Instruments.Bell(b, new Note(0.32, 1, 89, 0.6f, 0f), 0.7f, 0.6);
         Sparkle(b, 0.3, 0.9, 12, 9200);
         return SoundShaping.Finish(SoundShaping.WithRoom(b, 0.38f, 0.82f, 0.35f, 1.5), 0.65f);
     }
@@ -34,7 +34,7 @@ internal static class RewardSounds
     /// <summary>A rising run to a warm chord: the player went up a level.</summary>
     public static SoundBuffer LevelUp()
     {
-        var b = SoundBuffer.ForSeconds(2.4);
+        var b = SoundBuffer.ForSeconds(7.0);
         int[] run = [72, 76, 79, 84, 88];
         for (var k = 0; k < run.Length; k++)
         {
@@ -48,7 +48,7 @@ internal static class RewardSounds
             Instruments.Pad(b, new Note(0.38, 0.9, midi - 12, 0.6f, (67 - midi) * 0.05f), 0.06f, 1400f);
         }
 
-        Instruments.Bell(b, new Note(0.4, 1, 96, 0.5f, 0.1f), 0.6f, 1.1);
+        Instruments.Bell(b, new Note(0.4, 1, 96, 0.5f, 0.1f), 0.6f, 0.55);
         Sparkle(b, 0.35, 1.2, 22, 9300);
         return SoundShaping.Finish(SoundShaping.WithRoom(b, 0.4f, 0.84f, 0.35f, 1.6), 0.7f);
     }
@@ -56,7 +56,7 @@ internal static class RewardSounds
     /// <summary>A lid thunks open and a glittering run spills out.</summary>
     public static SoundBuffer ChestOpen()
     {
-        var b = SoundBuffer.ForSeconds(2.2);
+        var b = SoundBuffer.ForSeconds(7.0);
         SoundShaping.Glide(b, 0, 150f, 85f, 0.03, 0.07, 0.9f);
         SoundShaping.Modes(b, 0, 330f, [(1f, 0.4f, 0.05f), (2.1f, 0.2f, 0.03f)], 0.8f);
         int[] scale = [0, 2, 4, 7, 9];
@@ -68,7 +68,7 @@ internal static class RewardSounds
 
         foreach (var midi in new[] { 84, 88, 91, 96 })
         {
-            Instruments.Bell(b, new Note(0.6, 1, midi, 0.45f, (midi - 90) * 0.08f), 0.8f, 0.9);
+            Instruments.Bell(b, new Note(0.6, 1, midi, 0.45f, (midi - 90) * 0.08f), 0.8f, 0.6);
         }
 
         Sparkle(b, 0.5, 1.1, 20, 9400);

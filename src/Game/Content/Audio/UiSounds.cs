@@ -5,7 +5,7 @@ internal static class UiSounds
 {
     public static SoundBuffer Click()
     {
-        var b = SoundBuffer.ForSeconds(0.12);
+        var b = SoundBuffer.ForSeconds(0.2);
         SoundShaping.Glide(b, 0, 1500f, 980f, 0.012, 0.012, 1f);
         SoundShaping.Glide(b, 0, 560f, 520f, 0.02, 0.02, 0.45f);
         SoundShaping.NoiseGrain(b, 0, 0.003, 5200f, 0.8f, 0.6f, 0f, 11);
@@ -63,7 +63,7 @@ internal static class UiSounds
     /// <summary>A small woodblock: the clock of a timed order.</summary>
     public static SoundBuffer ClockTick()
     {
-        var b = SoundBuffer.ForSeconds(0.1);
+        var b = SoundBuffer.ForSeconds(0.15);
         SoundShaping.Modes(b, 0, 1850f, [(1f, 1f, 0.016f), (1.6f, 0.45f, 0.008f), (2.7f, 0.2f, 0.004f)], 1f);
         SoundShaping.NoiseGrain(b, 0, 0.002, 3000f, 1.2f, 0.5f, 0f, 23);
         return SoundShaping.Finish(b, 0.45f);

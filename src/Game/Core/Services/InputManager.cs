@@ -63,10 +63,10 @@ public sealed class InputManager : MonoSingleton<InputManager>
     }
 
     /// <summary>
-    /// Whether the pointer of this finger is over a UI object. The UI event system plugs itself in here; until it
-    /// does, nothing counts as UI except the on-screen joystick.
+    /// Whether the pointer of this finger is over a UI object: the UI event system's answer unless a test replaces it.
+    /// The on-screen joystick counts as UI as well.
     /// </summary>
-    public static Func<int, bool>? PointerOverUi { get; set; }
+    public static Func<int, bool>? PointerOverUi { get; set; } = static _ => Engine.UI.UiSystem.Current.EventSystem.IsPointerOverUi;
 
     /// <summary>The scene's touch manager (the one set on the input singleton, else the first in the scene).</summary>
     public static TouchManager? TouchManager => Instance.SceneTouchManager;

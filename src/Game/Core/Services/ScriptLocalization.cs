@@ -7,6 +7,465 @@ namespace AquariumGame.Core.Services;
 /// <summary>The translation of every term in the current language, one property per term.</summary>
 public static class ScriptLocalization
 {
+    public static class Categories
+    {
+        public static string Appearance => GameLocalization.Translate("Categories/Appearance");
+
+        public static string Decorations => GameLocalization.Translate("Categories/Decorations");
+
+        public static string Feeds => GameLocalization.Translate("Categories/Feeds");
+
+        public static string Filters => GameLocalization.Translate("Categories/Filters");
+
+        public static string Fishes => GameLocalization.Translate("Categories/Fishes");
+
+        public static string Ground => GameLocalization.Translate("Categories/Ground");
+
+        public static string Heaters => GameLocalization.Translate("Categories/Heaters");
+
+        public static string LargePlants => GameLocalization.Translate("Categories/LargePlants");
+
+        public static string LargeRocks => GameLocalization.Translate("Categories/LargeRocks");
+
+        public static string MidsizePlants => GameLocalization.Translate("Categories/MidsizePlants");
+
+        public static string MidsizeRocks => GameLocalization.Translate("Categories/MidsizeRocks");
+
+        public static string Plants => GameLocalization.Translate("Categories/Plants");
+
+        public static string Rocks => GameLocalization.Translate("Categories/Rocks");
+
+        public static string Roots => GameLocalization.Translate("Categories/Roots");
+
+        public static string SmallPlants => GameLocalization.Translate("Categories/SmallPlants");
+
+        public static string SmallRocks => GameLocalization.Translate("Categories/SmallRocks");
+
+        public static string Tools => GameLocalization.Translate("Categories/Tools");
+    }
+
+    public static class Decorations
+    {
+        public static string Castle => GameLocalization.Translate("Decorations/Castle");
+
+        public static string Castle_Description => GameLocalization.Translate("Decorations/Castle_Description");
+
+        public static string Castle_miniature => GameLocalization.Translate("Decorations/Castle_miniature");
+
+        public static string Castle_miniature_Description => GameLocalization.Translate("Decorations/Castle_miniature_Description");
+
+        public static string Chest => GameLocalization.Translate("Decorations/Chest");
+
+        public static string ChestGold => GameLocalization.Translate("Decorations/ChestGold");
+
+        public static string ChestGold_Description => GameLocalization.Translate("Decorations/ChestGold_Description");
+
+        public static string ChestOpen => GameLocalization.Translate("Decorations/ChestOpen");
+
+        public static string ChestOpen_Description => GameLocalization.Translate("Decorations/ChestOpen_Description");
+
+        public static string Chest_Description => GameLocalization.Translate("Decorations/Chest_Description");
+
+        public static string Decoration10 => GameLocalization.Translate("Decorations/Decoration10");
+
+        public static string Decoration10_Description => GameLocalization.Translate("Decorations/Decoration10_Description");
+
+        public static string Decoration11 => GameLocalization.Translate("Decorations/Decoration11");
+
+        public static string Decoration11_Description => GameLocalization.Translate("Decorations/Decoration11_Description");
+
+        public static string Decoration12 => GameLocalization.Translate("Decorations/Decoration12");
+
+        public static string Decoration12_Description => GameLocalization.Translate("Decorations/Decoration12_Description");
+
+        public static string Decoration13 => GameLocalization.Translate("Decorations/Decoration13");
+
+        public static string Decoration13_Description => GameLocalization.Translate("Decorations/Decoration13_Description");
+
+        public static string Decoration14 => GameLocalization.Translate("Decorations/Decoration14");
+
+        public static string Decoration14_Description => GameLocalization.Translate("Decorations/Decoration14_Description");
+
+        public static string Decoration15 => GameLocalization.Translate("Decorations/Decoration15");
+
+        public static string Decoration15_Description => GameLocalization.Translate("Decorations/Decoration15_Description");
+
+        public static string Decoration16 => GameLocalization.Translate("Decorations/Decoration16");
+
+        public static string Decoration16_Description => GameLocalization.Translate("Decorations/Decoration16_Description");
+
+        public static string Decoration17 => GameLocalization.Translate("Decorations/Decoration17");
+
+        public static string Decoration17_Description => GameLocalization.Translate("Decorations/Decoration17_Description");
+
+        public static string Decoration18 => GameLocalization.Translate("Decorations/Decoration18");
+
+        public static string Decoration18_Description => GameLocalization.Translate("Decorations/Decoration18_Description");
+
+        public static string Decoration19 => GameLocalization.Translate("Decorations/Decoration19");
+
+        public static string Decoration19_Description => GameLocalization.Translate("Decorations/Decoration19_Description");
+
+        public static string Decoration20 => GameLocalization.Translate("Decorations/Decoration20");
+
+        public static string Decoration20_Description => GameLocalization.Translate("Decorations/Decoration20_Description");
+
+        public static string Decoration21 => GameLocalization.Translate("Decorations/Decoration21");
+
+        public static string Decoration21_Description => GameLocalization.Translate("Decorations/Decoration21_Description");
+
+        public static string Decoration22 => GameLocalization.Translate("Decorations/Decoration22");
+
+        public static string Decoration22_Description => GameLocalization.Translate("Decorations/Decoration22_Description");
+
+        public static string Decoration23 => GameLocalization.Translate("Decorations/Decoration23");
+
+        public static string Decoration23_Description => GameLocalization.Translate("Decorations/Decoration23_Description");
+
+        public static string Decoration24 => GameLocalization.Translate("Decorations/Decoration24");
+
+        public static string Decoration24_Description => GameLocalization.Translate("Decorations/Decoration24_Description");
+
+        public static string Decoration25 => GameLocalization.Translate("Decorations/Decoration25");
+
+        public static string Decoration25_Description => GameLocalization.Translate("Decorations/Decoration25_Description");
+
+        public static string Decoration26 => GameLocalization.Translate("Decorations/Decoration26");
+
+        public static string Decoration26_Description => GameLocalization.Translate("Decorations/Decoration26_Description");
+
+        public static string Decoration27 => GameLocalization.Translate("Decorations/Decoration27");
+
+        public static string Decoration27_Description => GameLocalization.Translate("Decorations/Decoration27_Description");
+
+        public static string Decoration28 => GameLocalization.Translate("Decorations/Decoration28");
+
+        public static string Decoration28_Description => GameLocalization.Translate("Decorations/Decoration28_Description");
+
+        public static string Decoration29 => GameLocalization.Translate("Decorations/Decoration29");
+
+        public static string Decoration29_Description => GameLocalization.Translate("Decorations/Decoration29_Description");
+
+        public static string Decoration4 => GameLocalization.Translate("Decorations/Decoration4");
+
+        public static string Decoration4_Description => GameLocalization.Translate("Decorations/Decoration4_Description");
+
+        public static string Decoration5 => GameLocalization.Translate("Decorations/Decoration5");
+
+        public static string Decoration5_Description => GameLocalization.Translate("Decorations/Decoration5_Description");
+
+        public static string Decoration6 => GameLocalization.Translate("Decorations/Decoration6");
+
+        public static string Decoration6_Description => GameLocalization.Translate("Decorations/Decoration6_Description");
+
+        public static string Decoration7 => GameLocalization.Translate("Decorations/Decoration7");
+
+        public static string Decoration7_Description => GameLocalization.Translate("Decorations/Decoration7_Description");
+
+        public static string Decoration8 => GameLocalization.Translate("Decorations/Decoration8");
+
+        public static string Decoration8_Description => GameLocalization.Translate("Decorations/Decoration8_Description");
+
+        public static string Decoration9 => GameLocalization.Translate("Decorations/Decoration9");
+
+        public static string Decoration9_Description => GameLocalization.Translate("Decorations/Decoration9_Description");
+
+        public static string Tower => GameLocalization.Translate("Decorations/Tower");
+
+        public static string Tower_Description => GameLocalization.Translate("Decorations/Tower_Description");
+
+        public static string ToyShip => GameLocalization.Translate("Decorations/ToyShip");
+
+        public static string ToyShip_Description => GameLocalization.Translate("Decorations/ToyShip_Description");
+
+        public static string WreckShip => GameLocalization.Translate("Decorations/WreckShip");
+
+        public static string WreckShip_Description => GameLocalization.Translate("Decorations/WreckShip_Description");
+    }
+
+    public static class DecorationsScientificName
+    {
+        public static string Atlantis => GameLocalization.Translate("DecorationsScientificName/Atlantis");
+
+        public static string Jungle_Ruins => GameLocalization.Translate("DecorationsScientificName/Jungle_Ruins");
+
+        public static string Marine => GameLocalization.Translate("DecorationsScientificName/Marine");
+
+        public static string Pirates => GameLocalization.Translate("DecorationsScientificName/Pirates");
+
+        public static string Towers => GameLocalization.Translate("DecorationsScientificName/Towers");
+    }
+
+    public static class Fishes
+    {
+        public static string AmphilophusCitrinellus => GameLocalization.Translate("Fishes/AmphilophusCitrinellus");
+
+        public static string AmphilophusCitrinellus_Description => GameLocalization.Translate("Fishes/AmphilophusCitrinellus_Description");
+
+        public static string AndinoacaraRivulatus => GameLocalization.Translate("Fishes/AndinoacaraRivulatus");
+
+        public static string AndinoacaraRivulatus_Description => GameLocalization.Translate("Fishes/AndinoacaraRivulatus_Description");
+
+        public static string AphyosemionAustrale => GameLocalization.Translate("Fishes/AphyosemionAustrale");
+
+        public static string AphyosemionAustrale_Description => GameLocalization.Translate("Fishes/AphyosemionAustrale_Description");
+
+        public static string ApistogrammaMacmasteri => GameLocalization.Translate("Fishes/ApistogrammaMacmasteri");
+
+        public static string ApistogrammaMacmasteri_Description => GameLocalization.Translate("Fishes/ApistogrammaMacmasteri_Description");
+
+        public static string Apistogramma_cacatuiodes => GameLocalization.Translate("Fishes/Apistogramma_cacatuiodes");
+
+        public static string Apistogramma_cacatuiodes_Description => GameLocalization.Translate("Fishes/Apistogramma_cacatuiodes_Description");
+
+        public static string Astronotus_Ocellatus => GameLocalization.Translate("Fishes/Astronotus_Ocellatus");
+
+        public static string Astronotus_Ocellatus_Description => GameLocalization.Translate("Fishes/Astronotus_Ocellatus_Description");
+
+        public static string Balantiocheilos_Melanopterus => GameLocalization.Translate("Fishes/Balantiocheilos_Melanopterus");
+
+        public static string Balantiocheilos_Melanopterus_Description => GameLocalization.Translate("Fishes/Balantiocheilos_Melanopterus_Description");
+
+        public static string BettaSplendens => GameLocalization.Translate("Fishes/BettaSplendens");
+
+        public static string BettaSplendens_Description => GameLocalization.Translate("Fishes/BettaSplendens_Description");
+
+        public static string Betta_Imbellis => GameLocalization.Translate("Fishes/Betta_Imbellis");
+
+        public static string Betta_Imbellis_Description => GameLocalization.Translate("Fishes/Betta_Imbellis_Description");
+
+        public static string BlackWidowTetra => GameLocalization.Translate("Fishes/BlackWidowTetra");
+
+        public static string BlackWidowTetra_Description => GameLocalization.Translate("Fishes/BlackWidowTetra_Description");
+
+        public static string Carinotetraodon_travancoricus => GameLocalization.Translate("Fishes/Carinotetraodon_travancoricus");
+
+        public static string Carinotetraodon_travancoricus_Description => GameLocalization.Translate("Fishes/Carinotetraodon_travancoricus_Description");
+
+        public static string CorydoraHastatus => GameLocalization.Translate("Fishes/CorydoraHastatus");
+
+        public static string CorydoraHastatus_Description => GameLocalization.Translate("Fishes/CorydoraHastatus_Description");
+
+        public static string CorydorasLeopardus => GameLocalization.Translate("Fishes/CorydorasLeopardus");
+
+        public static string CorydorasLeopardus_Description => GameLocalization.Translate("Fishes/CorydorasLeopardus_Description");
+
+        public static string CorydorasSterbai => GameLocalization.Translate("Fishes/CorydorasSterbai");
+
+        public static string CorydorasSterbai_Description => GameLocalization.Translate("Fishes/CorydorasSterbai_Description");
+
+        public static string CorydorasTrilineatus => GameLocalization.Translate("Fishes/CorydorasTrilineatus");
+
+        public static string CorydorasTrilineatus_Description => GameLocalization.Translate("Fishes/CorydorasTrilineatus_Description");
+
+        public static string Crowntail_Betta_splendens => GameLocalization.Translate("Fishes/Crowntail_Betta_splendens");
+
+        public static string Crowntail_Betta_splendens_Description => GameLocalization.Translate("Fishes/Crowntail_Betta_splendens_Description");
+
+        public static string Epalzeorhynchos_Frenatum => GameLocalization.Translate("Fishes/Epalzeorhynchos_Frenatum");
+
+        public static string Epalzeorhynchos_Frenatum_Description => GameLocalization.Translate("Fishes/Epalzeorhynchos_Frenatum_Description");
+
+        public static string GoldfishWelon => GameLocalization.Translate("Fishes/GoldfishWelon");
+
+        public static string GoldfishWelon_Description => GameLocalization.Translate("Fishes/GoldfishWelon_Description");
+
+        public static string GreenNeonTetra => GameLocalization.Translate("Fishes/GreenNeonTetra");
+
+        public static string GreenNeonTetra_Description => GameLocalization.Translate("Fishes/GreenNeonTetra_Description");
+
+        public static string GuppyEndlers => GameLocalization.Translate("Fishes/GuppyEndlers");
+
+        public static string GuppyEndlers_Description => GameLocalization.Translate("Fishes/GuppyEndlers_Description");
+
+        public static string HerichthysCyanoguttatus => GameLocalization.Translate("Fishes/HerichthysCyanoguttatus");
+
+        public static string HerichthysCyanoguttatus_Description => GameLocalization.Translate("Fishes/HerichthysCyanoguttatus_Description");
+
+        public static string HerosEfasciatus_red => GameLocalization.Translate("Fishes/HerosEfasciatus_red");
+
+        public static string HerosEfasciatus_red_Description => GameLocalization.Translate("Fishes/HerosEfasciatus_red_Description");
+
+        public static string HypsophrysNicaraguensis => GameLocalization.Translate("Fishes/HypsophrysNicaraguensis");
+
+        public static string HypsophrysNicaraguensis_Description => GameLocalization.Translate("Fishes/HypsophrysNicaraguensis_Description");
+
+        public static string LeopardPleco => GameLocalization.Translate("Fishes/LeopardPleco");
+
+        public static string LeopardPleco_Description => GameLocalization.Translate("Fishes/LeopardPleco_Description");
+
+        public static string Metynnis_Argenteus => GameLocalization.Translate("Fishes/Metynnis_Argenteus");
+
+        public static string Metynnis_Argenteus_Description => GameLocalization.Translate("Fishes/Metynnis_Argenteus_Description");
+
+        public static string Mikrogeophagus_ramirezi => GameLocalization.Translate("Fishes/Mikrogeophagus_ramirezi");
+
+        public static string Mikrogeophagus_ramirezi_Description => GameLocalization.Translate("Fishes/Mikrogeophagus_ramirezi_Description");
+
+        public static string ModrookGertrudy => GameLocalization.Translate("Fishes/ModrookGertrudy");
+
+        public static string ModrookGertrudy_Description => GameLocalization.Translate("Fishes/ModrookGertrudy_Description");
+
+        public static string Mosquito_Rasbora => GameLocalization.Translate("Fishes/Mosquito_Rasbora");
+
+        public static string Mosquito_Rasbora_Description => GameLocalization.Translate("Fishes/Mosquito_Rasbora_Description");
+
+        public static string PoeciliaSphenops => GameLocalization.Translate("Fishes/PoeciliaSphenops");
+
+        public static string PoeciliaSphenops_Description => GameLocalization.Translate("Fishes/PoeciliaSphenops_Description");
+
+        public static string Pterophyllum_Altum => GameLocalization.Translate("Fishes/Pterophyllum_Altum");
+
+        public static string Pterophyllum_Altum_Description => GameLocalization.Translate("Fishes/Pterophyllum_Altum_Description");
+
+        public static string Puffers => GameLocalization.Translate("Fishes/Puffers");
+
+        public static string PuffersGreenSpotted => GameLocalization.Translate("Fishes/PuffersGreenSpotted");
+
+        public static string PuffersGreenSpotted_Description => GameLocalization.Translate("Fishes/PuffersGreenSpotted_Description");
+
+        public static string Puffers_Description => GameLocalization.Translate("Fishes/Puffers_Description");
+
+        public static string Puntigrus_Tetrazona => GameLocalization.Translate("Fishes/Puntigrus_Tetrazona");
+
+        public static string Puntigrus_Tetrazona_Description => GameLocalization.Translate("Fishes/Puntigrus_Tetrazona_Description");
+
+        public static string RazboraGalaxy => GameLocalization.Translate("Fishes/RazboraGalaxy");
+
+        public static string RazboraGalaxy_Description => GameLocalization.Translate("Fishes/RazboraGalaxy_Description");
+
+        public static string RocioOctofasciata => GameLocalization.Translate("Fishes/RocioOctofasciata");
+
+        public static string RocioOctofasciata_Description => GameLocalization.Translate("Fishes/RocioOctofasciata_Description");
+
+        public static string Rummy_Nose_tetra => GameLocalization.Translate("Fishes/Rummy_Nose_tetra");
+
+        public static string Rummy_Nose_tetra_Description => GameLocalization.Translate("Fishes/Rummy_Nose_tetra_Description");
+
+        public static string RustyCichlid => GameLocalization.Translate("Fishes/RustyCichlid");
+
+        public static string RustyCichlid_Description => GameLocalization.Translate("Fishes/RustyCichlid_Description");
+
+        public static string Swordtail => GameLocalization.Translate("Fishes/Swordtail");
+
+        public static string Swordtail_Description => GameLocalization.Translate("Fishes/Swordtail_Description");
+
+        public static string Symphysodondiscus => GameLocalization.Translate("Fishes/Symphysodondiscus");
+
+        public static string Symphysodondiscus_Description => GameLocalization.Translate("Fishes/Symphysodondiscus_Description");
+
+        public static string TreeSpotGourami1 => GameLocalization.Translate("Fishes/TreeSpotGourami1");
+
+        public static string TreeSpotGourami1_Description => GameLocalization.Translate("Fishes/TreeSpotGourami1_Description");
+
+        public static string TreeSpotGourami2 => GameLocalization.Translate("Fishes/TreeSpotGourami2");
+
+        public static string TreeSpotGourami2_Description => GameLocalization.Translate("Fishes/TreeSpotGourami2_Description");
+
+        public static string Trichogaster_labiosa => GameLocalization.Translate("Fishes/Trichogaster_labiosa");
+
+        public static string Trichogaster_labiosa_Description => GameLocalization.Translate("Fishes/Trichogaster_labiosa_Description");
+
+        public static string Uaruamphiacanthoides => GameLocalization.Translate("Fishes/Uaruamphiacanthoides");
+
+        public static string Uaruamphiacanthoides_Description => GameLocalization.Translate("Fishes/Uaruamphiacanthoides_Description");
+
+        public static string ViejaMelanura => GameLocalization.Translate("Fishes/ViejaMelanura");
+
+        public static string ViejaMelanura_Description => GameLocalization.Translate("Fishes/ViejaMelanura_Description");
+    }
+
+    public static class FishesScientificName
+    {
+        public static string AmphilophusCitrinellus => GameLocalization.Translate("FishesScientificName/AmphilophusCitrinellus");
+
+        public static string AndinoacaraRivulatus => GameLocalization.Translate("FishesScientificName/AndinoacaraRivulatus");
+
+        public static string AphyosemionAustrale => GameLocalization.Translate("FishesScientificName/AphyosemionAustrale");
+
+        public static string ApistogrammaMacmasteri => GameLocalization.Translate("FishesScientificName/ApistogrammaMacmasteri");
+
+        public static string Apistogramma_cacatuiodes => GameLocalization.Translate("FishesScientificName/Apistogramma_cacatuiodes");
+
+        public static string Astronotus_Ocellatus => GameLocalization.Translate("FishesScientificName/Astronotus_Ocellatus");
+
+        public static string Balantiocheilos_Melanopterus => GameLocalization.Translate("FishesScientificName/Balantiocheilos_Melanopterus");
+
+        public static string BettaSplendens => GameLocalization.Translate("FishesScientificName/BettaSplendens");
+
+        public static string Betta_Imbellis => GameLocalization.Translate("FishesScientificName/Betta_Imbellis");
+
+        public static string BlackWidowTetra => GameLocalization.Translate("FishesScientificName/BlackWidowTetra");
+
+        public static string Carinotetraodon_travancoricus => GameLocalization.Translate("FishesScientificName/Carinotetraodon_travancoricus");
+
+        public static string CorydoraHastatus => GameLocalization.Translate("FishesScientificName/CorydoraHastatus");
+
+        public static string CorydorasLeopardus => GameLocalization.Translate("FishesScientificName/CorydorasLeopardus");
+
+        public static string CorydorasSterbai => GameLocalization.Translate("FishesScientificName/CorydorasSterbai");
+
+        public static string CorydorasTrilineatus => GameLocalization.Translate("FishesScientificName/CorydorasTrilineatus");
+
+        public static string Crowntail_Betta_splendens => GameLocalization.Translate("FishesScientificName/Crowntail_Betta_splendens");
+
+        public static string Epalzeorhynchos_Frenatum => GameLocalization.Translate("FishesScientificName/Epalzeorhynchos_Frenatum");
+
+        public static string GoldfishWelon => GameLocalization.Translate("FishesScientificName/GoldfishWelon");
+
+        public static string GreenNeonTetra => GameLocalization.Translate("FishesScientificName/GreenNeonTetra");
+
+        public static string GuppyEndlers => GameLocalization.Translate("FishesScientificName/GuppyEndlers");
+
+        public static string HerichthysCyanoguttatus => GameLocalization.Translate("FishesScientificName/HerichthysCyanoguttatus");
+
+        public static string HerosEfasciatus_red => GameLocalization.Translate("FishesScientificName/HerosEfasciatus_red");
+
+        public static string HypsophrysNicaraguensis => GameLocalization.Translate("FishesScientificName/HypsophrysNicaraguensis");
+
+        public static string LeopardPleco => GameLocalization.Translate("FishesScientificName/LeopardPleco");
+
+        public static string Metynnis_Argenteus => GameLocalization.Translate("FishesScientificName/Metynnis_Argenteus");
+
+        public static string Mikrogeophagus_ramirezi => GameLocalization.Translate("FishesScientificName/Mikrogeophagus_ramirezi");
+
+        public static string ModrookGertrudy => GameLocalization.Translate("FishesScientificName/ModrookGertrudy");
+
+        public static string Mosquito_Rasbora => GameLocalization.Translate("FishesScientificName/Mosquito_Rasbora");
+
+        public static string PoeciliaSphenops => GameLocalization.Translate("FishesScientificName/PoeciliaSphenops");
+
+        public static string Pterophyllum_Altum => GameLocalization.Translate("FishesScientificName/Pterophyllum_Altum");
+
+        public static string Puffers => GameLocalization.Translate("FishesScientificName/Puffers");
+
+        public static string PuffersGreenSpotted => GameLocalization.Translate("FishesScientificName/PuffersGreenSpotted");
+
+        public static string Puntigrus_Tetrazona => GameLocalization.Translate("FishesScientificName/Puntigrus_Tetrazona");
+
+        public static string RazboraGalaxy => GameLocalization.Translate("FishesScientificName/RazboraGalaxy");
+
+        public static string RocioOctofasciata => GameLocalization.Translate("FishesScientificName/RocioOctofasciata");
+
+        public static string Rummy_Nose_tetra => GameLocalization.Translate("FishesScientificName/Rummy_Nose_tetra");
+
+        public static string RustyCichlid => GameLocalization.Translate("FishesScientificName/RustyCichlid");
+
+        public static string Swordtail => GameLocalization.Translate("FishesScientificName/Swordtail");
+
+        public static string Symphysodondiscus => GameLocalization.Translate("FishesScientificName/Symphysodondiscus");
+
+        public static string TreeSpotGourami1 => GameLocalization.Translate("FishesScientificName/TreeSpotGourami1");
+
+        public static string TreeSpotGourami2 => GameLocalization.Translate("FishesScientificName/TreeSpotGourami2");
+
+        public static string Trichogaster_labiosa => GameLocalization.Translate("FishesScientificName/Trichogaster_labiosa");
+
+        public static string Uaruamphiacanthoides => GameLocalization.Translate("FishesScientificName/Uaruamphiacanthoides");
+
+        public static string ViejaMelanura => GameLocalization.Translate("FishesScientificName/ViejaMelanura");
+    }
+
     public static class Gallery
     {
         public static string Body => GameLocalization.Translate("Gallery/Body");
@@ -70,13 +529,66 @@ public static class ScriptLocalization
 
         public static string aquariumSizeSmall => GameLocalization.Translate("GameUI/aquariumSizeSmall");
 
+        public static string archive => GameLocalization.Translate("GameUI/archive");
+
         public static string backToTheJob => GameLocalization.Translate("GameUI/backToTheJob");
 
         public static string continueTheJob => GameLocalization.Translate("GameUI/continueTheJob");
 
+        public static string inProgress => GameLocalization.Translate("GameUI/inProgress");
+
+        public static string inbox => GameLocalization.Translate("GameUI/inbox");
+
         public static string level => GameLocalization.Translate("GameUI/level");
 
         public static string takeTheJob => GameLocalization.Translate("GameUI/takeTheJob");
+
+        public static string tank_Cube => GameLocalization.Translate("GameUI/tank_Cube");
+
+        public static string tank_Cuboid => GameLocalization.Translate("GameUI/tank_Cuboid");
+
+        public static string tank_Flat => GameLocalization.Translate("GameUI/tank_Flat");
+
+        public static string tank_Special1 => GameLocalization.Translate("GameUI/tank_Special1");
+
+        public static string tank_Special2 => GameLocalization.Translate("GameUI/tank_Special2");
+
+        public static string tank_Tower => GameLocalization.Translate("GameUI/tank_Tower");
+    }
+
+    public static class Grounds
+    {
+        public static string ColorsStone => GameLocalization.Translate("Grounds/ColorsStone");
+
+        public static string ColorsStone1 => GameLocalization.Translate("Grounds/ColorsStone1");
+
+        public static string ColorsStone1_Description => GameLocalization.Translate("Grounds/ColorsStone1_Description");
+
+        public static string ColorsStone2 => GameLocalization.Translate("Grounds/ColorsStone2");
+
+        public static string ColorsStone2_Description => GameLocalization.Translate("Grounds/ColorsStone2_Description");
+
+        public static string ColorsStone3 => GameLocalization.Translate("Grounds/ColorsStone3");
+
+        public static string ColorsStone3_Description => GameLocalization.Translate("Grounds/ColorsStone3_Description");
+
+        public static string ColorsStone_Description => GameLocalization.Translate("Grounds/ColorsStone_Description");
+
+        public static string Gravel01 => GameLocalization.Translate("Grounds/Gravel01");
+
+        public static string Gravel01_Description => GameLocalization.Translate("Grounds/Gravel01_Description");
+
+        public static string Gravel02 => GameLocalization.Translate("Grounds/Gravel02");
+
+        public static string Gravel02_Description => GameLocalization.Translate("Grounds/Gravel02_Description");
+
+        public static string Sand01 => GameLocalization.Translate("Grounds/Sand01");
+
+        public static string Sand01_Description => GameLocalization.Translate("Grounds/Sand01_Description");
+
+        public static string Substrate01 => GameLocalization.Translate("Grounds/Substrate01");
+
+        public static string Substrate01_Description => GameLocalization.Translate("Grounds/Substrate01_Description");
     }
 
     public static class Menu
@@ -137,6 +649,372 @@ public static class ScriptLocalization
         public static string UnitSystem => GameLocalization.Translate("Metrics/UnitSystem");
     }
 
+    public static class Plants
+    {
+        public static string AnacharisEldea => GameLocalization.Translate("Plants/AnacharisEldea");
+
+        public static string AnacharisEldea_Description => GameLocalization.Translate("Plants/AnacharisEldea_Description");
+
+        public static string Anubias => GameLocalization.Translate("Plants/Anubias");
+
+        public static string Anubias_Barteri => GameLocalization.Translate("Plants/Anubias_Barteri");
+
+        public static string Anubias_Barteri_Description => GameLocalization.Translate("Plants/Anubias_Barteri_Description");
+
+        public static string Anubias_Description => GameLocalization.Translate("Plants/Anubias_Description");
+
+        public static string Cabomba => GameLocalization.Translate("Plants/Cabomba");
+
+        public static string Cabomba_Description => GameLocalization.Translate("Plants/Cabomba_Description");
+
+        public static string Cryptocoryne => GameLocalization.Translate("Plants/Cryptocoryne");
+
+        public static string CryptocoryneLutea => GameLocalization.Translate("Plants/CryptocoryneLutea");
+
+        public static string CryptocoryneLutea_Description => GameLocalization.Translate("Plants/CryptocoryneLutea_Description");
+
+        public static string Cryptocoryne_Description => GameLocalization.Translate("Plants/Cryptocoryne_Description");
+
+        public static string DuckWeed => GameLocalization.Translate("Plants/DuckWeed");
+
+        public static string DuckWeed_Description => GameLocalization.Translate("Plants/DuckWeed_Description");
+
+        public static string Echinodorus => GameLocalization.Translate("Plants/Echinodorus");
+
+        public static string Echinodorus_Description => GameLocalization.Translate("Plants/Echinodorus_Description");
+
+        public static string Frogbit => GameLocalization.Translate("Plants/Frogbit");
+
+        public static string Frogbit_Description => GameLocalization.Translate("Plants/Frogbit_Description");
+
+        public static string HairGrass => GameLocalization.Translate("Plants/HairGrass");
+
+        public static string HairGrass_Description => GameLocalization.Translate("Plants/HairGrass_Description");
+
+        public static string Hemianthus_callitrichoides_0 => GameLocalization.Translate("Plants/Hemianthus_callitrichoides_0");
+
+        public static string Hemianthus_callitrichoides_0_Description => GameLocalization.Translate("Plants/Hemianthus_callitrichoides_0_Description");
+
+        public static string HydrophilaBush => GameLocalization.Translate("Plants/HydrophilaBush");
+
+        public static string HydrophilaBush_Description => GameLocalization.Translate("Plants/HydrophilaBush_Description");
+
+        public static string Hygrophila_01 => GameLocalization.Translate("Plants/Hygrophila_01");
+
+        public static string Hygrophila_01_Description => GameLocalization.Translate("Plants/Hygrophila_01_Description");
+
+        public static string Hygrophila_02 => GameLocalization.Translate("Plants/Hygrophila_02");
+
+        public static string Hygrophila_02_Description => GameLocalization.Translate("Plants/Hygrophila_02_Description");
+
+        public static string Ludwigia => GameLocalization.Translate("Plants/Ludwigia");
+
+        public static string LudwigiaLong => GameLocalization.Translate("Plants/LudwigiaLong");
+
+        public static string LudwigiaLong_Description => GameLocalization.Translate("Plants/LudwigiaLong_Description");
+
+        public static string Ludwigia_Description => GameLocalization.Translate("Plants/Ludwigia_Description");
+
+        public static string Microsorum => GameLocalization.Translate("Plants/Microsorum");
+
+        public static string Microsorum_Description => GameLocalization.Translate("Plants/Microsorum_Description");
+
+        public static string Nimphea => GameLocalization.Translate("Plants/Nimphea");
+
+        public static string Nimphea_Description => GameLocalization.Translate("Plants/Nimphea_Description");
+
+        public static string Nymphoides_Aquatica => GameLocalization.Translate("Plants/Nymphoides_Aquatica");
+
+        public static string Nymphoides_Aquatica_Description => GameLocalization.Translate("Plants/Nymphoides_Aquatica_Description");
+
+        public static string RedRoot => GameLocalization.Translate("Plants/RedRoot");
+
+        public static string RedRoot_Description => GameLocalization.Translate("Plants/RedRoot_Description");
+
+        public static string RotalaWallichii => GameLocalization.Translate("Plants/RotalaWallichii");
+
+        public static string RotalaWallichii_Description => GameLocalization.Translate("Plants/RotalaWallichii_Description");
+
+        public static string VallisneriaGigantea => GameLocalization.Translate("Plants/VallisneriaGigantea");
+
+        public static string VallisneriaGigantea_Description => GameLocalization.Translate("Plants/VallisneriaGigantea_Description");
+
+        public static string VallisneriaSpiralis => GameLocalization.Translate("Plants/VallisneriaSpiralis");
+
+        public static string VallisneriaSpiralis_Description => GameLocalization.Translate("Plants/VallisneriaSpiralis_Description");
+    }
+
+    public static class PlantsScientificName
+    {
+        public static string AnacharisEldea => GameLocalization.Translate("PlantsScientificName/AnacharisEldea");
+
+        public static string Anubias => GameLocalization.Translate("PlantsScientificName/Anubias");
+
+        public static string Anubias_Barteri => GameLocalization.Translate("PlantsScientificName/Anubias_Barteri");
+
+        public static string Cabomba => GameLocalization.Translate("PlantsScientificName/Cabomba");
+
+        public static string Cryptocoryne => GameLocalization.Translate("PlantsScientificName/Cryptocoryne");
+
+        public static string CryptocoryneLutea => GameLocalization.Translate("PlantsScientificName/CryptocoryneLutea");
+
+        public static string DuckWeed => GameLocalization.Translate("PlantsScientificName/DuckWeed");
+
+        public static string Echinodorus => GameLocalization.Translate("PlantsScientificName/Echinodorus");
+
+        public static string Frogbit => GameLocalization.Translate("PlantsScientificName/Frogbit");
+
+        public static string HairGrass => GameLocalization.Translate("PlantsScientificName/HairGrass");
+
+        public static string Hemianthus_callitrichoides_0 => GameLocalization.Translate("PlantsScientificName/Hemianthus_callitrichoides_0");
+
+        public static string HydrophilaBush => GameLocalization.Translate("PlantsScientificName/HydrophilaBush");
+
+        public static string Hygrophila_01 => GameLocalization.Translate("PlantsScientificName/Hygrophila_01");
+
+        public static string Hygrophila_02 => GameLocalization.Translate("PlantsScientificName/Hygrophila_02");
+
+        public static string Ludwigia => GameLocalization.Translate("PlantsScientificName/Ludwigia");
+
+        public static string LudwigiaLong => GameLocalization.Translate("PlantsScientificName/LudwigiaLong");
+
+        public static string Microsorum => GameLocalization.Translate("PlantsScientificName/Microsorum");
+
+        public static string Nimphea => GameLocalization.Translate("PlantsScientificName/Nimphea");
+
+        public static string Nymphoides_Aquatica => GameLocalization.Translate("PlantsScientificName/Nymphoides_Aquatica");
+
+        public static string RedRoot => GameLocalization.Translate("PlantsScientificName/RedRoot");
+
+        public static string RotalaWallichii => GameLocalization.Translate("PlantsScientificName/RotalaWallichii");
+
+        public static string VallisneriaGigantea => GameLocalization.Translate("PlantsScientificName/VallisneriaGigantea");
+
+        public static string VallisneriaSpiralis => GameLocalization.Translate("PlantsScientificName/VallisneriaSpiralis");
+    }
+
+    public static class Rocks
+    {
+        public static string Lava_Stone_1 => GameLocalization.Translate("Rocks/Lava_Stone_1");
+
+        public static string Lava_Stone_2 => GameLocalization.Translate("Rocks/Lava_Stone_2");
+
+        public static string Lava_Stone_3 => GameLocalization.Translate("Rocks/Lava_Stone_3");
+
+        public static string Lava_Stone_4 => GameLocalization.Translate("Rocks/Lava_Stone_4");
+
+        public static string Rock1 => GameLocalization.Translate("Rocks/Rock1");
+
+        public static string Rock2 => GameLocalization.Translate("Rocks/Rock2");
+
+        public static string Rock3 => GameLocalization.Translate("Rocks/Rock3");
+
+        public static string Rock4 => GameLocalization.Translate("Rocks/Rock4");
+
+        public static string Rock5 => GameLocalization.Translate("Rocks/Rock5");
+
+        public static string Rock6 => GameLocalization.Translate("Rocks/Rock6");
+
+        public static string Rock_1 => GameLocalization.Translate("Rocks/Rock_1");
+
+        public static string Rock_10 => GameLocalization.Translate("Rocks/Rock_10");
+
+        public static string Rock_11 => GameLocalization.Translate("Rocks/Rock_11");
+
+        public static string Rock_12 => GameLocalization.Translate("Rocks/Rock_12");
+
+        public static string Rock_13 => GameLocalization.Translate("Rocks/Rock_13");
+
+        public static string Rock_14 => GameLocalization.Translate("Rocks/Rock_14");
+
+        public static string Rock_15 => GameLocalization.Translate("Rocks/Rock_15");
+
+        public static string Rock_16 => GameLocalization.Translate("Rocks/Rock_16");
+
+        public static string Rock_17 => GameLocalization.Translate("Rocks/Rock_17");
+
+        public static string Rock_2 => GameLocalization.Translate("Rocks/Rock_2");
+
+        public static string Rock_3 => GameLocalization.Translate("Rocks/Rock_3");
+
+        public static string Rock_4 => GameLocalization.Translate("Rocks/Rock_4");
+
+        public static string Rock_5 => GameLocalization.Translate("Rocks/Rock_5");
+
+        public static string Rock_6 => GameLocalization.Translate("Rocks/Rock_6");
+
+        public static string Rock_7 => GameLocalization.Translate("Rocks/Rock_7");
+
+        public static string Rock_8 => GameLocalization.Translate("Rocks/Rock_8");
+
+        public static string Rock_9 => GameLocalization.Translate("Rocks/Rock_9");
+
+        public static string Seiryu_Stone_1 => GameLocalization.Translate("Rocks/Seiryu_Stone_1");
+
+        public static string Seiryu_Stone_2 => GameLocalization.Translate("Rocks/Seiryu_Stone_2");
+
+        public static string Seiryu_Stone_3 => GameLocalization.Translate("Rocks/Seiryu_Stone_3");
+
+        public static string Seiryu_Stone_4 => GameLocalization.Translate("Rocks/Seiryu_Stone_4");
+
+        public static string Slate_Stone_1 => GameLocalization.Translate("Rocks/Slate_Stone_1");
+
+        public static string Slate_Stone_2 => GameLocalization.Translate("Rocks/Slate_Stone_2");
+
+        public static string Slate_Stone_3 => GameLocalization.Translate("Rocks/Slate_Stone_3");
+
+        public static string Slate_Stone_4 => GameLocalization.Translate("Rocks/Slate_Stone_4");
+
+        public static string Suiseki_Stone_1 => GameLocalization.Translate("Rocks/Suiseki_Stone_1");
+
+        public static string Suiseki_Stone_10 => GameLocalization.Translate("Rocks/Suiseki_Stone_10");
+
+        public static string Suiseki_Stone_11 => GameLocalization.Translate("Rocks/Suiseki_Stone_11");
+
+        public static string Suiseki_Stone_12 => GameLocalization.Translate("Rocks/Suiseki_Stone_12");
+
+        public static string Suiseki_Stone_13 => GameLocalization.Translate("Rocks/Suiseki_Stone_13");
+
+        public static string Suiseki_Stone_14 => GameLocalization.Translate("Rocks/Suiseki_Stone_14");
+
+        public static string Suiseki_Stone_15 => GameLocalization.Translate("Rocks/Suiseki_Stone_15");
+
+        public static string Suiseki_Stone_16 => GameLocalization.Translate("Rocks/Suiseki_Stone_16");
+
+        public static string Suiseki_Stone_17 => GameLocalization.Translate("Rocks/Suiseki_Stone_17");
+
+        public static string Suiseki_Stone_18 => GameLocalization.Translate("Rocks/Suiseki_Stone_18");
+
+        public static string Suiseki_Stone_19 => GameLocalization.Translate("Rocks/Suiseki_Stone_19");
+
+        public static string Suiseki_Stone_2 => GameLocalization.Translate("Rocks/Suiseki_Stone_2");
+
+        public static string Suiseki_Stone_20 => GameLocalization.Translate("Rocks/Suiseki_Stone_20");
+
+        public static string Suiseki_Stone_21 => GameLocalization.Translate("Rocks/Suiseki_Stone_21");
+
+        public static string Suiseki_Stone_22 => GameLocalization.Translate("Rocks/Suiseki_Stone_22");
+
+        public static string Suiseki_Stone_23 => GameLocalization.Translate("Rocks/Suiseki_Stone_23");
+
+        public static string Suiseki_Stone_24 => GameLocalization.Translate("Rocks/Suiseki_Stone_24");
+
+        public static string Suiseki_Stone_25 => GameLocalization.Translate("Rocks/Suiseki_Stone_25");
+
+        public static string Suiseki_Stone_3 => GameLocalization.Translate("Rocks/Suiseki_Stone_3");
+
+        public static string Suiseki_Stone_4 => GameLocalization.Translate("Rocks/Suiseki_Stone_4");
+
+        public static string Suiseki_Stone_5 => GameLocalization.Translate("Rocks/Suiseki_Stone_5");
+
+        public static string Suiseki_Stone_6 => GameLocalization.Translate("Rocks/Suiseki_Stone_6");
+
+        public static string Suiseki_Stone_7 => GameLocalization.Translate("Rocks/Suiseki_Stone_7");
+
+        public static string Suiseki_Stone_8 => GameLocalization.Translate("Rocks/Suiseki_Stone_8");
+
+        public static string Suiseki_Stone_9 => GameLocalization.Translate("Rocks/Suiseki_Stone_9");
+
+        public static string elephant_Description => GameLocalization.Translate("Rocks/elephant_Description");
+
+        public static string granite_Description => GameLocalization.Translate("Rocks/granite_Description");
+
+        public static string lava_Description => GameLocalization.Translate("Rocks/lava_Description");
+
+        public static string limestone_Description => GameLocalization.Translate("Rocks/limestone_Description");
+
+        public static string quartzite_Description => GameLocalization.Translate("Rocks/quartzite_Description");
+
+        public static string sandstone_Description => GameLocalization.Translate("Rocks/sandstone_Description");
+
+        public static string seiryu_Description => GameLocalization.Translate("Rocks/seiryu_Description");
+
+        public static string slate_Description => GameLocalization.Translate("Rocks/slate_Description");
+
+        public static string suiseki_Description => GameLocalization.Translate("Rocks/suiseki_Description");
+    }
+
+    public static class RocksScientificName
+    {
+        public static string elephant => GameLocalization.Translate("RocksScientificName/elephant");
+
+        public static string granite => GameLocalization.Translate("RocksScientificName/granite");
+
+        public static string lava => GameLocalization.Translate("RocksScientificName/lava");
+
+        public static string limestone => GameLocalization.Translate("RocksScientificName/limestone");
+
+        public static string quartzite => GameLocalization.Translate("RocksScientificName/quartzite");
+
+        public static string sandstone => GameLocalization.Translate("RocksScientificName/sandstone");
+
+        public static string seiryu => GameLocalization.Translate("RocksScientificName/seiryu");
+
+        public static string slate => GameLocalization.Translate("RocksScientificName/slate");
+
+        public static string suiseki => GameLocalization.Translate("RocksScientificName/suiseki");
+    }
+
+    public static class Roots
+    {
+        public static string Root1 => GameLocalization.Translate("Roots/Root1");
+
+        public static string Root1_Description => GameLocalization.Translate("Roots/Root1_Description");
+
+        public static string Root2 => GameLocalization.Translate("Roots/Root2");
+
+        public static string Root2_Description => GameLocalization.Translate("Roots/Root2_Description");
+
+        public static string Root3 => GameLocalization.Translate("Roots/Root3");
+
+        public static string Root3_Description => GameLocalization.Translate("Roots/Root3_Description");
+
+        public static string Root4 => GameLocalization.Translate("Roots/Root4");
+
+        public static string Root4_Description => GameLocalization.Translate("Roots/Root4_Description");
+
+        public static string Root5 => GameLocalization.Translate("Roots/Root5");
+
+        public static string Root5_Description => GameLocalization.Translate("Roots/Root5_Description");
+
+        public static string Root6 => GameLocalization.Translate("Roots/Root6");
+
+        public static string Root6_Description => GameLocalization.Translate("Roots/Root6_Description");
+
+        public static string Root7 => GameLocalization.Translate("Roots/Root7");
+
+        public static string Root7_Description => GameLocalization.Translate("Roots/Root7_Description");
+
+        public static string Root8 => GameLocalization.Translate("Roots/Root8");
+
+        public static string Root8_Description => GameLocalization.Translate("Roots/Root8_Description");
+
+        public static string Root9 => GameLocalization.Translate("Roots/Root9");
+
+        public static string Root9_Description => GameLocalization.Translate("Roots/Root9_Description");
+    }
+
+    public static class RootsScientificName
+    {
+        public static string Root1 => GameLocalization.Translate("RootsScientificName/Root1");
+
+        public static string Root2 => GameLocalization.Translate("RootsScientificName/Root2");
+
+        public static string Root3 => GameLocalization.Translate("RootsScientificName/Root3");
+
+        public static string Root4 => GameLocalization.Translate("RootsScientificName/Root4");
+
+        public static string Root5 => GameLocalization.Translate("RootsScientificName/Root5");
+
+        public static string Root6 => GameLocalization.Translate("RootsScientificName/Root6");
+
+        public static string Root7 => GameLocalization.Translate("RootsScientificName/Root7");
+
+        public static string Root8 => GameLocalization.Translate("RootsScientificName/Root8");
+
+        public static string Root9 => GameLocalization.Translate("RootsScientificName/Root9");
+    }
+
     public static class Task
     {
         public static string TemperatureRequired => GameLocalization.Translate("Task/TemperatureRequired");
@@ -194,5 +1072,80 @@ public static class ScriptLocalization
         public static string easy => GameLocalization.Translate("UpdatedStrings/easy");
 
         public static string intermediate => GameLocalization.Translate("UpdatedStrings/intermediate");
+    }
+
+    public static class Utilities
+    {
+        public static string AquaelTURBO => GameLocalization.Translate("Utilities/AquaelTURBO");
+
+        public static string AquaelTURBO_Description => GameLocalization.Translate("Utilities/AquaelTURBO_Description");
+
+        public static string Cover1 => GameLocalization.Translate("Utilities/Cover1");
+
+        public static string Cover1_Description => GameLocalization.Translate("Utilities/Cover1_Description");
+
+        public static string Cover2 => GameLocalization.Translate("Utilities/Cover2");
+
+        public static string Cover2_Description => GameLocalization.Translate("Utilities/Cover2_Description");
+
+        public static string Cover3 => GameLocalization.Translate("Utilities/Cover3");
+
+        public static string Cover3_Description => GameLocalization.Translate("Utilities/Cover3_Description");
+
+        public static string Cover4 => GameLocalization.Translate("Utilities/Cover4");
+
+        public static string Cover4_Description => GameLocalization.Translate("Utilities/Cover4_Description");
+
+        public static string EheimFiltrBiopower => GameLocalization.Translate("Utilities/EheimFiltrBiopower");
+
+        public static string EheimFiltrBiopower_Description => GameLocalization.Translate("Utilities/EheimFiltrBiopower_Description");
+
+        public static string Filter1 => GameLocalization.Translate("Utilities/Filter1");
+
+        public static string Filter1_Description => GameLocalization.Translate("Utilities/Filter1_Description");
+
+        public static string Filter2 => GameLocalization.Translate("Utilities/Filter2");
+
+        public static string Filter2_Description => GameLocalization.Translate("Utilities/Filter2_Description");
+
+        public static string FilterHigh => GameLocalization.Translate("Utilities/FilterHigh");
+
+        public static string FilterHigh_Description => GameLocalization.Translate("Utilities/FilterHigh_Description");
+
+        public static string FilterPATMini => GameLocalization.Translate("Utilities/FilterPATMini");
+
+        public static string FilterPATMini_Description => GameLocalization.Translate("Utilities/FilterPATMini_Description");
+
+        public static string Glass_Float => GameLocalization.Translate("Utilities/Glass_Float");
+
+        public static string Glass_Float_Description => GameLocalization.Translate("Utilities/Glass_Float_Description");
+
+        public static string Glass_Optiwhite => GameLocalization.Translate("Utilities/Glass_Optiwhite");
+
+        public static string Glass_Optiwhite_Description => GameLocalization.Translate("Utilities/Glass_Optiwhite_Description");
+
+        public static string Glass_UltraClear => GameLocalization.Translate("Utilities/Glass_UltraClear");
+
+        public static string Glass_UltraClear_Description => GameLocalization.Translate("Utilities/Glass_UltraClear_Description");
+
+        public static string Heater1 => GameLocalization.Translate("Utilities/Heater1");
+
+        public static string Heater1_Description => GameLocalization.Translate("Utilities/Heater1_Description");
+
+        public static string Heater2 => GameLocalization.Translate("Utilities/Heater2");
+
+        public static string Heater2_Description => GameLocalization.Translate("Utilities/Heater2_Description");
+
+        public static string JBLCristalProfimGreenline => GameLocalization.Translate("Utilities/JBLCristalProfimGreenline");
+
+        public static string JBLCristalProfimGreenline_Description => GameLocalization.Translate("Utilities/JBLCristalProfimGreenline_Description");
+
+        public static string Silicone_Black => GameLocalization.Translate("Utilities/Silicone_Black");
+
+        public static string Silicone_Black_Description => GameLocalization.Translate("Utilities/Silicone_Black_Description");
+
+        public static string Silicone_Transparent => GameLocalization.Translate("Utilities/Silicone_Transparent");
+
+        public static string Silicone_Transparent_Description => GameLocalization.Translate("Utilities/Silicone_Transparent_Description");
     }
 }

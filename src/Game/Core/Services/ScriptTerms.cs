@@ -7,6 +7,465 @@ namespace AquariumGame.Core.Services;
 /// <summary>Every term key as a constant, grouped as in ScriptLocalization.</summary>
 public static class ScriptTerms
 {
+    public static class Categories
+    {
+        public const string Appearance = "Categories/Appearance";
+
+        public const string Decorations = "Categories/Decorations";
+
+        public const string Feeds = "Categories/Feeds";
+
+        public const string Filters = "Categories/Filters";
+
+        public const string Fishes = "Categories/Fishes";
+
+        public const string Ground = "Categories/Ground";
+
+        public const string Heaters = "Categories/Heaters";
+
+        public const string LargePlants = "Categories/LargePlants";
+
+        public const string LargeRocks = "Categories/LargeRocks";
+
+        public const string MidsizePlants = "Categories/MidsizePlants";
+
+        public const string MidsizeRocks = "Categories/MidsizeRocks";
+
+        public const string Plants = "Categories/Plants";
+
+        public const string Rocks = "Categories/Rocks";
+
+        public const string Roots = "Categories/Roots";
+
+        public const string SmallPlants = "Categories/SmallPlants";
+
+        public const string SmallRocks = "Categories/SmallRocks";
+
+        public const string Tools = "Categories/Tools";
+    }
+
+    public static class Decorations
+    {
+        public const string Castle = "Decorations/Castle";
+
+        public const string Castle_Description = "Decorations/Castle_Description";
+
+        public const string Castle_miniature = "Decorations/Castle_miniature";
+
+        public const string Castle_miniature_Description = "Decorations/Castle_miniature_Description";
+
+        public const string Chest = "Decorations/Chest";
+
+        public const string ChestGold = "Decorations/ChestGold";
+
+        public const string ChestGold_Description = "Decorations/ChestGold_Description";
+
+        public const string ChestOpen = "Decorations/ChestOpen";
+
+        public const string ChestOpen_Description = "Decorations/ChestOpen_Description";
+
+        public const string Chest_Description = "Decorations/Chest_Description";
+
+        public const string Decoration10 = "Decorations/Decoration10";
+
+        public const string Decoration10_Description = "Decorations/Decoration10_Description";
+
+        public const string Decoration11 = "Decorations/Decoration11";
+
+        public const string Decoration11_Description = "Decorations/Decoration11_Description";
+
+        public const string Decoration12 = "Decorations/Decoration12";
+
+        public const string Decoration12_Description = "Decorations/Decoration12_Description";
+
+        public const string Decoration13 = "Decorations/Decoration13";
+
+        public const string Decoration13_Description = "Decorations/Decoration13_Description";
+
+        public const string Decoration14 = "Decorations/Decoration14";
+
+        public const string Decoration14_Description = "Decorations/Decoration14_Description";
+
+        public const string Decoration15 = "Decorations/Decoration15";
+
+        public const string Decoration15_Description = "Decorations/Decoration15_Description";
+
+        public const string Decoration16 = "Decorations/Decoration16";
+
+        public const string Decoration16_Description = "Decorations/Decoration16_Description";
+
+        public const string Decoration17 = "Decorations/Decoration17";
+
+        public const string Decoration17_Description = "Decorations/Decoration17_Description";
+
+        public const string Decoration18 = "Decorations/Decoration18";
+
+        public const string Decoration18_Description = "Decorations/Decoration18_Description";
+
+        public const string Decoration19 = "Decorations/Decoration19";
+
+        public const string Decoration19_Description = "Decorations/Decoration19_Description";
+
+        public const string Decoration20 = "Decorations/Decoration20";
+
+        public const string Decoration20_Description = "Decorations/Decoration20_Description";
+
+        public const string Decoration21 = "Decorations/Decoration21";
+
+        public const string Decoration21_Description = "Decorations/Decoration21_Description";
+
+        public const string Decoration22 = "Decorations/Decoration22";
+
+        public const string Decoration22_Description = "Decorations/Decoration22_Description";
+
+        public const string Decoration23 = "Decorations/Decoration23";
+
+        public const string Decoration23_Description = "Decorations/Decoration23_Description";
+
+        public const string Decoration24 = "Decorations/Decoration24";
+
+        public const string Decoration24_Description = "Decorations/Decoration24_Description";
+
+        public const string Decoration25 = "Decorations/Decoration25";
+
+        public const string Decoration25_Description = "Decorations/Decoration25_Description";
+
+        public const string Decoration26 = "Decorations/Decoration26";
+
+        public const string Decoration26_Description = "Decorations/Decoration26_Description";
+
+        public const string Decoration27 = "Decorations/Decoration27";
+
+        public const string Decoration27_Description = "Decorations/Decoration27_Description";
+
+        public const string Decoration28 = "Decorations/Decoration28";
+
+        public const string Decoration28_Description = "Decorations/Decoration28_Description";
+
+        public const string Decoration29 = "Decorations/Decoration29";
+
+        public const string Decoration29_Description = "Decorations/Decoration29_Description";
+
+        public const string Decoration4 = "Decorations/Decoration4";
+
+        public const string Decoration4_Description = "Decorations/Decoration4_Description";
+
+        public const string Decoration5 = "Decorations/Decoration5";
+
+        public const string Decoration5_Description = "Decorations/Decoration5_Description";
+
+        public const string Decoration6 = "Decorations/Decoration6";
+
+        public const string Decoration6_Description = "Decorations/Decoration6_Description";
+
+        public const string Decoration7 = "Decorations/Decoration7";
+
+        public const string Decoration7_Description = "Decorations/Decoration7_Description";
+
+        public const string Decoration8 = "Decorations/Decoration8";
+
+        public const string Decoration8_Description = "Decorations/Decoration8_Description";
+
+        public const string Decoration9 = "Decorations/Decoration9";
+
+        public const string Decoration9_Description = "Decorations/Decoration9_Description";
+
+        public const string Tower = "Decorations/Tower";
+
+        public const string Tower_Description = "Decorations/Tower_Description";
+
+        public const string ToyShip = "Decorations/ToyShip";
+
+        public const string ToyShip_Description = "Decorations/ToyShip_Description";
+
+        public const string WreckShip = "Decorations/WreckShip";
+
+        public const string WreckShip_Description = "Decorations/WreckShip_Description";
+    }
+
+    public static class DecorationsScientificName
+    {
+        public const string Atlantis = "DecorationsScientificName/Atlantis";
+
+        public const string Jungle_Ruins = "DecorationsScientificName/Jungle_Ruins";
+
+        public const string Marine = "DecorationsScientificName/Marine";
+
+        public const string Pirates = "DecorationsScientificName/Pirates";
+
+        public const string Towers = "DecorationsScientificName/Towers";
+    }
+
+    public static class Fishes
+    {
+        public const string AmphilophusCitrinellus = "Fishes/AmphilophusCitrinellus";
+
+        public const string AmphilophusCitrinellus_Description = "Fishes/AmphilophusCitrinellus_Description";
+
+        public const string AndinoacaraRivulatus = "Fishes/AndinoacaraRivulatus";
+
+        public const string AndinoacaraRivulatus_Description = "Fishes/AndinoacaraRivulatus_Description";
+
+        public const string AphyosemionAustrale = "Fishes/AphyosemionAustrale";
+
+        public const string AphyosemionAustrale_Description = "Fishes/AphyosemionAustrale_Description";
+
+        public const string ApistogrammaMacmasteri = "Fishes/ApistogrammaMacmasteri";
+
+        public const string ApistogrammaMacmasteri_Description = "Fishes/ApistogrammaMacmasteri_Description";
+
+        public const string Apistogramma_cacatuiodes = "Fishes/Apistogramma_cacatuiodes";
+
+        public const string Apistogramma_cacatuiodes_Description = "Fishes/Apistogramma_cacatuiodes_Description";
+
+        public const string Astronotus_Ocellatus = "Fishes/Astronotus_Ocellatus";
+
+        public const string Astronotus_Ocellatus_Description = "Fishes/Astronotus_Ocellatus_Description";
+
+        public const string Balantiocheilos_Melanopterus = "Fishes/Balantiocheilos_Melanopterus";
+
+        public const string Balantiocheilos_Melanopterus_Description = "Fishes/Balantiocheilos_Melanopterus_Description";
+
+        public const string BettaSplendens = "Fishes/BettaSplendens";
+
+        public const string BettaSplendens_Description = "Fishes/BettaSplendens_Description";
+
+        public const string Betta_Imbellis = "Fishes/Betta_Imbellis";
+
+        public const string Betta_Imbellis_Description = "Fishes/Betta_Imbellis_Description";
+
+        public const string BlackWidowTetra = "Fishes/BlackWidowTetra";
+
+        public const string BlackWidowTetra_Description = "Fishes/BlackWidowTetra_Description";
+
+        public const string Carinotetraodon_travancoricus = "Fishes/Carinotetraodon_travancoricus";
+
+        public const string Carinotetraodon_travancoricus_Description = "Fishes/Carinotetraodon_travancoricus_Description";
+
+        public const string CorydoraHastatus = "Fishes/CorydoraHastatus";
+
+        public const string CorydoraHastatus_Description = "Fishes/CorydoraHastatus_Description";
+
+        public const string CorydorasLeopardus = "Fishes/CorydorasLeopardus";
+
+        public const string CorydorasLeopardus_Description = "Fishes/CorydorasLeopardus_Description";
+
+        public const string CorydorasSterbai = "Fishes/CorydorasSterbai";
+
+        public const string CorydorasSterbai_Description = "Fishes/CorydorasSterbai_Description";
+
+        public const string CorydorasTrilineatus = "Fishes/CorydorasTrilineatus";
+
+        public const string CorydorasTrilineatus_Description = "Fishes/CorydorasTrilineatus_Description";
+
+        public const string Crowntail_Betta_splendens = "Fishes/Crowntail_Betta_splendens";
+
+        public const string Crowntail_Betta_splendens_Description = "Fishes/Crowntail_Betta_splendens_Description";
+
+        public const string Epalzeorhynchos_Frenatum = "Fishes/Epalzeorhynchos_Frenatum";
+
+        public const string Epalzeorhynchos_Frenatum_Description = "Fishes/Epalzeorhynchos_Frenatum_Description";
+
+        public const string GoldfishWelon = "Fishes/GoldfishWelon";
+
+        public const string GoldfishWelon_Description = "Fishes/GoldfishWelon_Description";
+
+        public const string GreenNeonTetra = "Fishes/GreenNeonTetra";
+
+        public const string GreenNeonTetra_Description = "Fishes/GreenNeonTetra_Description";
+
+        public const string GuppyEndlers = "Fishes/GuppyEndlers";
+
+        public const string GuppyEndlers_Description = "Fishes/GuppyEndlers_Description";
+
+        public const string HerichthysCyanoguttatus = "Fishes/HerichthysCyanoguttatus";
+
+        public const string HerichthysCyanoguttatus_Description = "Fishes/HerichthysCyanoguttatus_Description";
+
+        public const string HerosEfasciatus_red = "Fishes/HerosEfasciatus_red";
+
+        public const string HerosEfasciatus_red_Description = "Fishes/HerosEfasciatus_red_Description";
+
+        public const string HypsophrysNicaraguensis = "Fishes/HypsophrysNicaraguensis";
+
+        public const string HypsophrysNicaraguensis_Description = "Fishes/HypsophrysNicaraguensis_Description";
+
+        public const string LeopardPleco = "Fishes/LeopardPleco";
+
+        public const string LeopardPleco_Description = "Fishes/LeopardPleco_Description";
+
+        public const string Metynnis_Argenteus = "Fishes/Metynnis_Argenteus";
+
+        public const string Metynnis_Argenteus_Description = "Fishes/Metynnis_Argenteus_Description";
+
+        public const string Mikrogeophagus_ramirezi = "Fishes/Mikrogeophagus_ramirezi";
+
+        public const string Mikrogeophagus_ramirezi_Description = "Fishes/Mikrogeophagus_ramirezi_Description";
+
+        public const string ModrookGertrudy = "Fishes/ModrookGertrudy";
+
+        public const string ModrookGertrudy_Description = "Fishes/ModrookGertrudy_Description";
+
+        public const string Mosquito_Rasbora = "Fishes/Mosquito_Rasbora";
+
+        public const string Mosquito_Rasbora_Description = "Fishes/Mosquito_Rasbora_Description";
+
+        public const string PoeciliaSphenops = "Fishes/PoeciliaSphenops";
+
+        public const string PoeciliaSphenops_Description = "Fishes/PoeciliaSphenops_Description";
+
+        public const string Pterophyllum_Altum = "Fishes/Pterophyllum_Altum";
+
+        public const string Pterophyllum_Altum_Description = "Fishes/Pterophyllum_Altum_Description";
+
+        public const string Puffers = "Fishes/Puffers";
+
+        public const string PuffersGreenSpotted = "Fishes/PuffersGreenSpotted";
+
+        public const string PuffersGreenSpotted_Description = "Fishes/PuffersGreenSpotted_Description";
+
+        public const string Puffers_Description = "Fishes/Puffers_Description";
+
+        public const string Puntigrus_Tetrazona = "Fishes/Puntigrus_Tetrazona";
+
+        public const string Puntigrus_Tetrazona_Description = "Fishes/Puntigrus_Tetrazona_Description";
+
+        public const string RazboraGalaxy = "Fishes/RazboraGalaxy";
+
+        public const string RazboraGalaxy_Description = "Fishes/RazboraGalaxy_Description";
+
+        public const string RocioOctofasciata = "Fishes/RocioOctofasciata";
+
+        public const string RocioOctofasciata_Description = "Fishes/RocioOctofasciata_Description";
+
+        public const string Rummy_Nose_tetra = "Fishes/Rummy_Nose_tetra";
+
+        public const string Rummy_Nose_tetra_Description = "Fishes/Rummy_Nose_tetra_Description";
+
+        public const string RustyCichlid = "Fishes/RustyCichlid";
+
+        public const string RustyCichlid_Description = "Fishes/RustyCichlid_Description";
+
+        public const string Swordtail = "Fishes/Swordtail";
+
+        public const string Swordtail_Description = "Fishes/Swordtail_Description";
+
+        public const string Symphysodondiscus = "Fishes/Symphysodondiscus";
+
+        public const string Symphysodondiscus_Description = "Fishes/Symphysodondiscus_Description";
+
+        public const string TreeSpotGourami1 = "Fishes/TreeSpotGourami1";
+
+        public const string TreeSpotGourami1_Description = "Fishes/TreeSpotGourami1_Description";
+
+        public const string TreeSpotGourami2 = "Fishes/TreeSpotGourami2";
+
+        public const string TreeSpotGourami2_Description = "Fishes/TreeSpotGourami2_Description";
+
+        public const string Trichogaster_labiosa = "Fishes/Trichogaster_labiosa";
+
+        public const string Trichogaster_labiosa_Description = "Fishes/Trichogaster_labiosa_Description";
+
+        public const string Uaruamphiacanthoides = "Fishes/Uaruamphiacanthoides";
+
+        public const string Uaruamphiacanthoides_Description = "Fishes/Uaruamphiacanthoides_Description";
+
+        public const string ViejaMelanura = "Fishes/ViejaMelanura";
+
+        public const string ViejaMelanura_Description = "Fishes/ViejaMelanura_Description";
+    }
+
+    public static class FishesScientificName
+    {
+        public const string AmphilophusCitrinellus = "FishesScientificName/AmphilophusCitrinellus";
+
+        public const string AndinoacaraRivulatus = "FishesScientificName/AndinoacaraRivulatus";
+
+        public const string AphyosemionAustrale = "FishesScientificName/AphyosemionAustrale";
+
+        public const string ApistogrammaMacmasteri = "FishesScientificName/ApistogrammaMacmasteri";
+
+        public const string Apistogramma_cacatuiodes = "FishesScientificName/Apistogramma_cacatuiodes";
+
+        public const string Astronotus_Ocellatus = "FishesScientificName/Astronotus_Ocellatus";
+
+        public const string Balantiocheilos_Melanopterus = "FishesScientificName/Balantiocheilos_Melanopterus";
+
+        public const string BettaSplendens = "FishesScientificName/BettaSplendens";
+
+        public const string Betta_Imbellis = "FishesScientificName/Betta_Imbellis";
+
+        public const string BlackWidowTetra = "FishesScientificName/BlackWidowTetra";
+
+        public const string Carinotetraodon_travancoricus = "FishesScientificName/Carinotetraodon_travancoricus";
+
+        public const string CorydoraHastatus = "FishesScientificName/CorydoraHastatus";
+
+        public const string CorydorasLeopardus = "FishesScientificName/CorydorasLeopardus";
+
+        public const string CorydorasSterbai = "FishesScientificName/CorydorasSterbai";
+
+        public const string CorydorasTrilineatus = "FishesScientificName/CorydorasTrilineatus";
+
+        public const string Crowntail_Betta_splendens = "FishesScientificName/Crowntail_Betta_splendens";
+
+        public const string Epalzeorhynchos_Frenatum = "FishesScientificName/Epalzeorhynchos_Frenatum";
+
+        public const string GoldfishWelon = "FishesScientificName/GoldfishWelon";
+
+        public const string GreenNeonTetra = "FishesScientificName/GreenNeonTetra";
+
+        public const string GuppyEndlers = "FishesScientificName/GuppyEndlers";
+
+        public const string HerichthysCyanoguttatus = "FishesScientificName/HerichthysCyanoguttatus";
+
+        public const string HerosEfasciatus_red = "FishesScientificName/HerosEfasciatus_red";
+
+        public const string HypsophrysNicaraguensis = "FishesScientificName/HypsophrysNicaraguensis";
+
+        public const string LeopardPleco = "FishesScientificName/LeopardPleco";
+
+        public const string Metynnis_Argenteus = "FishesScientificName/Metynnis_Argenteus";
+
+        public const string Mikrogeophagus_ramirezi = "FishesScientificName/Mikrogeophagus_ramirezi";
+
+        public const string ModrookGertrudy = "FishesScientificName/ModrookGertrudy";
+
+        public const string Mosquito_Rasbora = "FishesScientificName/Mosquito_Rasbora";
+
+        public const string PoeciliaSphenops = "FishesScientificName/PoeciliaSphenops";
+
+        public const string Pterophyllum_Altum = "FishesScientificName/Pterophyllum_Altum";
+
+        public const string Puffers = "FishesScientificName/Puffers";
+
+        public const string PuffersGreenSpotted = "FishesScientificName/PuffersGreenSpotted";
+
+        public const string Puntigrus_Tetrazona = "FishesScientificName/Puntigrus_Tetrazona";
+
+        public const string RazboraGalaxy = "FishesScientificName/RazboraGalaxy";
+
+        public const string RocioOctofasciata = "FishesScientificName/RocioOctofasciata";
+
+        public const string Rummy_Nose_tetra = "FishesScientificName/Rummy_Nose_tetra";
+
+        public const string RustyCichlid = "FishesScientificName/RustyCichlid";
+
+        public const string Swordtail = "FishesScientificName/Swordtail";
+
+        public const string Symphysodondiscus = "FishesScientificName/Symphysodondiscus";
+
+        public const string TreeSpotGourami1 = "FishesScientificName/TreeSpotGourami1";
+
+        public const string TreeSpotGourami2 = "FishesScientificName/TreeSpotGourami2";
+
+        public const string Trichogaster_labiosa = "FishesScientificName/Trichogaster_labiosa";
+
+        public const string Uaruamphiacanthoides = "FishesScientificName/Uaruamphiacanthoides";
+
+        public const string ViejaMelanura = "FishesScientificName/ViejaMelanura";
+    }
+
     public static class Gallery
     {
         public const string Body = "Gallery/Body";
@@ -70,13 +529,66 @@ public static class ScriptTerms
 
         public const string aquariumSizeSmall = "GameUI/aquariumSizeSmall";
 
+        public const string archive = "GameUI/archive";
+
         public const string backToTheJob = "GameUI/backToTheJob";
 
         public const string continueTheJob = "GameUI/continueTheJob";
 
+        public const string inProgress = "GameUI/inProgress";
+
+        public const string inbox = "GameUI/inbox";
+
         public const string level = "GameUI/level";
 
         public const string takeTheJob = "GameUI/takeTheJob";
+
+        public const string tank_Cube = "GameUI/tank_Cube";
+
+        public const string tank_Cuboid = "GameUI/tank_Cuboid";
+
+        public const string tank_Flat = "GameUI/tank_Flat";
+
+        public const string tank_Special1 = "GameUI/tank_Special1";
+
+        public const string tank_Special2 = "GameUI/tank_Special2";
+
+        public const string tank_Tower = "GameUI/tank_Tower";
+    }
+
+    public static class Grounds
+    {
+        public const string ColorsStone = "Grounds/ColorsStone";
+
+        public const string ColorsStone1 = "Grounds/ColorsStone1";
+
+        public const string ColorsStone1_Description = "Grounds/ColorsStone1_Description";
+
+        public const string ColorsStone2 = "Grounds/ColorsStone2";
+
+        public const string ColorsStone2_Description = "Grounds/ColorsStone2_Description";
+
+        public const string ColorsStone3 = "Grounds/ColorsStone3";
+
+        public const string ColorsStone3_Description = "Grounds/ColorsStone3_Description";
+
+        public const string ColorsStone_Description = "Grounds/ColorsStone_Description";
+
+        public const string Gravel01 = "Grounds/Gravel01";
+
+        public const string Gravel01_Description = "Grounds/Gravel01_Description";
+
+        public const string Gravel02 = "Grounds/Gravel02";
+
+        public const string Gravel02_Description = "Grounds/Gravel02_Description";
+
+        public const string Sand01 = "Grounds/Sand01";
+
+        public const string Sand01_Description = "Grounds/Sand01_Description";
+
+        public const string Substrate01 = "Grounds/Substrate01";
+
+        public const string Substrate01_Description = "Grounds/Substrate01_Description";
     }
 
     public static class Menu
@@ -137,6 +649,372 @@ public static class ScriptTerms
         public const string UnitSystem = "Metrics/UnitSystem";
     }
 
+    public static class Plants
+    {
+        public const string AnacharisEldea = "Plants/AnacharisEldea";
+
+        public const string AnacharisEldea_Description = "Plants/AnacharisEldea_Description";
+
+        public const string Anubias = "Plants/Anubias";
+
+        public const string Anubias_Barteri = "Plants/Anubias_Barteri";
+
+        public const string Anubias_Barteri_Description = "Plants/Anubias_Barteri_Description";
+
+        public const string Anubias_Description = "Plants/Anubias_Description";
+
+        public const string Cabomba = "Plants/Cabomba";
+
+        public const string Cabomba_Description = "Plants/Cabomba_Description";
+
+        public const string Cryptocoryne = "Plants/Cryptocoryne";
+
+        public const string CryptocoryneLutea = "Plants/CryptocoryneLutea";
+
+        public const string CryptocoryneLutea_Description = "Plants/CryptocoryneLutea_Description";
+
+        public const string Cryptocoryne_Description = "Plants/Cryptocoryne_Description";
+
+        public const string DuckWeed = "Plants/DuckWeed";
+
+        public const string DuckWeed_Description = "Plants/DuckWeed_Description";
+
+        public const string Echinodorus = "Plants/Echinodorus";
+
+        public const string Echinodorus_Description = "Plants/Echinodorus_Description";
+
+        public const string Frogbit = "Plants/Frogbit";
+
+        public const string Frogbit_Description = "Plants/Frogbit_Description";
+
+        public const string HairGrass = "Plants/HairGrass";
+
+        public const string HairGrass_Description = "Plants/HairGrass_Description";
+
+        public const string Hemianthus_callitrichoides_0 = "Plants/Hemianthus_callitrichoides_0";
+
+        public const string Hemianthus_callitrichoides_0_Description = "Plants/Hemianthus_callitrichoides_0_Description";
+
+        public const string HydrophilaBush = "Plants/HydrophilaBush";
+
+        public const string HydrophilaBush_Description = "Plants/HydrophilaBush_Description";
+
+        public const string Hygrophila_01 = "Plants/Hygrophila_01";
+
+        public const string Hygrophila_01_Description = "Plants/Hygrophila_01_Description";
+
+        public const string Hygrophila_02 = "Plants/Hygrophila_02";
+
+        public const string Hygrophila_02_Description = "Plants/Hygrophila_02_Description";
+
+        public const string Ludwigia = "Plants/Ludwigia";
+
+        public const string LudwigiaLong = "Plants/LudwigiaLong";
+
+        public const string LudwigiaLong_Description = "Plants/LudwigiaLong_Description";
+
+        public const string Ludwigia_Description = "Plants/Ludwigia_Description";
+
+        public const string Microsorum = "Plants/Microsorum";
+
+        public const string Microsorum_Description = "Plants/Microsorum_Description";
+
+        public const string Nimphea = "Plants/Nimphea";
+
+        public const string Nimphea_Description = "Plants/Nimphea_Description";
+
+        public const string Nymphoides_Aquatica = "Plants/Nymphoides_Aquatica";
+
+        public const string Nymphoides_Aquatica_Description = "Plants/Nymphoides_Aquatica_Description";
+
+        public const string RedRoot = "Plants/RedRoot";
+
+        public const string RedRoot_Description = "Plants/RedRoot_Description";
+
+        public const string RotalaWallichii = "Plants/RotalaWallichii";
+
+        public const string RotalaWallichii_Description = "Plants/RotalaWallichii_Description";
+
+        public const string VallisneriaGigantea = "Plants/VallisneriaGigantea";
+
+        public const string VallisneriaGigantea_Description = "Plants/VallisneriaGigantea_Description";
+
+        public const string VallisneriaSpiralis = "Plants/VallisneriaSpiralis";
+
+        public const string VallisneriaSpiralis_Description = "Plants/VallisneriaSpiralis_Description";
+    }
+
+    public static class PlantsScientificName
+    {
+        public const string AnacharisEldea = "PlantsScientificName/AnacharisEldea";
+
+        public const string Anubias = "PlantsScientificName/Anubias";
+
+        public const string Anubias_Barteri = "PlantsScientificName/Anubias_Barteri";
+
+        public const string Cabomba = "PlantsScientificName/Cabomba";
+
+        public const string Cryptocoryne = "PlantsScientificName/Cryptocoryne";
+
+        public const string CryptocoryneLutea = "PlantsScientificName/CryptocoryneLutea";
+
+        public const string DuckWeed = "PlantsScientificName/DuckWeed";
+
+        public const string Echinodorus = "PlantsScientificName/Echinodorus";
+
+        public const string Frogbit = "PlantsScientificName/Frogbit";
+
+        public const string HairGrass = "PlantsScientificName/HairGrass";
+
+        public const string Hemianthus_callitrichoides_0 = "PlantsScientificName/Hemianthus_callitrichoides_0";
+
+        public const string HydrophilaBush = "PlantsScientificName/HydrophilaBush";
+
+        public const string Hygrophila_01 = "PlantsScientificName/Hygrophila_01";
+
+        public const string Hygrophila_02 = "PlantsScientificName/Hygrophila_02";
+
+        public const string Ludwigia = "PlantsScientificName/Ludwigia";
+
+        public const string LudwigiaLong = "PlantsScientificName/LudwigiaLong";
+
+        public const string Microsorum = "PlantsScientificName/Microsorum";
+
+        public const string Nimphea = "PlantsScientificName/Nimphea";
+
+        public const string Nymphoides_Aquatica = "PlantsScientificName/Nymphoides_Aquatica";
+
+        public const string RedRoot = "PlantsScientificName/RedRoot";
+
+        public const string RotalaWallichii = "PlantsScientificName/RotalaWallichii";
+
+        public const string VallisneriaGigantea = "PlantsScientificName/VallisneriaGigantea";
+
+        public const string VallisneriaSpiralis = "PlantsScientificName/VallisneriaSpiralis";
+    }
+
+    public static class Rocks
+    {
+        public const string Lava_Stone_1 = "Rocks/Lava_Stone_1";
+
+        public const string Lava_Stone_2 = "Rocks/Lava_Stone_2";
+
+        public const string Lava_Stone_3 = "Rocks/Lava_Stone_3";
+
+        public const string Lava_Stone_4 = "Rocks/Lava_Stone_4";
+
+        public const string Rock1 = "Rocks/Rock1";
+
+        public const string Rock2 = "Rocks/Rock2";
+
+        public const string Rock3 = "Rocks/Rock3";
+
+        public const string Rock4 = "Rocks/Rock4";
+
+        public const string Rock5 = "Rocks/Rock5";
+
+        public const string Rock6 = "Rocks/Rock6";
+
+        public const string Rock_1 = "Rocks/Rock_1";
+
+        public const string Rock_10 = "Rocks/Rock_10";
+
+        public const string Rock_11 = "Rocks/Rock_11";
+
+        public const string Rock_12 = "Rocks/Rock_12";
+
+        public const string Rock_13 = "Rocks/Rock_13";
+
+        public const string Rock_14 = "Rocks/Rock_14";
+
+        public const string Rock_15 = "Rocks/Rock_15";
+
+        public const string Rock_16 = "Rocks/Rock_16";
+
+        public const string Rock_17 = "Rocks/Rock_17";
+
+        public const string Rock_2 = "Rocks/Rock_2";
+
+        public const string Rock_3 = "Rocks/Rock_3";
+
+        public const string Rock_4 = "Rocks/Rock_4";
+
+        public const string Rock_5 = "Rocks/Rock_5";
+
+        public const string Rock_6 = "Rocks/Rock_6";
+
+        public const string Rock_7 = "Rocks/Rock_7";
+
+        public const string Rock_8 = "Rocks/Rock_8";
+
+        public const string Rock_9 = "Rocks/Rock_9";
+
+        public const string Seiryu_Stone_1 = "Rocks/Seiryu_Stone_1";
+
+        public const string Seiryu_Stone_2 = "Rocks/Seiryu_Stone_2";
+
+        public const string Seiryu_Stone_3 = "Rocks/Seiryu_Stone_3";
+
+        public const string Seiryu_Stone_4 = "Rocks/Seiryu_Stone_4";
+
+        public const string Slate_Stone_1 = "Rocks/Slate_Stone_1";
+
+        public const string Slate_Stone_2 = "Rocks/Slate_Stone_2";
+
+        public const string Slate_Stone_3 = "Rocks/Slate_Stone_3";
+
+        public const string Slate_Stone_4 = "Rocks/Slate_Stone_4";
+
+        public const string Suiseki_Stone_1 = "Rocks/Suiseki_Stone_1";
+
+        public const string Suiseki_Stone_10 = "Rocks/Suiseki_Stone_10";
+
+        public const string Suiseki_Stone_11 = "Rocks/Suiseki_Stone_11";
+
+        public const string Suiseki_Stone_12 = "Rocks/Suiseki_Stone_12";
+
+        public const string Suiseki_Stone_13 = "Rocks/Suiseki_Stone_13";
+
+        public const string Suiseki_Stone_14 = "Rocks/Suiseki_Stone_14";
+
+        public const string Suiseki_Stone_15 = "Rocks/Suiseki_Stone_15";
+
+        public const string Suiseki_Stone_16 = "Rocks/Suiseki_Stone_16";
+
+        public const string Suiseki_Stone_17 = "Rocks/Suiseki_Stone_17";
+
+        public const string Suiseki_Stone_18 = "Rocks/Suiseki_Stone_18";
+
+        public const string Suiseki_Stone_19 = "Rocks/Suiseki_Stone_19";
+
+        public const string Suiseki_Stone_2 = "Rocks/Suiseki_Stone_2";
+
+        public const string Suiseki_Stone_20 = "Rocks/Suiseki_Stone_20";
+
+        public const string Suiseki_Stone_21 = "Rocks/Suiseki_Stone_21";
+
+        public const string Suiseki_Stone_22 = "Rocks/Suiseki_Stone_22";
+
+        public const string Suiseki_Stone_23 = "Rocks/Suiseki_Stone_23";
+
+        public const string Suiseki_Stone_24 = "Rocks/Suiseki_Stone_24";
+
+        public const string Suiseki_Stone_25 = "Rocks/Suiseki_Stone_25";
+
+        public const string Suiseki_Stone_3 = "Rocks/Suiseki_Stone_3";
+
+        public const string Suiseki_Stone_4 = "Rocks/Suiseki_Stone_4";
+
+        public const string Suiseki_Stone_5 = "Rocks/Suiseki_Stone_5";
+
+        public const string Suiseki_Stone_6 = "Rocks/Suiseki_Stone_6";
+
+        public const string Suiseki_Stone_7 = "Rocks/Suiseki_Stone_7";
+
+        public const string Suiseki_Stone_8 = "Rocks/Suiseki_Stone_8";
+
+        public const string Suiseki_Stone_9 = "Rocks/Suiseki_Stone_9";
+
+        public const string elephant_Description = "Rocks/elephant_Description";
+
+        public const string granite_Description = "Rocks/granite_Description";
+
+        public const string lava_Description = "Rocks/lava_Description";
+
+        public const string limestone_Description = "Rocks/limestone_Description";
+
+        public const string quartzite_Description = "Rocks/quartzite_Description";
+
+        public const string sandstone_Description = "Rocks/sandstone_Description";
+
+        public const string seiryu_Description = "Rocks/seiryu_Description";
+
+        public const string slate_Description = "Rocks/slate_Description";
+
+        public const string suiseki_Description = "Rocks/suiseki_Description";
+    }
+
+    public static class RocksScientificName
+    {
+        public const string elephant = "RocksScientificName/elephant";
+
+        public const string granite = "RocksScientificName/granite";
+
+        public const string lava = "RocksScientificName/lava";
+
+        public const string limestone = "RocksScientificName/limestone";
+
+        public const string quartzite = "RocksScientificName/quartzite";
+
+        public const string sandstone = "RocksScientificName/sandstone";
+
+        public const string seiryu = "RocksScientificName/seiryu";
+
+        public const string slate = "RocksScientificName/slate";
+
+        public const string suiseki = "RocksScientificName/suiseki";
+    }
+
+    public static class Roots
+    {
+        public const string Root1 = "Roots/Root1";
+
+        public const string Root1_Description = "Roots/Root1_Description";
+
+        public const string Root2 = "Roots/Root2";
+
+        public const string Root2_Description = "Roots/Root2_Description";
+
+        public const string Root3 = "Roots/Root3";
+
+        public const string Root3_Description = "Roots/Root3_Description";
+
+        public const string Root4 = "Roots/Root4";
+
+        public const string Root4_Description = "Roots/Root4_Description";
+
+        public const string Root5 = "Roots/Root5";
+
+        public const string Root5_Description = "Roots/Root5_Description";
+
+        public const string Root6 = "Roots/Root6";
+
+        public const string Root6_Description = "Roots/Root6_Description";
+
+        public const string Root7 = "Roots/Root7";
+
+        public const string Root7_Description = "Roots/Root7_Description";
+
+        public const string Root8 = "Roots/Root8";
+
+        public const string Root8_Description = "Roots/Root8_Description";
+
+        public const string Root9 = "Roots/Root9";
+
+        public const string Root9_Description = "Roots/Root9_Description";
+    }
+
+    public static class RootsScientificName
+    {
+        public const string Root1 = "RootsScientificName/Root1";
+
+        public const string Root2 = "RootsScientificName/Root2";
+
+        public const string Root3 = "RootsScientificName/Root3";
+
+        public const string Root4 = "RootsScientificName/Root4";
+
+        public const string Root5 = "RootsScientificName/Root5";
+
+        public const string Root6 = "RootsScientificName/Root6";
+
+        public const string Root7 = "RootsScientificName/Root7";
+
+        public const string Root8 = "RootsScientificName/Root8";
+
+        public const string Root9 = "RootsScientificName/Root9";
+    }
+
     public static class Task
     {
         public const string TemperatureRequired = "Task/TemperatureRequired";
@@ -192,5 +1070,80 @@ public static class ScriptTerms
         public const string easy = "UpdatedStrings/easy";
 
         public const string intermediate = "UpdatedStrings/intermediate";
+    }
+
+    public static class Utilities
+    {
+        public const string AquaelTURBO = "Utilities/AquaelTURBO";
+
+        public const string AquaelTURBO_Description = "Utilities/AquaelTURBO_Description";
+
+        public const string Cover1 = "Utilities/Cover1";
+
+        public const string Cover1_Description = "Utilities/Cover1_Description";
+
+        public const string Cover2 = "Utilities/Cover2";
+
+        public const string Cover2_Description = "Utilities/Cover2_Description";
+
+        public const string Cover3 = "Utilities/Cover3";
+
+        public const string Cover3_Description = "Utilities/Cover3_Description";
+
+        public const string Cover4 = "Utilities/Cover4";
+
+        public const string Cover4_Description = "Utilities/Cover4_Description";
+
+        public const string EheimFiltrBiopower = "Utilities/EheimFiltrBiopower";
+
+        public const string EheimFiltrBiopower_Description = "Utilities/EheimFiltrBiopower_Description";
+
+        public const string Filter1 = "Utilities/Filter1";
+
+        public const string Filter1_Description = "Utilities/Filter1_Description";
+
+        public const string Filter2 = "Utilities/Filter2";
+
+        public const string Filter2_Description = "Utilities/Filter2_Description";
+
+        public const string FilterHigh = "Utilities/FilterHigh";
+
+        public const string FilterHigh_Description = "Utilities/FilterHigh_Description";
+
+        public const string FilterPATMini = "Utilities/FilterPATMini";
+
+        public const string FilterPATMini_Description = "Utilities/FilterPATMini_Description";
+
+        public const string Glass_Float = "Utilities/Glass_Float";
+
+        public const string Glass_Float_Description = "Utilities/Glass_Float_Description";
+
+        public const string Glass_Optiwhite = "Utilities/Glass_Optiwhite";
+
+        public const string Glass_Optiwhite_Description = "Utilities/Glass_Optiwhite_Description";
+
+        public const string Glass_UltraClear = "Utilities/Glass_UltraClear";
+
+        public const string Glass_UltraClear_Description = "Utilities/Glass_UltraClear_Description";
+
+        public const string Heater1 = "Utilities/Heater1";
+
+        public const string Heater1_Description = "Utilities/Heater1_Description";
+
+        public const string Heater2 = "Utilities/Heater2";
+
+        public const string Heater2_Description = "Utilities/Heater2_Description";
+
+        public const string JBLCristalProfimGreenline = "Utilities/JBLCristalProfimGreenline";
+
+        public const string JBLCristalProfimGreenline_Description = "Utilities/JBLCristalProfimGreenline_Description";
+
+        public const string Silicone_Black = "Utilities/Silicone_Black";
+
+        public const string Silicone_Black_Description = "Utilities/Silicone_Black_Description";
+
+        public const string Silicone_Transparent = "Utilities/Silicone_Transparent";
+
+        public const string Silicone_Transparent_Description = "Utilities/Silicone_Transparent_Description";
     }
 }

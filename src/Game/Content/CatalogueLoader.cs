@@ -1,0 +1,22 @@
+using AquariumGame.Content.Models;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+
+namespace AquariumGame.Content;
+
+/// <summary>Loads the shipped configuration database with its templates into a world.</summary>
+public static class CatalogueLoader
+{
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>Reads settings and template files, registers the templates in the world and resolves the derived fields.</summary>
+    public static GameSettings Load(World world, string? contentFolder = null)
+    {
+        var root = contentFolder ?? ContentFolder;
+        return GameSettingsLoader.Load(Path.Combine(root, "Settings"), world.Templates,
+            (settings, templates) => CatalogueTemplates.Register(settings, templates, TemplateDefinitions.Load(Path.Combine(root, "Templates"))));
+    }
+
+    /// <summary>Makes <see cref="GameSettings.Instance"/> load the shipped asset into the current world on first use.</summary>
+    public static void InstallAsDefault() => GameSettings.DefaultLoader = () => Load(World.Current);
+}

@@ -1,0 +1,185 @@
+using AquariumGame.Content.Models;
+using AquariumGame.Content.Models.Definitions;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace AquariumGame.Content;
+
+/// <summary>
+/// Registers a recipe for every template the configuration database names: each catalogue item (its model
+/// around the item's gameplay record), the placement ghost of each shop item, the tanks and covers, and the
+/// preview swatches of glass, silicone and ground.
+/// </summary>
+public static class CatalogueTemplates
+{
+    private static readonly List<(string Id, string Label)> Registered = [];
+
+    /// <summary>Every template registered by the last <see cref="Register"/>, with a label for contact sheets.</summary>
+    public static IReadOnlyList<(string Id, string Label)> ListTemplates() => Registered;
+
+    public static void Register(GameSettings settings, TemplateRegistry templates, TemplateDefinitions defs)
+    {
+        Registered.Clear();
+
+        foreach (var e in settings.fish.fishDatabase)
+        {
+            if (defs.Fish.TryGetValue(e.fishTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => FishBuilder.Build(d, data), SpawnerType.OnTank, SpawnBehaviour.MultiSpawn, 0.1f, 0.12f);
+            }
+        }
+
+        foreach (var e in settings.plant.plantDatabase)
+        {
+            if (defs.Plants.TryGetValue(e.plantTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => PlantBuilder.Build(d, data), d.spawner, SpawnBehaviour.MultiSpawn, 0.15f, 0.15f);
+            }
+        }
+
+        foreach (var e in settings.rock.rockDatabase)
+        {
+            if (defs.Rocks.TryGetValue(e.rockTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => RockBuilder.Build(d, data), SpawnerType.OnGroundWithAdjust, SpawnBehaviour.SingleSpawn, 0f, 0f);
+            }
+        }
+
+        foreach (var e in settings.root.rootDatabase)
+        {
+            if (defs.Roots.TryGetValue(e.rootTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => RootBuilder.Build(d, data), SpawnerType.OnGroundWithAdjust, SpawnBehaviour.SingleSpawn, 0f, 0.1f);
+            }
+        }
+
+        foreach (var e in settings.decoration.decorationDatabase)
+        {
+            if (defs.Decorations.TryGetValue(e.decorationTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => DecorationBuilder.Build(d, data), SpawnerType.OnGroundRegular, SpawnBehaviour.SingleSpawn, 0f, 0f);
+            }
+        }
+
+        foreach (var e in settings.filter.filterDatabase)
+        {
+            if (defs.Filters.TryGetValue(e.toolTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => EquipmentBuilder.BuildFilter(d, data), SpawnerType.OnWall, SpawnBehaviour.SingleSpawn, 0f, 0f);
+            }
+        }
+
+        foreach (var e in settings.heater.heaterDatabase)
+        {
+            if (defs.Heaters.TryGetValue(e.toolTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => EquipmentBuilder.BuildHeater(d, data), SpawnerType.OnWall, SpawnBehaviour.SingleSpawn, 0f, 0f);
+            }
+        }
+
+        foreach (var e in settings.ground.groundDatabase)
+        {
+            if (defs.Grounds.TryGetValue(e.itemTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => SurfaceBuilder.BuildGround(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
+                Preview(templates, d.id, d.label, () => SurfaceBuilder.PaintGround(d), "ground");
+            }
+        }
+
+        foreach (var e in settings.aquarium.glassDatabase)
+        {
+            if (defs.Glass.TryGetValue(e.itemTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => SurfaceBuilder.BuildGlass(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
+                Preview(templates, d.id, d.label, () => SurfaceBuilder.GlassMaterials(d).Glass, "glass");
+            }
+        }
+
+        foreach (var e in settings.aquarium.siliconDatabase)
+        {
+            if (defs.Silicone.TryGetValue(e.itemTemplate, out var d) && e.itemData is { } data)
+            {
+                Item(templates, d.id, d.label, () => SurfaceBuilder.BuildSilicon(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
+                Preview(templates, d.id, d.label, () => SurfaceBuilder.SiliconMaterial(d), "silicone");
+            }
+        }
+
+        foreach (var category in settings.aquarium.tankDatabase)
+        {
+            foreach (var item in category.tankItemCollection)
+            {
+                if (defs.Tanks.TryGetValue(item.tankTemplate, out var d))
+                {
+                    templates.Register(d.id, () => TankBuilder.Build(d));
+                    Registered.Add((d.id, d.label));
+                }
+            }
+        }
+
+        var firstCover = new Dictionary<CoverType, string>();
+        foreach (var e in settings.cover.coverDatabase)
+        {
+            if (defs.Covers.TryGetValue(e.coverTemplate, out var d) && e.itemData is { } data
+                && defs.Tanks.Values.FirstOrDefault(t => t.tankType == d.tankType && t.tankSize == d.tankSize) is { } tank)
+            {
+                templates.Register(d.id, () => CoverBuilder.Build(d, tank, data));
+                Registered.Add((d.id, d.label));
+                var ghostId = d.id + "_Spawner";
+                templates.Register(ghostId, () => Ghost(ghostId, d.label, d.id, SpawnerType.Cover, SpawnBehaviour.SingleSpawn, 0, 0, () => CoverBuilder.Build(d, tank, data), d.cover));
+                if (!firstCover.ContainsKey(d.cover) || (d.tankType == TankType.Cuboid && d.tankSize == TankSize.Medium))
+                {
+                    firstCover[d.cover] = d.id;
+                }
+            }
+        }
+
+        // The shop's cover tile: a ghost that stands for the whole cover model; the fitting one is picked for the live tank.
+        foreach (var (cover, id) in firstCover)
+        {
+            var shopId = $"Cover_{cover}_Spawner";
+            var label = defs.Covers[id].label;
+            templates.Register(shopId, () => Ghost(shopId, label, id, SpawnerType.Cover, SpawnBehaviour.SingleSpawn, 0, 0, null, cover));
+        }
+    }
+
+    private static void Item(TemplateRegistry templates, string id, string label, Func<GameObject> build, SpawnerType spawner, SpawnBehaviour behaviour, float scale, float darken)
+    {
+        templates.Register(id, build);
+        Registered.Add((id, label));
+        var ghostId = id + "_Spawner";
+        templates.Register(ghostId, () => Ghost(ghostId, label, id, spawner, behaviour, scale, darken, build, CoverType.None));
+    }
+
+    private static void Preview(TemplateRegistry templates, string id, string label, Func<Material> material, string kind)
+    {
+        var previewId = id + "_Preview";
+        templates.Register(previewId, () => PreviewBuilder.Swatch(previewId, label, material, kind));
+        Registered.Add((previewId, label));
+    }
+
+    private static GameObject Ghost(string id, string label, string gameTemplate, SpawnerType type, SpawnBehaviour behaviour, float scale, float darken, Func<GameObject>? look, CoverType cover)
+    {
+        var root = new GameObject(id);
+        var model = root.AddComponent<SpawnerModel>();
+        model.templateId = id;
+        model.displayLabel = label;
+        model.gameTemplate = gameTemplate;
+        model.spawnerType = type;
+        model.behaviourType = behaviour;
+        model.randomRotationVariation = behaviour == SpawnBehaviour.MultiSpawn ? new MinMaxPair(0, 360) : new MinMaxPair(0, 0);
+        model.randomScalePercent = scale;
+        model.maxDarkenPercent = darken;
+        model.coverType = cover;
+        if (look?.Invoke() is { } item)
+        {
+            item.Name = "Look";
+            item.Transform.SetParent(root.Transform, worldPositionStays: false);
+            root.Layer = item.Layer;
+        }
+
+        return root;
+    }
+}

@@ -1,0 +1,9 @@
+namespace AquariumGame.Content.Models;
+
+public enum ColliderKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Mesh,
+}

@@ -1,0 +1,536 @@
+using System.Numerics;
+using AquariumGame.Content.Models.Definitions;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace AquariumGame.Content.Models;
+
+/// <summary>Builds the decorations from primitives, each at a nominal height of 1 and then scaled to its authored height.</summary>
+public static class DecorationBuilder
+{
+    private static readonly Color Wood = new(0.45f, 0.28f, 0.14f);
+    private static readonly Color DarkWood = new(0.3f, 0.18f, 0.09f);
+    private static readonly Color Iron = new(0.22f, 0.22f, 0.24f);
+    private static readonly Color Rust = new(0.45f, 0.25f, 0.14f);
+    private static readonly Color Gold = new(0.95f, 0.75f, 0.2f);
+    private static readonly Color Marble = new(0.88f, 0.86f, 0.8f);
+    private static readonly Color OldStone = new(0.55f, 0.55f, 0.5f);
+    private static readonly Color Moss = new(0.32f, 0.45f, 0.22f);
+    private static readonly Color Bone = new(0.9f, 0.86f, 0.74f);
+    private static readonly Color Dark = new(0.06f, 0.05f, 0.05f);
+    private static readonly Color Brass = new(0.78f, 0.6f, 0.25f);
+    private static readonly Color Roof = new(0.55f, 0.2f, 0.15f);
+
+    public static IReadOnlyList<string> Models { get; } =
+    [
+        "chest_closed", "chest_open", "chest_gold", "skull", "anchor", "ship_wheel", "cannon", "barrel", "amphora", "greek_column",
+        "broken_columns", "ancient_statue_head", "temple_arch", "atlantis_dome", "jungle_pyramid", "demonic_statue", "stone_mask",
+        "ruined_wall", "jungle_altar", "lighthouse", "watchtower", "ruined_tower", "mushroom_tower", "diver", "submarine", "giant_clam",
+        "starfish", "coral", "diving_helmet", "tower", "castle_miniature", "castle", "shipwreck", "toy_ship",
+    ];
+
+    public static GameObject Build(DecorationDef def, GameplayObjectData data)
+    {
+        var root = new GameObject(def.id) { Layer = Layers.Decorations };
+        var model = root.AddComponent<DecorationModel>();
+        model.templateId = def.id;
+        model.displayLabel = def.label;
+        model.type = def.decoration;
+        model.groupType = def.groupType;
+        root.AddComponent(new ObjectAttribute { objectData = data });
+        ModelKit.Renderer(root, "Model", () =>
+        {
+            var (mesh, mat) = ModelKit.Cached("deco:" + def.id, () => Make(def));
+            return (mesh, [mat]);
+        }, Layers.Decorations);
+        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, def.height * 0.5f, 0), new Vector3(def.height * 1.4f, def.height, def.height), 0, Layers.Decorations, "Model"));
+        return root;
+    }
+
+    private static (Mesh, Material) Make(DecorationDef d)
+    {
+        var mb = new MeshBuilder();
+        Shape(mb, d.model, d.seed);
+        mb.Transform(0, Matrix4x4.CreateScale(d.height));
+        var mat = ModelKit.Lit(d.id, Color.White, d.model.Contains("gold", StringComparison.Ordinal) ? 0.7f : 0.3f, d.model == "chest_gold" ? 0.8f : 0f);
+        return (mb.ToMesh(d.id), mat);
+    }
+
+    private static void Box(MeshBuilder mb, float x, float y, float z, float w, float h, float dd, Color c, float yaw = 0, float roll = 0) =>
+        Shapes.Box(mb, new Vector3(x, y, z), new Vector3(w, h, dd), Matrix4x4.CreateRotationZ(roll) * Matrix4x4.CreateRotationY(yaw), c);
+
+    private static void Cyl(MeshBuilder mb, Vector3 a, Vector3 b, float r0, float r1, Color c, int sides = 12) =>
+        Shapes.Tube(mb, [a, b], [r0, r1], sides, (_, _) => c);
+
+    private static void Ball(MeshBuilder mb, Vector3 c, Vector3 r, Color col) => Shapes.Ellipsoid(mb, c, r, 12, 8, (_, _) => col);
+
+    private static void Cone(MeshBuilder mb, Vector3 at, float r, float h, Color c, int sides = 12) =>
+        Shapes.Lathe(mb, at, [new Vector2(r, 0), new Vector2(0.001f, h)], sides, (_, _) => c);
+
+    private static void Crenels(MeshBuilder mb, Vector3 centre, float radius, float y, Color c, int count = 8)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * MathF.Tau / count;
+            Box(mb, centre.X + (MathF.Cos(a) * radius), y, centre.Z + (MathF.Sin(a) * radius), radius * 0.35f, radius * 0.3f, radius * 0.25f, c, -a);
+        }
+    }
+
+    private static void Window(MeshBuilder mb, Vector3 centre, float radius, float y, float angle, float size)
+    {
+        var dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        var p = centre + (dir * radius * 0.98f) + new Vector3(0, y, 0);
+        Box(mb, p.X, p.Y, p.Z, size * 0.5f, size, size * 0.2f, Dark, -angle + MathF.PI * 0.5f);
+    }
+
+    private static void Tower(MeshBuilder mb, Vector3 at, float radius, float height, Color wall, bool roof, int seed)
+    {
+        Cyl(mb, at, at + new Vector3(0, height, 0), radius, radius * 0.92f, wall, 14);
+        Cyl(mb, at + new Vector3(0, height, 0), at + new Vector3(0, height + (radius * 0.15f), 0), radius * 1.08f, radius * 1.08f, (wall * 0.9f) with { A = 1 }, 14);
+        if (roof)
+        {
+            Cone(mb, at + new Vector3(0, height + (radius * 0.15f), 0), radius * 1.15f, radius * 1.8f, Roof, 14);
+        }
+        else
+        {
+            Crenels(mb, at, radius, height + (radius * 0.28f), wall);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Window(mb, at, radius, height * (0.35f + (0.2f * i)), (seed + (i * 2.1f)) % MathF.Tau, radius * 0.35f);
+        }
+    }
+
+    private static void Shape(MeshBuilder mb, string model, int seed)
+    {
+        switch (model)
+        {
+            case "chest_closed":
+            case "chest_open":
+            case "chest_gold":
+            {
+                var body = model == "chest_gold" ? Gold : Wood;
+                var band = model == "chest_gold" ? new Color(0.7f, 0.5f, 0.12f) : Iron;
+                Box(mb, 0, 0.28f, 0, 1.2f, 0.56f, 0.75f, body);
+                foreach (var x in new[] { -0.45f, 0.45f })
+                {
+                    Box(mb, x, 0.3f, 0, 0.08f, 0.6f, 0.78f, band);
+                }
+
+                Box(mb, 0, 0.42f, 0.39f, 0.14f, 0.16f, 0.04f, Gold);
+                if (model == "chest_open")
+                {
+                    // The lid swung back on its hinges; gold heaped inside.
+                    var lid = new MeshBuilder();
+                    Shapes.Surface(lid, 8, 2, (u, v) => new Vector3((u - 0.5f) * 1.2f, MathF.Sin(v * MathF.PI) * 0.18f, (v - 0.5f) * 0.75f), new Vector3(0, -0.1f, 0), (_, _) => Wood);
+                    mb.Append(lid, Matrix4x4.CreateRotationX(-1.9f) * Matrix4x4.CreateTranslation(0, 0.58f, -0.42f));
+                    Box(mb, 0, 0.58f, 0, 1.1f, 0.05f, 0.65f, DarkWood);
+                    for (var i = 0; i < 14; i++)
+                    {
+                        var a = i * 2.4f;
+                        Cyl(mb, new Vector3(MathF.Cos(a) * 0.35f, 0.6f + (i % 3 * 0.03f), MathF.Sin(a) * 0.2f), new Vector3(MathF.Cos(a) * 0.35f, 0.63f + (i % 3 * 0.03f), MathF.Sin(a) * 0.2f), 0.09f, 0.09f, Gold, 8);
+                    }
+                }
+                else
+                {
+                    Shapes.Surface(mb, 10, 4, (u, v) =>
+                    {
+                        var ang = v * MathF.PI;
+                        return new Vector3((u - 0.5f) * 1.22f, 0.56f + (MathF.Sin(ang) * 0.22f), MathF.Cos(ang) * 0.38f);
+                    }, new Vector3(0, 0.5f, 0), (_, _) => body);
+                }
+
+                break;
+            }
+
+            case "skull":
+                Ball(mb, new Vector3(0, 0.55f, 0), new Vector3(0.42f, 0.45f, 0.5f), Bone);
+                Box(mb, 0, 0.22f, 0.22f, 0.5f, 0.22f, 0.35f, Bone);
+                foreach (var x in new[] { -0.17f, 0.17f })
+                {
+                    Ball(mb, new Vector3(x, 0.52f, 0.43f), new Vector3(0.12f, 0.13f, 0.08f), Dark);
+                }
+
+                Ball(mb, new Vector3(0, 0.36f, 0.47f), new Vector3(0.05f, 0.07f, 0.04f), Dark);
+                for (var i = -2; i <= 2; i++)
+                {
+                    Box(mb, i * 0.08f, 0.16f, 0.4f, 0.06f, 0.08f, 0.04f, (Bone * 1.05f) with { A = 1 });
+                }
+
+                break;
+
+            case "anchor":
+                Cyl(mb, new Vector3(0, 0.1f, 0), new Vector3(0, 1f, 0), 0.06f, 0.05f, Iron);
+                Box(mb, 0, 0.82f, 0, 0.55f, 0.07f, 0.07f, Iron);
+                Shapes.Tube(mb, Enumerable.Range(0, 9).Select(i =>
+                {
+                    var a = MathF.PI * (1.05f + (0.9f * i / 8f));
+                    return new Vector3(MathF.Cos(a) * 0.42f, 0.45f + (MathF.Sin(a) * 0.35f), 0);
+                }).ToList(), Enumerable.Repeat(0.055f, 9).ToList(), 8, (_, _) => Rust);
+                Cyl(mb, new Vector3(0, 1.0f, 0), new Vector3(0, 1.12f, 0), 0.1f, 0.1f, Iron, 10);
+                break;
+
+            case "ship_wheel":
+                Shapes.Tube(mb, Enumerable.Range(0, 17).Select(i => new Vector3(MathF.Cos(i * MathF.Tau / 16) * 0.4f, 0.55f + (MathF.Sin(i * MathF.Tau / 16) * 0.4f), 0)).ToList(), Enumerable.Repeat(0.045f, 17).ToList(), 6, (_, _) => Wood, caps: false);
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.Tau / 8;
+                    Cyl(mb, new Vector3(0, 0.55f, 0), new Vector3(MathF.Cos(a) * 0.55f, 0.55f + (MathF.Sin(a) * 0.55f), 0), 0.03f, 0.035f, DarkWood, 6);
+                }
+
+                Cyl(mb, new Vector3(0, 0.55f, -0.08f), new Vector3(0, 0.55f, 0.08f), 0.09f, 0.09f, Brass);
+                Box(mb, 0, 0.06f, 0, 0.9f, 0.12f, 0.5f, (OldStone * 0.8f) with { A = 1 });
+                break;
+
+            case "cannon":
+                Cyl(mb, new Vector3(-0.55f, 0.42f, 0), new Vector3(0.6f, 0.5f, 0), 0.2f, 0.13f, new Color(0.42f, 0.36f, 0.2f), 14);
+                Ball(mb, new Vector3(-0.6f, 0.42f, 0), new Vector3(0.14f, 0.14f, 0.14f), new Color(0.42f, 0.36f, 0.2f));
+                Box(mb, 0, 0.18f, 0, 0.9f, 0.22f, 0.5f, Wood);
+                foreach (var x in new[] { -0.3f, 0.3f })
+                {
+                    foreach (var z in new[] { -0.3f, 0.3f })
+                    {
+                        Cyl(mb, new Vector3(x, 0.14f, z), new Vector3(x, 0.14f, z * 1.25f), 0.14f, 0.14f, DarkWood, 10);
+                    }
+                }
+
+                break;
+
+            case "barrel":
+                Shapes.Lathe(mb, Vector3.Zero, Enumerable.Range(0, 9).Select(i => new Vector2(0.34f + (MathF.Sin(i / 8f * MathF.PI) * 0.08f), i / 8f * 0.95f)).ToList(), 14, (v, _) => (v * 8 % 4) < 0.5f ? Iron : Wood);
+                mb.Transform(0, Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0.48f, 0.4f, 0));
+                break;
+
+            case "amphora":
+                Shapes.Lathe(mb, Vector3.Zero, [new(0.08f, 0), new(0.14f, 0.05f), new(0.3f, 0.3f), new(0.34f, 0.5f), new(0.25f, 0.72f), new(0.1f, 0.85f), new(0.09f, 0.98f), new(0.13f, 1.02f)], 14, (v, _) => Color.Lerp(new Color(0.7f, 0.38f, 0.2f), new Color(0.62f, 0.32f, 0.16f), v));
+                foreach (var s in new[] { 1f, -1f })
+                {
+                    Shapes.Tube(mb, [new Vector3(s * 0.1f, 0.93f, 0), new Vector3(s * 0.28f, 0.92f, 0), new Vector3(s * 0.3f, 0.7f, 0)], [0.03f, 0.03f, 0.03f], 6, (_, _) => new Color(0.62f, 0.32f, 0.16f));
+                }
+
+                break;
+
+            case "greek_column":
+                Box(mb, 0, 0.05f, 0, 0.5f, 0.1f, 0.5f, Marble);
+                Shapes.Lathe(mb, new Vector3(0, 0.1f, 0), Enumerable.Range(0, 2).Select(i => new Vector2(0.18f - (i * 0.02f), i * 0.78f)).ToList(), 20, (v, s) => (s * 20 % 2) < 1 ? Marble : (Marble * 0.88f) with { A = 1 });
+                Box(mb, 0, 0.93f, 0, 0.46f, 0.1f, 0.46f, Marble);
+                Ball(mb, new Vector3(0, 0.1f, 0.2f), new Vector3(0.1f, 0.05f, 0.1f), Moss);
+                break;
+
+            case "broken_columns":
+                Box(mb, 0, 0.04f, 0, 1.3f, 0.08f, 0.8f, OldStone);
+                Cyl(mb, new Vector3(-0.4f, 0.08f, 0), new Vector3(-0.4f, 0.8f, 0), 0.14f, 0.13f, Marble, 16);
+                Cyl(mb, new Vector3(0.1f, 0.08f, -0.15f), new Vector3(0.1f, 0.45f, -0.15f), 0.14f, 0.13f, Marble, 16);
+                Cyl(mb, new Vector3(0.05f, 0.2f, 0.25f), new Vector3(0.7f, 0.18f, 0.3f), 0.13f, 0.13f, Marble, 16);
+                Box(mb, -0.4f, 0.85f, 0, 0.36f, 0.08f, 0.36f, Marble);
+                break;
+
+            case "ancient_statue_head":
+                Ball(mb, new Vector3(0, 0.58f, 0), new Vector3(0.32f, 0.42f, 0.36f), Marble);
+                Box(mb, 0, 0.58f, 0.34f, 0.08f, 0.22f, 0.1f, Marble, 0, 0);
+                Ball(mb, new Vector3(0, 0.3f, 0.12f), new Vector3(0.2f, 0.14f, 0.22f), Marble);
+                foreach (var x in new[] { -0.12f, 0.12f })
+                {
+                    Ball(mb, new Vector3(x, 0.68f, 0.3f), new Vector3(0.07f, 0.03f, 0.03f), (Marble * 0.7f) with { A = 1 });
+                }
+
+                Box(mb, 0, 0.42f, 0.33f, 0.14f, 0.025f, 0.04f, (Marble * 0.75f) with { A = 1 });
+                for (var i = 0; i < 9; i++)
+                {
+                    var a = (i / 8f * MathF.PI) - 0.1f;
+                    Ball(mb, new Vector3(MathF.Cos(a) * 0.3f, 0.85f + (MathF.Sin(a) * 0.12f), -0.05f), new Vector3(0.09f, 0.08f, 0.2f), (Marble * 0.92f) with { A = 1 });
+                }
+
+                Box(mb, 0, 0.08f, 0, 0.55f, 0.16f, 0.5f, OldStone);
+                break;
+
+            case "temple_arch":
+                foreach (var x in new[] { -0.45f, 0.45f })
+                {
+                    Cyl(mb, new Vector3(x, 0, 0), new Vector3(x, 0.82f, 0), 0.1f, 0.09f, Marble, 14);
+                }
+
+                Box(mb, 0, 0.88f, 0, 1.2f, 0.12f, 0.3f, Marble);
+                Shapes.Sheet(mb, [new Vector3(-0.6f, 1.04f, 0.15f), new Vector3(0.6f, 1.04f, 0.15f), new Vector3(0, 1.3f, 0.15f)], _ => Marble);
+                Box(mb, 0, 0.99f, 0, 1.0f, 0.1f, 0.28f, (Marble * 0.92f) with { A = 1 });
+                break;
+
+            case "atlantis_dome":
+                Cyl(mb, new Vector3(0, 0, 0), new Vector3(0, 0.4f, 0), 0.6f, 0.58f, Marble, 20);
+                Shapes.Lathe(mb, new Vector3(0, 0.4f, 0), Enumerable.Range(0, 7).Select(i => new Vector2(MathF.Cos(i / 6f * MathF.PI * 0.5f) * 0.6f + 0.001f, MathF.Sin(i / 6f * MathF.PI * 0.5f) * 0.5f)).ToList(), 20, (_, _) => new Color(0.3f, 0.62f, 0.62f));
+                for (var i = 0; i < 8; i++)
+                {
+                    Window(mb, Vector3.Zero, 0.58f, 0.2f, i * MathF.Tau / 8, 0.18f);
+                }
+
+                Cone(mb, new Vector3(0, 0.9f, 0), 0.08f, 0.15f, Gold);
+                break;
+
+            case "jungle_pyramid":
+                for (var i = 0; i < 5; i++)
+                {
+                    var s = 1.1f - (i * 0.2f);
+                    Box(mb, 0, 0.1f + (i * 0.18f), 0, s, 0.18f, s, Color.Lerp(OldStone, Moss, (i % 2) * 0.4f));
+                }
+
+                Box(mb, 0, 1.0f, 0, 0.2f, 0.16f, 0.2f, OldStone);
+                Box(mb, 0, 0.25f, 0.5f, 0.24f, 0.5f, 0.2f, Dark);
+                break;
+
+            case "demonic_statue":
+                Box(mb, 0, 0.08f, 0, 0.55f, 0.16f, 0.45f, OldStone);
+                Ball(mb, new Vector3(0, 0.45f, 0), new Vector3(0.24f, 0.3f, 0.2f), new Color(0.38f, 0.4f, 0.36f));
+                Ball(mb, new Vector3(0, 0.86f, 0.02f), new Vector3(0.22f, 0.2f, 0.2f), new Color(0.4f, 0.42f, 0.38f));
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    Shapes.Tube(mb, [new Vector3(s * 0.15f, 0.98f, 0), new Vector3(s * 0.3f, 1.12f, -0.02f), new Vector3(s * 0.26f, 1.28f, -0.06f)], [0.06f, 0.04f, 0.005f], 6, (_, _) => (Bone * 0.8f) with { A = 1 });
+                    Ball(mb, new Vector3(s * 0.08f, 0.9f, 0.19f), new Vector3(0.05f, 0.035f, 0.02f), new Color(0.9f, 0.25f, 0.1f));
+                    Shapes.Tube(mb, [new Vector3(s * 0.22f, 0.6f, 0), new Vector3(s * 0.32f, 0.4f, 0.1f), new Vector3(s * 0.2f, 0.3f, 0.2f)], [0.06f, 0.05f, 0.04f], 6, (_, _) => new Color(0.38f, 0.4f, 0.36f));
+                }
+
+                Box(mb, 0, 0.76f, 0.2f, 0.16f, 0.04f, 0.03f, Dark);
+                break;
+
+            case "stone_mask":
+                Ball(mb, new Vector3(0, 0.55f, 0), new Vector3(0.45f, 0.55f, 0.2f), OldStone);
+                foreach (var x in new[] { -0.17f, 0.17f })
+                {
+                    Ball(mb, new Vector3(x, 0.68f, 0.16f), new Vector3(0.1f, 0.08f, 0.06f), Dark);
+                }
+
+                Box(mb, 0, 0.55f, 0.2f, 0.1f, 0.2f, 0.08f, (OldStone * 0.9f) with { A = 1 });
+                Ball(mb, new Vector3(0, 0.3f, 0.16f), new Vector3(0.16f, 0.1f, 0.06f), Dark);
+                Ball(mb, new Vector3(-0.25f, 0.95f, 0.05f), new Vector3(0.15f, 0.06f, 0.1f), Moss);
+                break;
+
+            case "ruined_wall":
+                Box(mb, -0.5f, 0.45f, 0, 0.4f, 0.9f, 0.25f, OldStone);
+                Box(mb, 0.5f, 0.35f, 0, 0.4f, 0.7f, 0.25f, OldStone);
+                Shapes.Tube(mb, Enumerable.Range(0, 7).Select(i => new Vector3(MathF.Cos(i / 6f * MathF.PI) * 0.5f, 0.7f + (MathF.Sin(i / 6f * MathF.PI) * 0.25f), 0)).ToList(), Enumerable.Repeat(0.12f, 7).ToList(), 6, (_, _) => OldStone);
+                Box(mb, 0, 0.04f, 0, 1.5f, 0.08f, 0.4f, (Moss * 0.9f) with { A = 1 });
+                break;
+
+            case "jungle_altar":
+                Box(mb, 0, 0.12f, 0, 1.1f, 0.24f, 0.8f, OldStone);
+                Box(mb, 0, 0.34f, -0.05f, 0.8f, 0.2f, 0.55f, (OldStone * 0.9f) with { A = 1 });
+                Box(mb, 0, 0.52f, -0.1f, 0.5f, 0.16f, 0.35f, Color.Lerp(OldStone, Moss, 0.5f));
+                Shapes.Lathe(mb, new Vector3(0, 0.6f, -0.1f), [new(0.05f, 0), new(0.16f, 0.08f), new(0.2f, 0.16f), new(0.17f, 0.17f), new(0.001f, 0.1f)], 14, (_, _) => (OldStone * 0.85f) with { A = 1 });
+                foreach (var x in new[] { -0.45f, 0.45f })
+                {
+                    Cyl(mb, new Vector3(x, 0.24f, 0.3f), new Vector3(x, 0.62f, 0.3f), 0.07f, 0.06f, OldStone, 8);
+                    Ball(mb, new Vector3(x, 0.66f, 0.3f), new Vector3(0.08f, 0.06f, 0.08f), Moss);
+                }
+
+                for (var i = -2; i <= 2; i++)
+                {
+                    Box(mb, i * 0.16f, 0.14f, 0.41f, 0.1f, 0.1f, 0.02f, (Dark * 2f) with { A = 1 });
+                }
+
+                break;
+
+            case "lighthouse":
+                Shapes.Lathe(mb, Vector3.Zero, Enumerable.Range(0, 9).Select(i => new Vector2(0.28f - (i * 0.015f), i * 0.1f)).ToList(), 16, (v, _) => ((int)(v * 8)) % 2 == 0 ? new Color(0.9f, 0.9f, 0.88f) : new Color(0.8f, 0.15f, 0.12f));
+                Cyl(mb, new Vector3(0, 0.8f, 0), new Vector3(0, 0.9f, 0), 0.2f, 0.2f, new Color(1f, 0.9f, 0.5f));
+                Cone(mb, new Vector3(0, 0.9f, 0), 0.23f, 0.14f, Iron);
+                break;
+
+            case "watchtower":
+            case "tower":
+                Tower(mb, Vector3.Zero, 0.26f, 0.8f, OldStone, model == "tower", seed);
+                break;
+
+            case "ruined_tower":
+                Cyl(mb, Vector3.Zero, new Vector3(0, 0.7f, 0), 0.3f, 0.27f, OldStone, 14);
+                for (var i = 0; i < 5; i++)
+                {
+                    var a = i * MathF.Tau / 7;
+                    Box(mb, MathF.Cos(a) * 0.27f, 0.72f + (i % 2 * 0.1f), MathF.Sin(a) * 0.27f, 0.12f, 0.2f + (i % 3 * 0.08f), 0.1f, OldStone, -a);
+                }
+
+                for (var i = 0; i < 3; i++)
+                {
+                    Window(mb, Vector3.Zero, 0.3f, 0.3f + (i * 0.15f), i * 2.1f, 0.14f);
+                }
+
+                Ball(mb, new Vector3(0.25f, 0.05f, 0.2f), new Vector3(0.12f, 0.07f, 0.1f), OldStone);
+                break;
+
+            case "mushroom_tower":
+                Cyl(mb, Vector3.Zero, new Vector3(0, 0.55f, 0), 0.22f, 0.18f, new Color(0.95f, 0.92f, 0.82f), 14);
+                Shapes.Lathe(mb, new Vector3(0, 0.5f, 0), [new(0.42f, 0), new(0.45f, 0.08f), new(0.38f, 0.22f), new(0.2f, 0.36f), new(0.001f, 0.4f)], 16, (_, _) => new Color(0.85f, 0.15f, 0.12f));
+                for (var i = 0; i < 7; i++)
+                {
+                    var a = i * 2.2f;
+                    Ball(mb, new Vector3(MathF.Cos(a) * 0.28f, 0.74f, MathF.Sin(a) * 0.28f), new Vector3(0.06f, 0.04f, 0.06f), Color.White);
+                }
+
+                Box(mb, 0, 0.14f, 0.2f, 0.12f, 0.2f, 0.04f, DarkWood);
+                Window(mb, Vector3.Zero, 0.2f, 0.38f, 0.6f, 0.1f);
+                break;
+
+            case "diver":
+                Ball(mb, new Vector3(0, 0.85f, 0), new Vector3(0.17f, 0.17f, 0.17f), Brass);
+                Ball(mb, new Vector3(0, 0.86f, 0.14f), new Vector3(0.08f, 0.08f, 0.04f), new Color(0.2f, 0.3f, 0.35f));
+                Cyl(mb, new Vector3(0, 0.35f, 0), new Vector3(0, 0.72f, 0), 0.17f, 0.19f, new Color(0.55f, 0.5f, 0.4f));
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    Cyl(mb, new Vector3(s * 0.08f, 0, 0), new Vector3(s * 0.09f, 0.36f, 0), 0.07f, 0.08f, new Color(0.5f, 0.45f, 0.36f), 8);
+                    Cyl(mb, new Vector3(s * 0.17f, 0.68f, 0), new Vector3(s * 0.3f, 0.45f, 0.12f), 0.06f, 0.05f, new Color(0.55f, 0.5f, 0.4f), 8);
+                    Box(mb, s * 0.08f, 0.04f, 0.05f, 0.12f, 0.08f, 0.2f, Iron);
+                }
+
+                break;
+
+            case "submarine":
+                Ball(mb, new Vector3(0, 0.4f, 0), new Vector3(0.7f, 0.28f, 0.28f), new Color(0.95f, 0.8f, 0.15f));
+                Box(mb, 0, 0.72f, 0, 0.3f, 0.22f, 0.16f, new Color(0.92f, 0.75f, 0.12f));
+                Cyl(mb, new Vector3(0.05f, 0.8f, 0), new Vector3(0.05f, 1.0f, 0), 0.025f, 0.025f, Iron, 6);
+                for (var i = -1; i <= 1; i++)
+                {
+                    Ball(mb, new Vector3(i * 0.25f, 0.45f, 0.26f), new Vector3(0.06f, 0.06f, 0.03f), new Color(0.3f, 0.55f, 0.7f));
+                }
+
+                Box(mb, -0.72f, 0.4f, 0, 0.08f, 0.3f, 0.04f, Iron);
+                break;
+
+            case "giant_clam":
+                Shapes.Surface(mb, 12, 6, (u, v) =>
+                {
+                    var a = u * MathF.PI;
+                    var r = 0.55f * v;
+                    var ridge = MathF.Abs(MathF.Sin(u * MathF.PI * 6)) * 0.04f * v;
+                    return new Vector3(MathF.Cos(a) * r, 0.05f + ridge, MathF.Sin(a) * r * 0.9f);
+                }, new Vector3(0, -1, 0.2f), (_, v) => Color.Lerp(new Color(0.7f, 0.6f, 0.72f), new Color(0.92f, 0.85f, 0.8f), v), true);
+                Shapes.Surface(mb, 12, 6, (u, v) =>
+                {
+                    var a = u * MathF.PI;
+                    var r = 0.55f * v;
+                    var ridge = MathF.Abs(MathF.Sin(u * MathF.PI * 6)) * 0.04f * v;
+                    return new Vector3(MathF.Cos(a) * r, 0.08f + (MathF.Sin(a) * r * 0.55f) + ridge, MathF.Sin(a) * r * 0.5f);
+                }, new Vector3(0, 0, -0.5f), (_, v) => Color.Lerp(new Color(0.7f, 0.6f, 0.72f), new Color(0.92f, 0.85f, 0.8f), v));
+                Ball(mb, new Vector3(0, 0.12f, 0.15f), new Vector3(0.08f, 0.08f, 0.08f), new Color(0.97f, 0.95f, 0.92f));
+                break;
+
+            case "starfish":
+            {
+                var orange = new Color(0.95f, 0.45f, 0.15f);
+                var first = mb.VertexCount;
+                for (var i = 0; i < 5; i++)
+                {
+                    var a = i * MathF.Tau / 5;
+                    var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                    Shapes.Tube(mb, [dir * 0.05f, dir * 0.3f + new Vector3(0, 0.02f, 0), dir * 0.58f + new Vector3(0, 0.06f, 0)], [0.15f, 0.09f, 0.02f], 8,
+                        (t, side) => MathF.Sin(side * MathF.Tau * 3) > 0.6f ? new Color(1f, 0.7f, 0.4f) : orange);
+                }
+
+                Ball(mb, Vector3.Zero, new Vector3(0.2f, 0.12f, 0.2f), orange);
+                mb.Transform(first, Matrix4x4.CreateScale(1, 0.55f, 1) * Matrix4x4.CreateTranslation(0, 0.06f, 0));
+                break;
+            }
+
+            case "coral":
+            {
+                uint rng = (uint)seed | 1u;
+                void Branch(Vector3 a, Vector3 dir, float len, float r, int depth)
+                {
+                    var b = a + (dir * len);
+                    Cyl(mb, a, b, r, r * 0.75f, Color.Lerp(new Color(0.95f, 0.45f, 0.5f), new Color(1f, 0.7f, 0.65f), depth / 3f), 7);
+                    if (depth < 3)
+                    {
+                        for (var k = 0; k < 2; k++)
+                        {
+                            var nd = Vector3.Normalize(dir + new Vector3((Noise.Random01(ref rng) - 0.5f) * 1.4f, 0.3f, (Noise.Random01(ref rng) - 0.5f) * 1.4f));
+                            Branch(b, nd, len * 0.7f, r * 0.72f, depth + 1);
+                        }
+                    }
+                }
+
+                Branch(Vector3.Zero, Vector3.UnitY, 0.35f, 0.08f, 0);
+                break;
+            }
+
+            case "diving_helmet":
+                Ball(mb, new Vector3(0, 0.5f, 0), new Vector3(0.4f, 0.42f, 0.4f), new Color(0.72f, 0.45f, 0.25f));
+                Cyl(mb, new Vector3(0, 0.02f, 0), new Vector3(0, 0.18f, 0), 0.42f, 0.38f, Brass, 16);
+                foreach (var a in new[] { 0f, 1.6f, -1.6f })
+                {
+                    var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+                    Cyl(mb, new Vector3(0, 0.52f, 0) + (dir * 0.36f), new Vector3(0, 0.52f, 0) + (dir * 0.44f), 0.13f, 0.13f, Brass, 12);
+                    Ball(mb, new Vector3(0, 0.52f, 0) + (dir * 0.44f), new Vector3(0.1f, 0.1f, 0.1f) , new Color(0.25f, 0.4f, 0.45f));
+                }
+
+                break;
+
+            case "castle_miniature":
+                Box(mb, 0, 0.25f, 0, 0.8f, 0.5f, 0.8f, OldStone);
+                foreach (var x in new[] { -0.4f, 0.4f })
+                {
+                    foreach (var z in new[] { -0.4f, 0.4f })
+                    {
+                        Tower(mb, new Vector3(x, 0, z), 0.14f, 0.75f, OldStone, true, seed);
+                    }
+                }
+
+                Box(mb, 0, 0.18f, 0.41f, 0.2f, 0.3f, 0.04f, DarkWood);
+                break;
+
+            case "castle":
+                Box(mb, 0, 0.2f, 0, 1.4f, 0.4f, 0.9f, OldStone);
+                Box(mb, 0, 0.5f, -0.1f, 0.6f, 0.6f, 0.5f, (OldStone * 0.95f) with { A = 1 });
+                Tower(mb, new Vector3(0, 0.3f, -0.1f), 0.16f, 0.65f, OldStone, true, seed);
+                foreach (var x in new[] { -0.7f, 0.7f })
+                {
+                    foreach (var z in new[] { -0.45f, 0.45f })
+                    {
+                        Tower(mb, new Vector3(x, 0, z), 0.16f, 0.65f, OldStone, x > 0, seed + 3);
+                    }
+                }
+
+                Box(mb, 0, 0.16f, 0.46f, 0.24f, 0.32f, 0.04f, DarkWood);
+                for (var i = -3; i <= 3; i++)
+                {
+                    Box(mb, i * 0.2f, 0.45f, 0.45f, 0.08f, 0.1f, 0.06f, OldStone);
+                }
+
+                break;
+
+            case "shipwreck":
+            case "toy_ship":
+            {
+                var toy = model == "toy_ship";
+                var hull = toy ? new Color(0.9f, 0.25f, 0.2f) : DarkWood;
+                Shapes.Surface(mb, 12, 6, (u, v) =>
+                {
+                    var x = (u - 0.5f) * 1.6f;
+                    var beam = (1 - MathF.Pow(MathF.Abs(u - 0.45f) * 2f, 2.2f)) * 0.38f;
+                    var a = v * MathF.PI;
+                    return new Vector3(x, 0.45f - (MathF.Sin(a) * 0.35f) + (u > 0.85f ? (u - 0.85f) * 1.2f : 0), MathF.Cos(a) * Math.Max(beam, 0.02f));
+                }, new Vector3(0, 0.6f, 0), (u, v) => toy && v < 0.2f ? Color.White : hull);
+                Box(mb, 0, 0.44f, 0, 1.3f, 0.04f, 0.6f, toy ? new Color(0.95f, 0.85f, 0.6f) : Wood);
+                if (toy)
+                {
+                    Cyl(mb, new Vector3(0, 0.44f, 0), new Vector3(0, 1.25f, 0), 0.03f, 0.02f, Wood, 6);
+                    Shapes.Sheet(mb, [new Vector3(0.02f, 0.55f, 0), new Vector3(0.02f, 1.2f, 0), new Vector3(0.5f, 0.6f, 0)], _ => Color.White);
+                    Shapes.Sheet(mb, [new Vector3(-0.02f, 0.6f, 0), new Vector3(-0.02f, 1.1f, 0), new Vector3(-0.4f, 0.62f, 0)], _ => new Color(0.2f, 0.45f, 0.85f));
+                }
+                else
+                {
+                    // A snapped mast, a torn sail and planks fallen on the sand.
+                    Cyl(mb, new Vector3(-0.1f, 0.44f, 0), new Vector3(-0.05f, 1.05f, 0.02f), 0.05f, 0.04f, Wood, 7);
+                    Cyl(mb, new Vector3(0.3f, 0.44f, 0), new Vector3(0.75f, 0.7f, 0.25f), 0.04f, 0.035f, Wood, 7);
+                    Shapes.Sheet(mb, [new Vector3(-0.06f, 1.0f, 0), new Vector3(-0.04f, 0.65f, 0.02f), new Vector3(-0.45f, 0.7f, 0.05f), new Vector3(-0.5f, 0.92f, 0.03f)], _ => new Color(0.72f, 0.66f, 0.52f));
+                    Box(mb, 0.2f, 0.03f, 0.5f, 0.5f, 0.04f, 0.08f, Wood, 0.4f);
+                    Box(mb, 0.32f, 0.36f, 0.36f, 0.2f, 0.14f, 0.02f, Dark);
+                }
+
+                break;
+            }
+
+            default:
+                Box(mb, 0, 0.5f, 0, 0.6f, 1f, 0.6f, OldStone);
+                break;
+        }
+    }
+}

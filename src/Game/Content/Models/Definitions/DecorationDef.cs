@@ -1,0 +1,23 @@
+using AquariumGame.Core.Kinds;
+
+namespace AquariumGame.Content.Models.Definitions;
+
+/// <summary>One decoration's model: which shape, its set, height and seed.</summary>
+public sealed class DecorationDef
+{
+    public string id = string.Empty;
+
+    public string label = string.Empty;
+
+    public DecorationType decoration;
+
+    public DecorationGroup groupType;
+
+    public string model = string.Empty;
+
+    public string style = string.Empty;
+
+    public float height = 1f;
+
+    public int seed;
+}

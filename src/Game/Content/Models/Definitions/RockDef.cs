@@ -1,0 +1,27 @@
+using AquariumGame.Core.Kinds;
+
+namespace AquariumGame.Content.Models.Definitions;
+
+/// <summary>One rock's model: its material class, size and seed.</summary>
+public sealed class RockDef
+{
+    public string id = string.Empty;
+
+    public string label = string.Empty;
+
+    public RockType rock;
+
+    public RockGroup rockGroup;
+
+    public RockColorAttribute rockColorAttribute;
+
+    public string material = "granite";
+
+    public float size = 1f;
+
+    public int seed;
+
+    public string baseColor = "#808080";
+
+    public string accentColor = "#A0A0A0";
+}

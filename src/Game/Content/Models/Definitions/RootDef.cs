@@ -1,0 +1,27 @@
+using AquariumGame.Core.Kinds;
+
+namespace AquariumGame.Content.Models.Definitions;
+
+/// <summary>One root's model: its branching style, length, thickness and bark colours.</summary>
+public sealed class RootDef
+{
+    public string id = string.Empty;
+
+    public string label = string.Empty;
+
+    public RootType root;
+
+    public string style = "branch";
+
+    public int branches = 3;
+
+    public float length = 1.5f;
+
+    public float radius = 0.1f;
+
+    public string bark = "#5A3A22";
+
+    public string light = "#8A6A4A";
+
+    public int seed;
+}

@@ -1,0 +1,26 @@
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Settings;
+using Engine.Rendering;
+
+namespace AquariumGame.Content.Models;
+
+/// <summary>A fish template's species data: the values a fish takes from its template.</summary>
+public sealed class FishModel : CatalogueModel, IKindComponent<FishType>, IMaterialVariants
+{
+    public FishType type;
+    public FishColorAttribute colorAttribute;
+    public FishSwimPlace fishSwimPlace;
+    public FeedType feedType;
+    public FeedPlace feedPlace;
+    public bool isTerritoryFish;
+    public bool isEasyToMaintain;
+    public float minSpeed = 0.2f;
+    public float maxSpeed = 0.6f;
+
+    /// <summary>The species' colour variants: each a body material with its own pattern texture.</summary>
+    public List<Material> variants = [];
+
+    public FishType Kind => type;
+
+    public IReadOnlyList<Material> VariantMaterials => variants;
+}

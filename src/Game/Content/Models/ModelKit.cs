@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace AquariumGame.Content.Models;
+
+/// <summary>
+/// Shared pieces of the recipes: meshes and base materials are generated once per template and shared by every
+/// copy (each object gets its own material copies, since fish, plants and rocks recolour theirs).
+/// </summary>
+public static class ModelKit
+{
+    private static readonly ConcurrentDictionary<string, object> Cache = new(StringComparer.Ordinal);
+
+    public static T Cached<T>(string key, Func<T> make) => (T)Cache.GetOrAdd(key, _ => make()!);
+
+    public static void ClearCache() => Cache.Clear();
+
+    public static Color Hex(string? text, Color fallback) => Color.TryParseHex(text, out var c) ? c : fallback;
+
+    public static Color Hex(string text) => Hex(text, Color.White);
+
+    public static GameObject Child(GameObject parent, string name, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return go;
+    }
+
+    /// <summary>A child that draws a shared mesh with its own copies of the materials, generated on first activation.</summary>
+    public static ModelRenderer Renderer(GameObject parent, string name, Func<(Mesh, Material[])> source, int layer)
+    {
+        var go = Child(parent, name, layer);
+        var r = new ModelRenderer { Source = source };
+        go.AddComponent(r);
+        return r;
+    }
+
+    public static Material Lit(string name, Color color, float smoothness = 0.3f, float metallic = 0f, Texture2D? texture = null)
+    {
+        var m = new Material(ShaderKind.Lit, name) { Color = color, Smoothness = smoothness, Metallic = metallic, MainTexture = texture };
+        m.SetColor("_Color", color);
+        return m;
+    }
+}

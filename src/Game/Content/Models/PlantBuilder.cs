@@ -1,0 +1,309 @@
+using System.Numerics;
+using AquariumGame.Content.Models.Definitions;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace AquariumGame.Content.Models;
+
+/// <summary>Builds plants by growth form: stems with leaves, rosettes, grass blades, lilies, floaters, duckweed and carpets.</summary>
+public static class PlantBuilder
+{
+    public static GameObject Build(PlantDef def, GameplayObjectData data)
+    {
+        var root = new GameObject(def.id) { Layer = Layers.Plants };
+        var model = root.AddComponent<PlantModel>();
+        model.templateId = def.id;
+        model.displayLabel = def.label;
+        model.type = def.plant;
+        model.colorAttribute = def.colorAttribute;
+        model.placeInWater = def.placeInWater;
+        model.deadColor = [new Color(0.42f, 0.34f, 0.2f), new Color(0.4f, 0.32f, 0.22f)];
+        root.AddComponent(new ObjectAttribute { objectData = data });
+        ModelKit.Renderer(root, "Model", () => ModelKit.Cached("plant:" + def.id, () => Make(def)), Layers.Plants);
+        var floating = def.placeInWater == Core.Kinds.PlantPlaceInAquarium.Floating;
+        var (width, height) = Extent(def);
+        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, floating ? 0 : height * 0.5f, 0), new Vector3(width, Math.Max(height, 0.05f), width), 0, Layers.Plants, "", IsTrigger: !floating));
+        return root;
+    }
+
+    /// <summary>The plant's footprint width and height, for its collider.</summary>
+    public static (float Width, float Height) Extent(PlantDef d) => d.form switch
+    {
+        "stem" or "stem_lace" or "stem_fine" or "stem_whorl" => (0.6f, d.height),
+        "rosette" => (Math.Max(0.3f, d.leafLength * 1.6f), Math.Max(d.height, d.leafLength * 0.8f)),
+        "grass" => (Math.Max(0.3f, d.spread + 0.2f), d.height),
+        "lily" => (0.9f, d.height),
+        "floating" or "duckweed" => ((d.radius * 2) + 0.2f, 0.1f),
+        _ => (d.radius * 2, Math.Max(0.05f, d.height * 2)),
+    };
+
+    private static (Mesh, Material[]) Make(PlantDef d)
+    {
+        var mb = new MeshBuilder();
+        var baseC = ModelKit.Hex(d.color);
+        var tipC = ModelKit.Hex(d.tip);
+        uint rng = (uint)(d.seed * 2654435761u) | 1u;
+        float R() => Noise.Random01(ref rng);
+        switch (d.form)
+        {
+            case "stem":
+            case "stem_lace":
+                for (var s = 0; s < d.stems; s++)
+                {
+                    var foot = new Vector3((R() - 0.5f) * 0.35f, 0, (R() - 0.5f) * 0.35f);
+                    var hgt = d.height * (0.75f + (0.3f * R()));
+                    var lean = new Vector3((R() - 0.5f) * 0.3f, 0, (R() - 0.5f) * 0.3f);
+                    var pts = new List<Vector3>();
+                    for (var i = 0; i <= 6; i++)
+                    {
+                        var t = i / 6f;
+                        pts.Add(foot + (lean * t * t) + new Vector3(0, hgt * t, 0));
+                    }
+
+                    Shapes.Tube(mb, pts, pts.Select((_, i) => 0.018f * (1 - (i / 8f))).ToList(), 5, (t, _) => Color.Lerp(baseC * 0.7f, tipC * 0.8f, t) with { A = 1 });
+                    for (var k = 1; k <= d.pairs; k++)
+                    {
+                        var t = k / (float)(d.pairs + 1);
+                        var at = foot + (lean * t * t) + new Vector3(0, hgt * t, 0);
+                        var ang = k * 1.5708f;
+                        var col = Color.Lerp(baseC, tipC, t);
+                        var size = d.leafLength * (1.05f - (0.4f * t));
+                        foreach (var side in new[] { 0f, MathF.PI })
+                        {
+                            var dir = new Vector3(MathF.Cos(ang + side), 0.25f, MathF.Sin(ang + side));
+                            Leaf(mb, at, Vector3.Normalize(dir), size, d.leafWidth * (d.form == "stem_lace" ? 0.6f : 1f), col, d.form == "stem_lace" ? "lace" : "oval");
+                        }
+                    }
+                }
+
+                break;
+
+            case "stem_fine":
+            case "stem_whorl":
+                for (var s = 0; s < d.stems; s++)
+                {
+                    var foot = new Vector3((R() - 0.5f) * 0.35f, 0, (R() - 0.5f) * 0.35f);
+                    var hgt = d.height * (0.75f + (0.3f * R()));
+                    Shapes.Tube(mb, [foot, foot + new Vector3(0, hgt, 0)], [0.012f, 0.008f], 4, (t, _) => Color.Lerp(baseC * 0.7f, tipC, t) with { A = 1 });
+                    var nodes = (int)(hgt / 0.16f);
+                    for (var k = 1; k <= nodes; k++)
+                    {
+                        var t = k / (float)(nodes + 1);
+                        var at = foot + new Vector3(0, hgt * t, 0);
+                        var col = Color.Lerp(baseC, tipC, t * t);
+                        for (var w = 0; w < d.whorl; w++)
+                        {
+                            var ang = (w * MathF.Tau / d.whorl) + (k * 0.4f);
+                            var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), d.form == "stem_whorl" ? 0.6f : 0.15f, MathF.Sin(ang)));
+                            Leaf(mb, at, dir, d.leafLength * (1.1f - (0.5f * t)), d.form == "stem_whorl" ? 0.035f : 0.012f, col, "needle", 2);
+                        }
+                    }
+                }
+
+                break;
+
+            case "rosette":
+                for (var i = 0; i < d.leaves; i++)
+                {
+                    var ang = (i * 2.39996f) + (R() * 0.3f);
+                    var lift = 0.35f + ((1 - d.spread) * 0.9f) + (R() * 0.3f);
+                    var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), lift, MathF.Sin(ang)));
+                    var len = d.leafLength * (0.7f + (0.4f * R()));
+                    if (d.leaf is "heart" or "oval")
+                    {
+                        // Leaves on stalks: broad blades held out from the rhizome.
+                        var stalkEnd = dir * len * 0.7f;
+                        Shapes.Tube(mb, [Vector3.Zero, stalkEnd], [0.012f, 0.008f], 4, (_, _) => (baseC * 0.8f) with { A = 1 });
+                        Leaf(mb, stalkEnd, Vector3.Normalize(dir + new Vector3(0, -0.2f, 0)), len, d.leafWidth, Color.Lerp(baseC, tipC, R()), d.leaf);
+                    }
+                    else
+                    {
+                        Leaf(mb, Vector3.Zero, dir, len, d.leafWidth, Color.Lerp(baseC, tipC, R()), d.leaf);
+                    }
+                }
+
+                if (d.plant is Core.Kinds.PlantType.Anubias or Core.Kinds.PlantType.Anubias_Barteri or Core.Kinds.PlantType.Microsorum)
+                {
+                    Shapes.Tube(mb, [new Vector3(-0.15f, 0.02f, 0), new Vector3(0.15f, 0.03f, 0.02f)], [0.03f, 0.025f], 6, (_, _) => new Color(0.35f, 0.28f, 0.18f));
+                }
+
+                break;
+
+            case "grass":
+                for (var i = 0; i < d.blades; i++)
+                {
+                    var foot = new Vector3((R() - 0.5f) * d.spread, 0, (R() - 0.5f) * d.spread);
+                    var hgt = d.height * (0.6f + (0.5f * R()));
+                    Blade(mb, foot, hgt, d.bladeWidth, d.twist * (R() + 0.5f), R() * MathF.Tau, baseC, tipC);
+                }
+
+                break;
+
+            case "lily":
+                for (var i = 0; i < d.leaves; i++)
+                {
+                    var ang = i * 2.39996f;
+                    var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), 0.7f, MathF.Sin(ang)));
+                    Shapes.Tube(mb, [Vector3.Zero, dir * d.leafLength * 0.5f], [0.01f, 0.008f], 4, (_, _) => (baseC * 0.8f) with { A = 1 });
+                    Leaf(mb, dir * d.leafLength * 0.5f, dir, d.leafLength, d.leafWidth, Color.Lerp(baseC, tipC, 0.3f), "heart");
+                }
+
+                for (var i = 0; i < d.pads; i++)
+                {
+                    var ang = (i * MathF.Tau / d.pads) + 0.5f;
+                    var top = new Vector3(MathF.Cos(ang) * 0.3f, d.height, MathF.Sin(ang) * 0.3f);
+                    Shapes.Tube(mb, [Vector3.Zero, new Vector3(top.X * 0.5f, d.height * 0.5f, top.Z * 0.3f), top], [0.01f, 0.008f, 0.006f], 4, (_, _) => (tipC * 0.7f) with { A = 1 });
+                    Pad(mb, top, d.leafWidth * 0.8f, tipC);
+                }
+
+                if (d.bananas)
+                {
+                    for (var i = 0; i < 5; i++)
+                    {
+                        var ang = i * MathF.Tau / 5;
+                        var dir = new Vector3(MathF.Cos(ang), 0, MathF.Sin(ang));
+                        Shapes.Tube(mb, [dir * 0.02f + new Vector3(0, 0.04f, 0), (dir * 0.09f) + new Vector3(0, 0.02f, 0), (dir * 0.12f) + new Vector3(0, -0.01f, 0)], [0.025f, 0.03f, 0.015f], 6, (_, _) => new Color(0.55f, 0.62f, 0.3f));
+                    }
+                }
+
+                break;
+
+            case "floating":
+                for (var r = 0; r < d.rosettes; r++)
+                {
+                    var c = new Vector3((R() - 0.5f) * d.radius * 2, 0, (R() - 0.5f) * d.radius * 2);
+                    for (var k = 0; k < d.leavesPer; k++)
+                    {
+                        var ang = (k * MathF.Tau / d.leavesPer) + R();
+                        Pad(mb, c + (new Vector3(MathF.Cos(ang), 0, MathF.Sin(ang)) * d.leafSize * 0.9f), d.leafSize, Color.Lerp(baseC, tipC, R()));
+                    }
+
+                    var rootC = ModelKit.Hex(d.rootColor, new Color(0.85f, 0.85f, 0.78f));
+                    for (var k = 0; k < 4; k++)
+                    {
+                        var end = c + new Vector3((R() - 0.5f) * 0.1f, -d.rootLength * (0.6f + (0.4f * R())), (R() - 0.5f) * 0.1f);
+                        Shapes.Tube(mb, [c, Vector3.Lerp(c, end, 0.5f) + new Vector3(0.02f, 0, 0), end], [0.006f, 0.004f, 0.002f], 3, (_, _) => rootC, caps: false);
+                    }
+                }
+
+                break;
+
+            case "duckweed":
+                for (var i = 0; i < d.fronds; i++)
+                {
+                    var ang = R() * MathF.Tau;
+                    var rad = MathF.Sqrt(R()) * d.radius;
+                    var c = new Vector3(MathF.Cos(ang) * rad, 0, MathF.Sin(ang) * rad);
+                    for (var k = 0; k < 3; k++)
+                    {
+                        Pad(mb, c + new Vector3(MathF.Cos(k * 2.1f) * d.leafSize * 0.7f, 0.001f * k, MathF.Sin(k * 2.1f) * d.leafSize * 0.7f), d.leafSize * 0.6f, Color.Lerp(baseC, tipC, R()), 6);
+                    }
+                }
+
+                break;
+
+            default:
+                // Carpet: a cushion of tiny leaves in tufts.
+                for (var i = 0; i < d.tufts; i++)
+                {
+                    var ang = R() * MathF.Tau;
+                    var rad = MathF.Sqrt(R()) * d.radius;
+                    var c = new Vector3(MathF.Cos(ang) * rad, 0, MathF.Sin(ang) * rad);
+                    for (var k = 0; k < 4; k++)
+                    {
+                        var a2 = (k * 1.57f) + R();
+                        var dir = Vector3.Normalize(new Vector3(MathF.Cos(a2), 0.9f + R(), MathF.Sin(a2)));
+                        Leaf(mb, c, dir, d.height * (0.6f + R()), d.height * 0.35f, Color.Lerp(baseC, tipC, R()), "oval", 3);
+                    }
+                }
+
+                break;
+        }
+
+        var mat = new Material(ShaderKind.PlantSway, d.id) { Color = Color.White, DoubleSided = true, Smoothness = 0.25f };
+        mat.SetColor("_MainColor", Color.White);
+        mat.SetFloat("_SwayStrength", d.placeInWater == Core.Kinds.PlantPlaceInAquarium.Floating ? 0.02f : 0.12f);
+        mat.SetFloat("_SwayHeight", Math.Max(0.2f, d.height));
+        return (mb.ToMesh(d.id), [mat]);
+    }
+
+    /// <summary>A bent, tapered leaf from a base along a direction; shapes: oval, lance, lance_wavy, sword, heart, needle, lace.</summary>
+    private static void Leaf(MeshBuilder mb, Vector3 at, Vector3 dir, float length, float width, Color color, string shape, int n = 6)
+    {
+        var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY));
+        var up = Vector3.Normalize(Vector3.Cross(side, dir));
+        var vs = mb.VertexCount;
+        var ts = mb.CurrentTriangleIndex;
+        var left = new int[n + 1];
+        var right = new int[n + 1];
+        for (var i = 0; i <= n; i++)
+        {
+            var t = i / (float)n;
+            var w = shape switch
+            {
+                "needle" => width * (1 - t),
+                "heart" => width * MathF.Sin(MathF.Min(1, t * 1.15f) * MathF.PI) * (t < 0.15f ? 0.8f : 1f),
+                "sword" or "lance" or "lance_wavy" => width * MathF.Sin(MathF.Pow(t, 0.7f) * MathF.PI) * 0.9f,
+                "lace" => width * MathF.Sin(t * MathF.PI) * (i % 2 == 0 ? 1f : 0.45f),
+                _ => width * MathF.Sin(t * MathF.PI),
+            };
+            var droop = -t * t * length * 0.25f;
+            var wave = shape == "lance_wavy" ? MathF.Sin(t * 14) * width * 0.3f : 0f;
+            var c = at + (dir * length * t) + (up * (droop + wave));
+            var col = Color.Lerp(color * 0.75f, color, t) with { A = 1 };
+            left[i] = mb.Add(c - (side * w * 0.5f), new Vector2(0, t), col);
+            right[i] = mb.Add(c + (side * w * 0.5f) + (up * w * 0.15f), new Vector2(1, t), col);
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            mb.Quad(left[i], right[i], right[i + 1], left[i + 1]);
+        }
+
+        mb.DoubleSided(vs, ts);
+    }
+
+    private static void Blade(MeshBuilder mb, Vector3 foot, float height, float width, float twist, float phase, Color baseC, Color tipC)
+    {
+        const int n = 8;
+        var vs = mb.VertexCount;
+        var ts = mb.CurrentTriangleIndex;
+        var prevL = -1;
+        var prevR = -1;
+        for (var i = 0; i <= n; i++)
+        {
+            var t = i / (float)n;
+            var a = phase + (twist * t * MathF.PI);
+            var side = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var bend = new Vector3(MathF.Sin(phase), 0, MathF.Cos(phase)) * t * t * height * 0.2f;
+            var c = foot + new Vector3(0, height * t, 0) + bend;
+            var w = width * (i == n ? 0.15f : 1f - (0.3f * t));
+            var col = Color.Lerp(baseC * 0.75f, tipC, t) with { A = 1 };
+            var l = mb.Add(c - (side * w * 0.5f), new Vector2(0, t), col);
+            var r = mb.Add(c + (side * w * 0.5f), new Vector2(1, t), col);
+            if (prevL >= 0)
+            {
+                mb.Quad(prevL, prevR, r, l);
+            }
+
+            prevL = l;
+            prevR = r;
+        }
+
+        mb.DoubleSided(vs, ts);
+    }
+
+    /// <summary>A round floating leaf with a notch.</summary>
+    private static void Pad(MeshBuilder mb, Vector3 centre, float radius, Color color, int sides = 12)
+    {
+        var outline = new List<Vector3> { centre };
+        for (var i = 0; i <= sides; i++)
+        {
+            var a = 0.25f + (i * (MathF.Tau - 0.5f) / sides);
+            outline.Add(centre + new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius));
+        }
+
+        Shapes.Sheet(mb, outline, p => Color.Lerp(color, color * 0.8f, (p - centre).Length() / radius) with { A = 1 });
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using AquariumGame.Content.Models.Definitions;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace AquariumGame.Content.Models;
+
+/// <summary>
+/// Builds a tank: glass panes with edges and silicone seams (walls renderer slots 1, 2, 3; the floor the same), a
+/// sculptable ground grid, the water body, anchors for the fish bands, the camera and placed objects, and tool
+/// slots on the walls. The origin is the middle of the floor's underside.
+/// </summary>
+public static class TankBuilder
+{
+    public const float Glass = 0.06f;
+    public const float GroundBase = 0.25f;
+
+    public static GameObject Build(TankDef def)
+    {
+        var root = new GameObject(def.id);
+        var model = root.AddComponent<TankModel>();
+        model.templateId = def.id;
+        model.displayLabel = def.label;
+        model.type = def.tankType;
+        model.size = def.tankSize;
+        model.capacity = def.capacity;
+        model.typeInfo = def.tankType.ToString();
+        model.sizeInfo = def.tankSize.ToString();
+        model.boundSize = new Vector3(def.width, def.height, def.depth);
+        Parts P() => ModelKit.Cached("tank:" + def.id, () => Make(def));
+        var walls = ModelKit.Renderer(root, "Walls", () => (P().Walls, P().Slots), Layers.Glass);
+        var floor = ModelKit.Renderer(root, "Floor", () => (P().Floor, P().Slots), Layers.TankFloor);
+        model.glassRenderers = [walls, floor];
+
+        // The ground mesh is the tank's own: sculpting edits it.
+        model.groundRenderer = ModelKit.Renderer(root, "Ground", () =>
+        {
+            var groundMesh = Clone(P().Ground);
+            groundMesh.IsDynamic = true;
+            return (groundMesh, [P().GroundMaterial]);
+        }, Layers.Ground);
+        model.ground = model.groundRenderer.GameObject;
+        model.groundResolution = GroundResolution(def);
+        model.waterRenderer = ModelKit.Renderer(root, "Water", () => (P().Water, [P().WaterMaterial]), Layers.WaterSurface);
+        model.water = model.waterRenderer.GameObject;
+
+        float h = def.height, top = h * model.targetWaterLevel;
+        model.topLevelSurface = Anchor(root, "TopLevelSurface", new Vector3(0, top - 0.6f, 0));
+        model.bottomLevelSurface = Anchor(root, "BottomLevelSurface", new Vector3(0, GroundBase + 0.6f, 0));
+        model.lookAtPivot = Anchor(root, "LookAtPivot", new Vector3(0, h * 0.45f, 0));
+        model.objectsContainer = Anchor(root, "ObjectsContainer", Vector3.Zero);
+        model.fishSpawnPoint = Anchor(root, "FishSpawnPoint", new Vector3(0, top + 0.5f, 0));
+
+        var fp = TankShapes.Footprint(def.shape, def.width, def.depth);
+        AddSlot(root, model, ToolSlotSide.Back, new Vector3(-def.width * 0.3f, h * 0.45f, MinZ(fp) + Glass), 0);
+        AddSlot(root, model, ToolSlotSide.Left, new Vector3(MinX(fp) + Glass, h * 0.45f, 0), 90);
+        AddSlot(root, model, ToolSlotSide.Right, new Vector3(MaxX(fp) - Glass, h * 0.45f, 0), -90);
+
+        // Colliders: glass panes for ghosts and fish, wall snapping, floor, ground and water surface.
+        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, h * 0.5f, 0), model.boundSize, 0, Layers.Glass, "Walls"));
+        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, Glass * 0.5f, 0), new Vector3(def.width, Glass, def.depth), 0, Layers.TankFloor, "Floor"));
+        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, GroundBase, 0), new Vector3(def.width, 0.1f, def.depth), 0, Layers.Ground, "Ground"));
+        var wallThickness = 0.2f;
+        foreach (var (centre, size) in WallBoxes(fp, h, wallThickness))
+        {
+            model.colliders.Add(new ColliderSpec(ColliderKind.Box, centre, size, 0, Layers.Walls, "Walls"));
+        }
+
+        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, top, 0), new Vector3(def.width, 0.1f, def.depth), 0, Layers.WaterSurface, "Water", IsTrigger: true));
+        return root;
+    }
+
+    private static GameObject Anchor(GameObject root, string name, Vector3 at)
+    {
+        var go = ModelKit.Child(root, name, 0);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    private static void AddSlot(GameObject root, TankModel model, ToolSlotSide side, Vector3 at, float yaw)
+    {
+        var go = Anchor(root, "ToolSlot" + side, at);
+        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var slot = go.AddComponent<ToolSlotMarker>();
+        slot.side = side;
+        model.toolSlots.Add(slot);
+    }
+
+    private static float MinX(List<Vector2> p) => p.Min(v => v.X);
+
+    private static float MaxX(List<Vector2> p) => p.Max(v => v.X);
+
+    private static float MinZ(List<Vector2> p) => p.Min(v => v.Y);
+
+    private static IEnumerable<(Vector3, Vector3)> WallBoxes(List<Vector2> fp, float h, float t)
+    {
+        for (var i = 0; i < fp.Count; i++)
+        {
+            var a = fp[i];
+            var b = fp[(i + 1) % fp.Count];
+            var mid = (a + b) * 0.5f;
+            var len = Vector2.Distance(a, b);
+            var horizontal = MathF.Abs(b.X - a.X) >= MathF.Abs(b.Y - a.Y);
+            yield return (new Vector3(mid.X, h * 0.5f, mid.Y), horizontal ? new Vector3(len, h, t) : new Vector3(t, h, len));
+        }
+    }
+
+    private sealed record Parts(Mesh Walls, Mesh Floor, Mesh Ground, Mesh Water, Material[] Slots, Material GroundMaterial, Material WaterMaterial);
+
+    public static int GroundResolution(TankDef d) => d.tankSize switch { Core.Kinds.TankSize.Small => 48, Core.Kinds.TankSize.Medium => 64, _ => 80 };
+
+    private static Parts Make(TankDef d)
+    {
+        var fp = TankShapes.Footprint(d.shape, d.width, d.depth);
+        var n = fp.Count;
+        var h = d.height;
+
+        // Walls: sub-mesh 0 a thin top rim, 1 the panes, 2 their edges, 3 the silicone seams.
+        var walls = new MeshBuilder();
+        walls.UseSubMesh(0);
+        var inner = TankShapes.Inset(fp, Glass);
+        for (var i = 0; i < n; i++)
+        {
+            var a = fp[i];
+            var b = fp[(i + 1) % n];
+            var ia = inner[i];
+            var ib = inner[(i + 1) % n];
+            walls.UseSubMesh(1);
+            var centre = new Vector3(0, h * 0.5f, 0);
+            Shapes.Surface(walls, 1, 1, (u, v) => new Vector3(a.X + ((b.X - a.X) * u), Glass + ((h - Glass) * v), a.Y + ((b.Y - a.Y) * u)), centre);
+            Shapes.Surface(walls, 1, 1, (u, v) => new Vector3(ia.X + ((ib.X - ia.X) * u), Glass + ((h - Glass) * v), ia.Y + ((ib.Y - ia.Y) * u)), centre, flip: true);
+            walls.UseSubMesh(2);
+            Shapes.Surface(walls, 1, 1, (u, v) => Vector3.Lerp(new Vector3(a.X, h, a.Y), new Vector3(b.X, h, b.Y), u) + (new Vector3(ia.X - a.X, 0, ia.Y - a.Y) * v), new Vector3(0, 0, 0));
+            walls.UseSubMesh(3);
+            Shapes.Tube(walls, [new Vector3(ia.X, Glass, ia.Y), new Vector3(ia.X, h - 0.02f, ia.Y)], [0.03f, 0.03f], 5);
+            Shapes.Tube(walls, [new Vector3(ia.X, Glass + 0.02f, ia.Y), new Vector3(ib.X, Glass + 0.02f, ib.Y)], [0.03f, 0.03f], 5);
+        }
+
+        walls.UseSubMesh(0);
+        Shapes.Tube(walls, [.. fp.Select(p => new Vector3(p.X, h + 0.005f, p.Y)), new Vector3(fp[0].X, h + 0.005f, fp[0].Y)], Enumerable.Repeat(0.012f, n + 1).ToList(), 4);
+
+        var floor = new MeshBuilder();
+        floor.UseSubMesh(1);
+        Shapes.Prism(floor, fp, 0, Glass);
+        floor.UseSubMesh(2);
+        Shapes.Prism(floor, TankShapes.Inset(fp, 0.005f), -0.01f, 0, null, false, true);
+        floor.UseSubMesh(3);
+        Shapes.Prism(floor, TankShapes.Inset(fp, Glass), Glass, Glass + 0.01f, null, true, false);
+        floor.UseSubMesh(0);
+        Shapes.Prism(floor, TankShapes.Inset(fp, 0.03f), -0.06f, -0.01f, new Color(0.12f, 0.12f, 0.13f));
+
+        // Ground: a square grid over the inner outline; points outside are pulled onto the edge.
+        var res = GroundResolution(d);
+        var groundOutline = TankShapes.Inset(fp, Glass + 0.02f);
+        var minX = groundOutline.Min(p => p.X);
+        var maxX = groundOutline.Max(p => p.X);
+        var minZ = groundOutline.Min(p => p.Y);
+        var maxZ = groundOutline.Max(p => p.Y);
+        var ground = new MeshBuilder();
+        Shapes.Surface(ground, res - 1, res - 1, (u, v) =>
+        {
+            var q = new Vector2(minX + ((maxX - minX) * u), minZ + ((maxZ - minZ) * v));
+            if (!TankShapes.Contains(groundOutline, q))
+            {
+                q = TankShapes.Closest(groundOutline, q);
+            }
+
+            return new Vector3(q.X, GroundBase, q.Y);
+        }, new Vector3(0, -10, 0), uv: (u, v) => new Vector2(u * (maxX - minX) * 0.5f, v * (maxZ - minZ) * 0.5f));
+
+        var water = new MeshBuilder();
+        Shapes.Prism(water, TankShapes.Inset(fp, Glass + 0.005f), GroundBase - 0.05f, h * 0.9f);
+
+        var glass = new Material(ShaderKind.Glass, "glass") { Color = new Color(0.85f, 0.95f, 0.92f, 0.14f), Smoothness = 0.95f, DoubleSided = true };
+        var edge = new Material(ShaderKind.Lit, "glass edge") { Color = new Color(0.35f, 0.6f, 0.5f), Smoothness = 0.9f };
+        var silicone = new Material(ShaderKind.Lit, "silicone") { Color = new Color(0.08f, 0.08f, 0.09f), Smoothness = 0.5f };
+        var frame = new Material(ShaderKind.Lit, "rim") { Color = new Color(0.1f, 0.1f, 0.11f), Smoothness = 0.4f };
+        var sand = new Material(ShaderKind.Ground, "ground") { Color = new Color(0.85f, 0.78f, 0.62f) };
+        var waterMat = new Material(ShaderKind.Water, "water") { Color = new Color(0.45f, 0.72f, 0.78f, 0.18f), Smoothness = 0.9f };
+        return new Parts(walls.ToMesh(d.id + " walls"), floor.ToMesh(d.id + " floor"), ground.ToMesh(d.id + " ground"), water.ToMesh(d.id + " water"),
+            [frame, glass, edge, silicone], sand, waterMat);
+    }
+
+    private static Mesh Clone(Mesh m)
+    {
+        var copy = new Mesh(m.Name)
+        {
+            Vertices = [.. m.Vertices],
+            Normals = [.. m.Normals],
+            Uv = [.. m.Uv],
+            Colors = [.. m.Colors],
+        };
+        copy.SubMeshCount = m.SubMeshCount;
+        for (var i = 0; i < m.SubMeshCount; i++)
+        {
+            copy.SetTriangles([.. m.GetTriangles(i)], i);
+        }
+
+        copy.RecalculateBounds();
+        return copy;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace AquariumGame.Content.Models;
+
+/// <summary>A tank template: its shape, size, volume, anchors, renderers and material slots.</summary>
+public sealed class TankModel : CatalogueModel, ITankComponent
+{
+    public TankType type;
+    public TankSize size;
+
+    /// <summary>Volume in litres.</summary>
+    public int capacity;
+
+    public string typeInfo = string.Empty;
+    public string sizeInfo = string.Empty;
+
+    /// <summary>Inner size of the walls in model units.</summary>
+    public Vector3 boundSize;
+
+    public GameObject? topLevelSurface;
+    public GameObject? bottomLevelSurface;
+    public GameObject? lookAtPivot;
+    public GameObject? objectsContainer;
+    public GameObject? fishSpawnPoint;
+    public GameObject? water;
+    public GameObject? ground;
+
+    /// <summary>Walls (0) and floor (1); each has the glass, edge and silicone slots 1, 2 and 3.</summary>
+    public MeshRenderer?[] glassRenderers = new MeshRenderer?[2];
+
+    public MeshRenderer? groundRenderer;
+    public MeshRenderer? waterRenderer;
+    public List<ToolSlotMarker> toolSlots = [];
+
+    /// <summary>The ground grid's resolution (vertices per side) for sculpting.</summary>
+    public int groundResolution;
+
+    public float targetWaterLevel = 0.9f;
+
+    public TankType TankType
+    {
+        get => type;
+        set => type = value;
+    }
+
+    public TankSize TankSize => size;
+}
