@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using AquariumGame.Content.Scenes;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace AquariumGame.App;
 
@@ -40,6 +43,11 @@ public sealed class AppRunner
             frames += n;
         }
 
+        if (_options.Scene is null)
+        {
+            GameScenes.Boot(host.World);
+        }
+
         var result = RunScene(host.World, windowed: false, Step, null);
         if (_options.ScreenshotPath is not null)
         {
@@ -60,16 +68,26 @@ public sealed class AppRunner
     {
         var world = new World();
         World.Current = world;
+        var window = WindowChoice.FromStoredOptions(_options);
         using var platform = new DesktopPlatform(new DesktopOptions
         {
-            Width = _options.Width,
-            Height = _options.Height,
-            VSync = _options.VSync && !_options.Benchmark,
-            TargetFps = _options.Benchmark ? 0 : 60,
+            Width = window.Width,
+            Height = window.Height,
+            Fullscreen = window.Fullscreen,
+            VSync = window.VSync && !_options.Benchmark,
+            TargetFps = _options.Benchmark ? 0 : Application.TargetFrameRate,
             Antialias = _options.Antialias,
             InputOverride = ScriptSource(),
         });
         platform.Attach(world);
+        UiPainting.Attach(world);
+        using var audio = RaylibAudioOutputFor(world);
+        if (_options.Scene is null)
+        {
+            GameScenes.Boot(world);
+        }
+
+        var targetFps = Application.TargetFrameRate;
         var frames = 0;
         var closed = false;
         var clock = new Stopwatch();
@@ -88,8 +106,22 @@ public sealed class AppRunner
                 ScreenCapture.CaptureScreenshot(path, ok => _failures += ok ? 0 : 1);
             }
 
+            if (!_options.Benchmark && Application.TargetFrameRate != targetFps)
+            {
+                targetFps = Application.TargetFrameRate;
+                platform.SetTargetFps(targetFps);
+            }
+
+            // Minimised, a game that must not run in the background only keeps its window alive.
+            if (Application.IsPaused && !Application.RunInBackground && _options.Frames == 0)
+            {
+                platform.IdleFrame();
+                return true;
+            }
+
             clock.Restart();
             world.RunFrame();
+            audio?.Pump();
             platform.EndFrame();
             _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
             frames++;
@@ -136,6 +168,26 @@ public sealed class AppRunner
         }
 
         return 0;
+    }
+
+    private static Engine.Desktop.Audio.RaylibAudioOutput? RaylibAudioOutputFor(World world)
+    {
+        var previous = World.Current;
+        World.Current = world;
+        try
+        {
+            var output = Engine.Desktop.Audio.RaylibAudioOutput.TryCreate(AudioSystem.Current.MainMixer);
+            if (output is null)
+            {
+                Log.Warning("No audio device: the game runs silent.");
+            }
+
+            return output;
+        }
+        finally
+        {
+            World.Current = previous;
+        }
     }
 
     private VisualSceneResult? RunScene(World world, bool windowed, Action<int> step, Action<int, VisualStep>? afterStep)

@@ -8,7 +8,8 @@ public static class CommandLine
     public const string Usage = """
         Usage: AquariumApp [options]
           --data-dir DIR       where saves and settings live (default: the XDG data folder)
-          --window WxH         window size, at least 800x450 (default 1600x900)
+          --window WxH         a window of this size, at least 800x450 (default: the stored options,
+                               full screen unless switched off; 1600x900 when windowed)
           --headless           run without a window
           --frames N           run N frames, then exit
           --screenshot PATH    write a PNG of the last frame before exiting (and one after each scene step)
@@ -77,6 +78,7 @@ public static class CommandLine
 
                     options.Width = w;
                     options.Height = h;
+                    options.WindowSizeGiven = true;
                     break;
                 case "--frames":
                     var n = Value();
