@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
@@ -30,7 +29,7 @@ internal sealed class MeshBvh
 
     private Node[] _nodes = [];
     private Tri[] _tris = [];
-    private Tri[] _scratchTris = [];
+    private Vector3[] _centres = [];
     private int[] _triNumber = [];
     private int[] _scratchNumber = [];
     private ulong[] _keys = [];
@@ -38,6 +37,7 @@ internal sealed class MeshBvh
     private uint[] _codes = [];
     private int[] _indices = [];
     private Vector2[] _uv = [];
+    private int _uvCount;
     private int _nodeCount;
     private int _triCount;
 
@@ -70,7 +70,7 @@ internal sealed class MeshBvh
     /// <summary>The texture coordinate at barycentric (u, v) of a slot's triangle; zero without UVs.</summary>
     public Vector2 TextureCoord(int slot, float u, float v)
     {
-        if (_uv.Length == 0)
+        if (_uvCount == 0)
         {
             return Vector2.Zero;
         }
@@ -89,7 +89,7 @@ internal sealed class MeshBvh
             total += mesh.GetTriangles(s).Length / 3;
         }
 
-        Grow(ref _scratchTris, total);
+        Grow(ref _centres, total);
         Grow(ref _scratchNumber, total);
         Grow(ref _indices, total * 3);
         var count = 0;
@@ -100,34 +100,9 @@ internal sealed class MeshBvh
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
             var tris = mesh.GetTriangles(s);
-            for (var i = 0; i + 2 < tris.Length; i += 3, number++)
-            {
-                int ia = tris[i], ib = tris[i + 1], ic = tris[i + 2];
-                _indices[number * 3] = ia;
-                _indices[(number * 3) + 1] = ib;
-                _indices[(number * 3) + 2] = ic;
-                if ((uint)ia >= (uint)verts.Length || (uint)ib >= (uint)verts.Length || (uint)ic >= (uint)verts.Length)
-                {
-                    bad++;
-                    continue;
-                }
-
-                ref var t = ref _scratchTris[count];
-                t.A = verts[ia];
-                t.B = verts[ib];
-                t.C = verts[ic];
-                if (!Geometry.IsFinite(t.A) || !Geometry.IsFinite(t.B) || !Geometry.IsFinite(t.C))
-                {
-                    bad++;
-                    continue;
-                }
-
-                _scratchNumber[count] = number;
-                var c = t.A + t.B + t.C;
-                cMin = Vector3.Min(cMin, c);
-                cMax = Vector3.Max(cMax, c);
-                count++;
-            }
+            Array.Copy(tris, 0, _indices, number * 3, tris.Length - (tris.Length % 3));
+            Gather(verts, _indices, number, tris.Length / 3, _centres, _scratchNumber, ref count, ref bad, ref cMin, ref cMax);
+            number += tris.Length / 3;
         }
 
         if (bad > 0)
@@ -135,7 +110,10 @@ internal sealed class MeshBvh
             Log.Warning($"Mesh collider: {bad} triangle(s) of mesh '{mesh.Name}' point outside its vertices or hold non-finite positions; they are left out.");
         }
 
-        _uv = mesh.Uv.Length == verts.Length && verts.Length > 0 ? (Vector2[])mesh.Uv.Clone() : [];
+        var uv = mesh.Uv;
+        _uvCount = uv.Length == verts.Length && verts.Length > 0 ? uv.Length : 0;
+        Grow(ref _uv, _uvCount);
+        Array.Copy(uv, _uv, _uvCount);
         _triCount = count;
         _nodeCount = 0;
         if (count == 0)
@@ -143,41 +121,76 @@ internal sealed class MeshBvh
             return;
         }
 
-        SortAlongCurve(count, cMin, cMax);
-        Grow(ref _tris, count);
-        Grow(ref _triNumber, count);
-        for (var k = 0; k < count; k++)
-        {
-            var i = (int)(uint)_keys[k];
-            _tris[k] = _scratchTris[i];
-            _triNumber[k] = _scratchNumber[i];
-            _codes[k] = (uint)(_keys[k] >> 32);
-        }
-
-        Grow(ref _nodes, (2 * count) + 1);
-        BuildNode(0, count);
-    }
-
-    private void SortAlongCurve(int count, Vector3 cMin, Vector3 cMax)
-    {
         // One scale for all three axes: a flat ground gets few height bits and splits across its area.
         var extent = MathF.Max(cMax.X - cMin.X, MathF.Max(cMax.Y - cMin.Y, cMax.Z - cMin.Z));
-        var scale = extent > 0f ? 1023f / extent : 0f;
         Grow(ref _keys, count);
         Grow(ref _keysTmp, count);
-        Grow(ref _codes, count);
-        for (var i = 0; i < count; i++)
+        MortonKeys(_centres, _keys, count, cMin, extent > 0f ? 1023f / extent : 0f);
+        if (RadixSort(_keys, _keysTmp, count))
         {
-            ref var t = ref _scratchTris[i];
-            var q = (t.A + t.B + t.C - cMin) * scale;
-            var code = (Spread((uint)q.X) << 2) | (Spread((uint)q.Y) << 1) | Spread((uint)q.Z);
-            _keys[i] = ((ulong)code << 32) | (uint)i;
+            (_keys, _keysTmp) = (_keysTmp, _keys);
         }
 
-        // Least-significant-digit radix sort on the 30 code bits, three passes of ten bits.
+        Grow(ref _tris, count);
+        Grow(ref _triNumber, count);
+        Grow(ref _codes, count);
+        Permute(verts, _indices, _keys, _scratchNumber, count, _tris, _triNumber, _codes);
+        Grow(ref _nodes, (2 * count) + 1);
+        BuildNode(_nodes, _tris, _codes, ref _nodeCount, 0, count);
+    }
+
+    // The passes below are static loops over plain arrays: the JIT compiles them tighter than loops on fields.
+    private static void Gather(Vector3[] verts, int[] indices, int first, int n, Vector3[] centres, int[] numbers, ref int count, ref int bad, ref Vector3 cMin, ref Vector3 cMax)
+    {
+        var k = count;
+        var min = cMin;
+        var max = cMax;
+        var len = (uint)verts.Length;
+        for (var t = first; t < first + n; t++)
+        {
+            int ia = indices[t * 3], ib = indices[(t * 3) + 1], ic = indices[(t * 3) + 2];
+            if ((uint)ia >= len || (uint)ib >= len || (uint)ic >= len)
+            {
+                bad++;
+                continue;
+            }
+
+            // Three times the centre: the scale does not matter for the ordering.
+            var c = verts[ia] + verts[ib] + verts[ic];
+            if (!Geometry.IsFinite(c))
+            {
+                bad++;
+                continue;
+            }
+
+            numbers[k] = t;
+            centres[k++] = c;
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+
+        count = k;
+        cMin = min;
+        cMax = max;
+    }
+
+    private static void MortonKeys(Vector3[] centres, ulong[] keys, int count, Vector3 min, float scale)
+    {
+        var spread = SpreadTable;
+        for (var i = 0; i < count; i++)
+        {
+            var q = (centres[i] - min) * scale;
+            var code = (spread[(int)q.X & 1023] << 2) | (spread[(int)q.Y & 1023] << 1) | spread[(int)q.Z & 1023];
+            keys[i] = ((ulong)code << 32) | (uint)i;
+        }
+    }
+
+    /// <summary>Least-significant-digit radix sort on the 30 code bits; true when the result ended in <paramref name="tmp"/>.</summary>
+    private static bool RadixSort(ulong[] keys, ulong[] tmp, int count)
+    {
         Span<int> counts = stackalloc int[1024];
-        var src = _keys;
-        var dst = _keysTmp;
+        var src = keys;
+        var dst = tmp;
         for (var shift = 32; shift < 62; shift += 10)
         {
             counts.Clear();
@@ -203,52 +216,74 @@ internal sealed class MeshBvh
             (src, dst) = (dst, src);
         }
 
-        _keys = src;
-        _keysTmp = dst;
+        return src == tmp;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Spread(uint x)
+    private static void Permute(Vector3[] verts, int[] indices, ulong[] keys, int[] numbers, int count, Tri[] tris, int[] triNumber, uint[] codes)
     {
-        x = Math.Min(x, 1023u);
-        x = (x | (x << 16)) & 0x030000FF;
-        x = (x | (x << 8)) & 0x0300F00F;
-        x = (x | (x << 4)) & 0x030C30C3;
-        x = (x | (x << 2)) & 0x09249249;
-        return x;
+        for (var k = 0; k < count; k++)
+        {
+            var key = keys[k];
+            var n = numbers[(int)(uint)key];
+            triNumber[k] = n;
+            codes[k] = (uint)(key >> 32);
+            ref var t = ref tris[k];
+            t.A = verts[indices[n * 3]];
+            t.B = verts[indices[(n * 3) + 1]];
+            t.C = verts[indices[(n * 3) + 2]];
+        }
     }
 
-    private int BuildNode(int lo, int hi)
+    /// <summary>Ten bits spread to every third bit, the Morton code's building block.</summary>
+    private static readonly uint[] SpreadTable = CreateSpreadTable();
+
+    private static uint[] CreateSpreadTable()
     {
-        var index = _nodeCount++;
+        var table = new uint[1024];
+        for (uint i = 0; i < 1024; i++)
+        {
+            var x = i;
+            x = (x | (x << 16)) & 0x030000FF;
+            x = (x | (x << 8)) & 0x0300F00F;
+            x = (x | (x << 4)) & 0x030C30C3;
+            x = (x | (x << 2)) & 0x09249249;
+            table[i] = x;
+        }
+
+        return table;
+    }
+
+    private static int BuildNode(Node[] nodes, Tri[] tris, uint[] codes, ref int nodeCount, int lo, int hi)
+    {
+        var index = nodeCount++;
         if (hi - lo <= LeafSize)
         {
             var min = new Vector3(float.PositiveInfinity);
             var max = new Vector3(float.NegativeInfinity);
             for (var i = lo; i < hi; i++)
             {
-                ref var t = ref _tris[i];
+                ref var t = ref tris[i];
                 min = Vector3.Min(min, Vector3.Min(t.A, Vector3.Min(t.B, t.C)));
                 max = Vector3.Max(max, Vector3.Max(t.A, Vector3.Max(t.B, t.C)));
             }
 
-            _nodes[index] = new Node { Min = min, Max = max, Index = lo, Count = hi - lo };
+            nodes[index] = new Node { Min = min, Max = max, Index = lo, Count = hi - lo };
             return index;
         }
 
-        var split = FindSplit(lo, hi);
-        BuildNode(lo, split);
-        var right = BuildNode(split, hi);
-        ref var l = ref _nodes[index + 1];
-        ref var r = ref _nodes[right];
-        _nodes[index] = new Node { Min = Vector3.Min(l.Min, r.Min), Max = Vector3.Max(l.Max, r.Max), Index = right, Count = 0 };
+        var split = FindSplit(codes, lo, hi);
+        BuildNode(nodes, tris, codes, ref nodeCount, lo, split);
+        var right = BuildNode(nodes, tris, codes, ref nodeCount, split, hi);
+        ref var l = ref nodes[index + 1];
+        ref var r = ref nodes[right];
+        nodes[index] = new Node { Min = Vector3.Min(l.Min, r.Min), Max = Vector3.Max(l.Max, r.Max), Index = right, Count = 0 };
         return index;
     }
 
-    private int FindSplit(int lo, int hi)
+    private static int FindSplit(uint[] codes, int lo, int hi)
     {
-        var first = _codes[lo];
-        var last = _codes[hi - 1];
+        var first = codes[lo];
+        var last = codes[hi - 1];
         if (first == last)
         {
             return (lo + hi) >> 1;
@@ -263,7 +298,7 @@ internal sealed class MeshBvh
         {
             step = (step + 1) >> 1;
             var probe = split + step;
-            if (probe < hi - 1 && BitOperations.LeadingZeroCount(first ^ _codes[probe]) > prefix)
+            if (probe < hi - 1 && BitOperations.LeadingZeroCount(first ^ codes[probe]) > prefix)
             {
                 split = probe;
             }
@@ -272,7 +307,7 @@ internal sealed class MeshBvh
 
         var at = split + 1;
 
-        // Keep both halves non-empty and not absurdly lopsided on runs of equal codes.
+        // Keep both halves non-empty on runs of equal codes.
         return at <= lo || at >= hi ? (lo + hi) >> 1 : at;
     }
 

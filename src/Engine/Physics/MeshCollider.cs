@@ -366,7 +366,10 @@ public sealed class MeshCollider : Collider
                 c = Vector3.Transform(c, ToTest);
             }
 
-            return Vector3.DistanceSquared(C, Geometry.ClosestOnTriangle(C, a, b, c)) <= R2;
+            // The triangle's own box first: most candidates of a walk fail this cheap test.
+            var nearest = Vector3.Clamp(C, Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+            return Vector3.DistanceSquared(C, nearest) <= R2
+                && Vector3.DistanceSquared(C, Geometry.ClosestOnTriangle(C, a, b, c)) <= R2;
         }
     }
 

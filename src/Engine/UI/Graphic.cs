@@ -88,7 +88,7 @@ public abstract class Graphic : Behaviour
 
         _fadeElapsed += dt;
         var t = Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
-        TintColor = Color.Lerp(_fadeFrom, _fadeTo, t);
+        TintColor = t >= 1f ? _fadeTo : Color.Lerp(_fadeFrom, _fadeTo, t);
         if (t >= 1f)
         {
             Fading = false;

@@ -20,6 +20,12 @@ public class RectTransform : Transform
     private Vector2 _appliedReference;
     private bool _referenceKnown;
 
+    // Sizes depend on every ancestor's anchors and size; any change anywhere bumps one counter, so a cached size is
+    // good while the counter stands still (a steady screen computes each size once).
+    private static long _shapeVersion = 1;
+    private long _sizeVersion;
+    private Vector2 _cachedSize;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -39,6 +45,7 @@ public class RectTransform : Transform
         {
             var offset = AnchoredPosition;
             _pivot = value;
+            ShapeChanged();
             AnchoredPositionRaw(offset);
         }
     }
@@ -49,7 +56,12 @@ public class RectTransform : Transform
         set
         {
             var offset = AnchoredPosition;
-            _sizeDelta = value;
+            if (_sizeDelta != value)
+            {
+                _sizeDelta = value;
+                ShapeChanged();
+            }
+
             AnchoredPositionRaw(offset);
         }
     }
@@ -75,6 +87,7 @@ public class RectTransform : Transform
             var offset = value - OffsetMin;
             var anchored = AnchoredPosition;
             _sizeDelta -= offset;
+            ShapeChanged();
             AnchoredPositionRaw(anchored + (offset * (Vector2.One - _pivot)));
         }
     }
@@ -88,6 +101,7 @@ public class RectTransform : Transform
             var offset = value - OffsetMax;
             var anchored = AnchoredPosition;
             _sizeDelta += offset;
+            ShapeChanged();
             AnchoredPositionRaw(anchored + (offset * _pivot));
         }
     }
@@ -106,10 +120,19 @@ public class RectTransform : Transform
     {
         get
         {
+            if (_sizeVersion == _shapeVersion)
+            {
+                return _cachedSize;
+            }
+
             var parent = ParentRectSize();
-            return (parent * (_anchorMax - _anchorMin)) + _sizeDelta;
+            _cachedSize = (parent * (_anchorMax - _anchorMin)) + _sizeDelta;
+            _sizeVersion = _shapeVersion;
+            return _cachedSize;
         }
     }
+
+    private static void ShapeChanged() => _shapeVersion++;
 
     public RectTransform? ParentRect => Parent as RectTransform;
 
@@ -129,6 +152,7 @@ public class RectTransform : Transform
         }
 
         _sizeDelta = s;
+        ShapeChanged();
         AnchoredPositionRaw(anchored);
     }
 
@@ -138,6 +162,7 @@ public class RectTransform : Transform
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
+        ShapeChanged();
         AnchoredPositionRaw(Vector2.Zero);
     }
 
@@ -214,6 +239,7 @@ public class RectTransform : Transform
 
     protected override void OnTransformParentChanged(Transform? oldParent, bool worldPositionStays)
     {
+        ShapeChanged();
         var oldParentSize = oldParent is RectTransform op ? op.Size : Vector2.Zero;
         var oldSize = (oldParentSize * (_anchorMax - _anchorMin)) + _sizeDelta;
         if (!worldPositionStays)
@@ -226,6 +252,7 @@ public class RectTransform : Transform
 
         // The world place is kept: keep the rectangle's own size and read the anchored position afresh.
         _sizeDelta = oldSize - (ParentRectSize() * (_anchorMax - _anchorMin));
+        ShapeChanged();
         _appliedReference = ComputeReference();
         _referenceKnown = true;
     }
@@ -233,8 +260,13 @@ public class RectTransform : Transform
     private void ChangeAnchors(Vector2 min, Vector2 max)
     {
         var offset = AnchoredPosition;
-        _anchorMin = min;
-        _anchorMax = max;
+        if (_anchorMin != min || _anchorMax != max)
+        {
+            _anchorMin = min;
+            _anchorMax = max;
+            ShapeChanged();
+        }
+
         AnchoredPositionRaw(offset);
     }
 

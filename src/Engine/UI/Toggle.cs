@@ -14,8 +14,18 @@ public class Toggle : Selectable, IPointerClickHandler
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
+    private Graphic? _graphic;
+
     /// <summary>The check mark, shown while on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            PlayEffect(true);
+        }
+    }
 
     public ToggleTransition ToggleTransition { get; set; } = ToggleTransition.Fade;
 
@@ -108,11 +118,15 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void PlayEffect(bool instant)
     {
-        if (Graphic is null || !IsAlive(Graphic))
+        if (_graphic is null || !IsAlive(_graphic))
         {
             return;
         }
 
-        Graphic.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, true);
+        // A check mark may be drawn in parts (a filled box and a tick): they fade together.
+        foreach (var g in _graphic.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            g.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, true);
+        }
     }
 }

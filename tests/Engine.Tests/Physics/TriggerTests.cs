@@ -11,7 +11,7 @@ public sealed class TriggerTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    private static Recorder Record(Component c, string tag) => c.GameObject.AddComponent(new Recorder { Tag = tag });
+    private static Recorder Record(Component c, string tag) => c.GameObject.AddComponent(new Recorder { Label = tag });
 
     [Fact]
     public void Enter_stay_and_exit_reach_both_objects_once_per_fixed_step()
@@ -195,14 +195,14 @@ public sealed class TriggerTests : IDisposable
 
     private sealed class Recorder : Behaviour, ITriggerHandler
     {
-        public string Tag { get; set; } = string.Empty;
+        public string Label { get; set; } = string.Empty;
 
         public List<string> Log { get; set; } = [];
 
-        public void OnTriggerEnter(Collider other) => Log.Add($"{Tag} enter {other.Name}");
+        public void OnTriggerEnter(Collider other) => Log.Add($"{Label} enter {other.Name}");
 
-        public void OnTriggerStay(Collider other) => Log.Add($"{Tag} stay {other.Name}");
+        public void OnTriggerStay(Collider other) => Log.Add($"{Label} stay {other.Name}");
 
-        public void OnTriggerExit(Collider other) => Log.Add($"{Tag} exit {other.Name}");
+        public void OnTriggerExit(Collider other) => Log.Add($"{Label} exit {other.Name}");
     }
 }

@@ -1,0 +1,10 @@
+namespace AquariumGame.Ui.Style;
+
+public enum TextStyle
+{
+    Display,
+    Title,
+    Heading,
+    Body,
+    Caption,
+}

@@ -1,0 +1,88 @@
+using System.Collections;
+using AquariumGame.Core.Services;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace AquariumGame.Ui.Windows;
+
+/// <summary>
+/// Loads a room location on top of the main scene behind the veil: the veil fades in over a full second, then the
+/// room loads; when it is in, it becomes the active scene and the veil hides. A load that cannot start, fails or
+/// brings an empty scene is logged and the veil hides too, so the player is never left behind it.
+/// </summary>
+public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>
+{
+    public const float loadingTime = 1.0f;
+    public const string LocationAddressPrefix = "Assets/Environment Archviz/Scenes/Environment/";
+    public const string SceneExtension = ".scene";
+
+    public string sceneToLoad = string.Empty;
+
+    /// <summary>Clears the room's light maps before the next one loads; the room lighting plugs in here.</summary>
+    public static Action ClearLightMaps { get; set; } = () => { };
+
+    /// <summary>The address a location is asked for by; the engine's scenes are found by the name at its end.</summary>
+    public static string LocationAddress(string sceneName) => LocationAddressPrefix + sceneName + SceneExtension;
+
+    /// <summary>Run as a routine by the location manager, on its own object.</summary>
+    public IEnumerator LoadAsyncScene(string sceneToLoadName)
+    {
+        sceneToLoad = sceneToLoadName ?? string.Empty;
+        WindowsManager.LoadingWindow?.Show(Windows.LoadingEnum.LOADING);
+        StartRoutine(FadeThenLoad(sceneToLoad, loadingTime));
+        ClearLightMaps();
+        yield return null;
+    }
+
+    private IEnumerator FadeThenLoad(string sceneName, float duration)
+    {
+        var group = WindowsManager.LoadCanvasGroup;
+        var start = group?.Alpha ?? 1f;
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            if (group is not null)
+            {
+                group.Alpha = start + ((1f - start) * (elapsed / duration));
+            }
+
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+
+        if (group is not null)
+        {
+            group.Alpha = 1f;
+        }
+
+        if (string.IsNullOrEmpty(sceneName))
+        {
+            Fail("Room location load asked without a scene name.");
+            yield break;
+        }
+
+        var op = World.Current.Scenes.LoadAsync(sceneName, LoadSceneMode.Additive);
+        if (op is null)
+        {
+            Fail($"Room location '{LocationAddress(sceneName)}' could not be loaded.");
+            yield break;
+        }
+
+        yield return op;
+        var scene = World.Current.Scenes.GetSceneByName(sceneName);
+        if (scene is null || scene.RootCount == 0)
+        {
+            Fail($"Room location '{LocationAddress(sceneName)}' loaded empty.");
+            yield break;
+        }
+
+        World.Current.Scenes.SetActiveScene(scene);
+        WindowsManager.LoadingWindow?.Hide();
+    }
+
+    private static void Fail(string message)
+    {
+        LoggerMethods.LogError(message);
+        WindowsManager.LoadingWindow?.Hide();
+    }
+}
