@@ -85,15 +85,18 @@ internal sealed class RaylibPainter2D : IPainter2D
         var n = positions.Length - (positions.Length % 3);
         for (var i = 0; i < n; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
+            // As a quad whose last corner repeats: rlgl gives a new triangle-mode batch its default texture,
+            // so textured triangles would come out plain white.
+            Rlgl.CheckRenderBatchLimit(4);
             UseTexture(id);
-            Rlgl.Begin(Triangles);
+            Rlgl.Begin(ViewportQuad.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            for (var k = 0; k < 3; k++)
+            for (var k = 0; k < 4; k++)
             {
-                var uv = i + k < uvs.Length ? uvs[i + k] : Vector2.Zero;
+                var at = i + Math.Min(k, 2);
+                var uv = at < uvs.Length ? uvs[at] : Vector2.Zero;
                 Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(positions[i + k].X, positions[i + k].Y);
+                Rlgl.Vertex2f(positions[at].X, positions[at].Y);
             }
 
             Rlgl.End();

@@ -2,6 +2,9 @@ using AquariumGame.Content.Models.Room;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Ui.Screens;
+using AquariumGame.Ui.Widgets;
+using AquariumGame.Ui.Windows;
 using Engine.Core;
 
 namespace AquariumGame.Content.Scenes;
@@ -12,6 +15,7 @@ public static class GameScenes
     public static void Register(World world)
     {
         CatalogueLoader.InstallAsDefault();
+        Core.Services.GameLocalization.EnsureLoaded();
         world.Scenes.Register(LoadingScene.SceneName, LoadingScene.Build);
         world.Scenes.Register(MainMenuScene.SceneName, MainMenuScene.Build);
         MenuRoom.Register(world);
@@ -26,6 +30,11 @@ public static class GameScenes
         GameManager.ChangeLocation = name => LocationManager.Instance?.ChangeLocation(name);
         GameManager.PlayMusic = mode => Core.Services.AudioManager.Instance?.PlayMusic(mode);
         GameController.TrackingPrompt = Core.Services.AppTracking.DisplayPopup;
+        UiSounds.PlayClick = () => Core.Services.AudioManager.TryPlay(a => a.OnClickSound);
+        UiSounds.PlaySlider = () => Core.Services.AudioManager.TryPlay(a => a.OnSliderChangeValue);
+        WindowsManager.Host = new GameNavigationHost();
+        LocationManager.LocationLoader = name => ChangeScreenManager.Instance.LoadAsyncScene(name);
+        MainMenuScene.BuildInterface = _ => MenuScreensBuilder.Fill(NavigationBuilder.Build());
     }
 
     /// <summary>Starts the game: the loading scene, which brings up the main menu.</summary>
