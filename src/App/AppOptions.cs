@@ -21,6 +21,9 @@ public sealed class AppOptions
 
     public string? InputScript { get; set; }
 
+    /// <summary>Frames after which a picture is written beside --screenshot, as NAME.fFRAME.png.</summary>
+    public SortedSet<int> ShotFrames { get; } = [];
+
     public string? Scene { get; set; }
 
     public bool Benchmark { get; set; }

@@ -119,6 +119,13 @@ public sealed class AppRunner
                 return true;
             }
 
+            if (_options.ScreenshotPath is { } shotPath && _options.ShotFrames.Contains(frames + 1))
+            {
+                var named = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shotPath)) ?? ".",
+                    string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileNameWithoutExtension(shotPath)}.f{frames + 1}.png"));
+                ScreenCapture.CaptureScreenshot(named, ok => _failures += ok ? 0 : 1);
+            }
+
             clock.Restart();
             world.RunFrame();
             audio?.Pump();

@@ -18,7 +18,7 @@ public static class MenuScreensBuilder
     public const float CreditsViewportHeight = 540f;
 
     /// <summary>Where the credits text starts: its title a little below the top of the window.</summary>
-    public const float CreditsStartY = -430f;
+    public const float CreditsStartY = -90f;
 
     public static void Fill(NavigationBuilder.Result ui)
     {
@@ -98,7 +98,7 @@ public static class MenuScreensBuilder
 
     private static void BuildOptions(OptionsWindow window)
     {
-        var card = WindowCard(RectOf(window), "Card", new Vector2(780, 700), "Menu/options", out var close);
+        var card = WindowCard(RectOf(window), "Card", new Vector2(780, 600), "Menu/options", out var close);
         window._closeButton = close;
 
         (window._musicLeftButton, window._musicText, window._musicRightButton) = StepperRow(card, "MusicRow", "Menu/music");
