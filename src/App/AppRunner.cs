@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using AquariumGame.Content;
+using AquariumGame.Content.Audio;
 using AquariumGame.Content.Scenes;
+using AquariumGame.Core.Settings;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
@@ -68,6 +71,11 @@ public sealed class AppRunner
     {
         var world = new World();
         World.Current = world;
+
+        // The catalogue and the menu's music take the better part of a second each; they are made while the window
+        // opens, before anything in the world runs.
+        var catalogue = _options.Scene is null ? Task.Run(() => CatalogueLoader.Load(world)) : null;
+        var music = _options.Scene is null ? GameSoundBank.WarmUp() : null;
         var window = WindowChoice.FromStoredOptions(_options);
         using var platform = new DesktopPlatform(new DesktopOptions
         {
@@ -82,8 +90,9 @@ public sealed class AppRunner
         platform.Attach(world);
         UiPainting.Attach(world);
         using var audio = RaylibAudioOutputFor(world);
-        if (_options.Scene is null)
+        if (catalogue is not null)
         {
+            GameSettings.SetInstance(catalogue.GetAwaiter().GetResult());
             GameScenes.Boot(world);
         }
 
@@ -130,6 +139,7 @@ public sealed class AppRunner
             world.RunFrame();
             audio?.Pump();
             platform.EndFrame();
+            ReportMenuReady();
             _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
             frames++;
             return true;
@@ -159,6 +169,7 @@ public sealed class AppRunner
         }
 
         world.NotifyQuit();
+        music?.Wait(TimeSpan.FromSeconds(5));
         if (_options.ScreenshotPath is not null && _options.Frames == 0 && !closed)
         {
             Log.Warning("--screenshot is written on the last of --frames N; no frame limit was given.");
@@ -175,6 +186,28 @@ public sealed class AppRunner
         }
 
         return 0;
+    }
+
+    private bool _menuReported;
+
+    /// <summary>Prints, once, how long the process took to reach a main menu that takes clicks (the veil gone).</summary>
+    private void ReportMenuReady()
+    {
+        if (_menuReported || _options.Scene is not null || !AquariumGame.Core.Startup.GameController.HasInstance)
+        {
+            return;
+        }
+
+        var menu = AquariumGame.Core.Startup.GameController.Instance.CurrentView == AquariumGame.Core.Kinds.UiViewType.MainMenuView;
+        var veiled = AquariumGame.Ui.Windows.WindowsManager.HasInstance && AquariumGame.Ui.Windows.WindowsManager.LoadingWindow is { IsShown: true };
+        if (!menu || veiled)
+        {
+            return;
+        }
+
+        _menuReported = true;
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Main menu ready {since.TotalMilliseconds:F0} ms after launch."));
     }
 
     private static Engine.Desktop.Audio.RaylibAudioOutput? RaylibAudioOutputFor(World world)
