@@ -30,6 +30,25 @@ fi
 python3 scripts/png_check.py "$shot" 1600x900
 echo "smoke: passed ($shot)"
 
+# The widget gallery in English and in Polish at two window sizes: one picture per step.
+for size in 1920x1080 1280x720; do
+  gallery="$out_dir/ui-gallery-$size.png"
+  rm -f "$out_dir"/ui-gallery-"$size"*.png
+  status=0
+  timeout 300 xvfb-run -a -s "-screen 0 1920x1080x24" \
+    dotnet "$app" --data-dir "$out_dir/data" --scene ui-gallery --window "$size" --frames 40 --screenshot "$gallery" \
+    >"$out_dir/smoke-ui-gallery-$size.log" 2>&1 || status=$?
+  if [ "$status" -ne 0 ]; then
+    cat "$out_dir/smoke-ui-gallery-$size.log"
+    echo "smoke: the widget gallery at $size exited with $status" >&2
+    exit 1
+  fi
+  for step in "$out_dir"/ui-gallery-"$size".step1-*.png "$out_dir"/ui-gallery-"$size".step2-*.png; do
+    python3 scripts/png_check.py "$step" "$size"
+  done
+  echo "smoke: widget gallery at $size passed"
+done
+
 # The game itself: start to the main menu, then scripted clicks through the options (music down, the language to
 # Polish and back), the credits, back, close, and the quit dialog answered "no"; a picture after each step.
 menu="$out_dir/menu.png"

@@ -13,7 +13,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class RaylibPainter2D : IPainter2D
 {
-    private const int Triangles = 0x0004;
 
     private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
@@ -83,20 +82,20 @@ internal sealed class RaylibPainter2D : IPainter2D
         var id = texture is null ? _textures.White.Id : _textures.Get(texture, _frame).Id;
         var c = Convert.ToBytes(tint);
         var n = positions.Length - (positions.Length % 3);
+        // Each triangle goes out as a quad whose last corner repeats: rlgl's batch keeps a draw's texture only
+        // while the draw mode stays the same, and everything else the painter draws is quads.
         for (var i = 0; i < n; i += 3)
         {
-            // As a quad whose last corner repeats: rlgl gives a new triangle-mode batch its default texture,
-            // so textured triangles would come out plain white.
             Rlgl.CheckRenderBatchLimit(4);
             UseTexture(id);
             Rlgl.Begin(ViewportQuad.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (var k = 0; k < 4; k++)
             {
-                var at = i + Math.Min(k, 2);
-                var uv = at < uvs.Length ? uvs[at] : Vector2.Zero;
+                var j = i + Math.Min(k, 2);
+                var uv = j < uvs.Length ? uvs[j] : Vector2.Zero;
                 Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(positions[at].X, positions[at].Y);
+                Rlgl.Vertex2f(positions[j].X, positions[j].Y);
             }
 
             Rlgl.End();

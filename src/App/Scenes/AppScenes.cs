@@ -8,5 +8,6 @@ public static class AppScenes
     public static void RegisterAll()
     {
         VisualScenes.Register(BackendTestScene.Name, BackendTestScene.Build);
+        VisualScenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

@@ -11,6 +11,12 @@ public static class UiPainting
 {
     public static void Attach(World world)
     {
+        if (world.FindService<Attached>() is not null)
+        {
+            return;
+        }
+
+        world.SetService(new Attached());
         var previous = World.Current;
         World.Current = world;
         try
@@ -67,4 +73,6 @@ public static class UiPainting
             painter.PopClip();
         }
     }
+
+    private sealed class Attached;
 }

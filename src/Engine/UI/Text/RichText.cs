@@ -33,11 +33,15 @@ public static class RichText
             if (text[i] == '<')
             {
                 var close = text.IndexOf('>', i + 1);
+
+                // The text before a tag keeps the style that was in force before it.
+                var before = (bold, italic, colors.Count > 0 ? colors[^1] : (Color?)null, sizes.Count > 0 ? sizes[^1] : (float?)null);
                 if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), ref bold, ref italic, colors, sizes, out var changed))
                 {
-                    if (changed)
+                    if (changed && sb.Length > 0)
                     {
-                        Flush();
+                        into.Add(new TextSpan(sb.ToString(), before.bold > 0, before.italic > 0, before.Item3, before.Item4));
+                        sb.Clear();
                     }
 
                     i = close + 1;

@@ -1,6 +1,5 @@
 using System.Runtime.Serialization;
 using AquariumGame.Core.Kinds;
-using AquariumGame.Core.Save.Wire;
 using AquariumGame.Core.Services;
 using Engine.Core;
 
@@ -132,7 +131,7 @@ public class SaveManager : MonoSingleton<SaveManager>
         string text;
         try
         {
-            text = Convert.ToBase64String(NrbfSaveWriter.Write(GameSaveData, wholeBuffer: true));
+            text = StoredSave.Encode(GameSaveData);
         }
         catch (Exception e) when (e is SerializationException or InvalidCastException)
         {
@@ -186,20 +185,14 @@ public class SaveManager : MonoSingleton<SaveManager>
 
     private SaveLoadResult ReadStoredText(string text)
     {
-        byte[] bytes;
+        object root;
         try
         {
-            bytes = Convert.FromBase64String(text);
+            root = StoredSave.Decode(text);
         }
         catch (FormatException e)
         {
             return Failed(text, $"the text is not base64 ({e.Message})");
-        }
-
-        object root;
-        try
-        {
-            root = NrbfSaveReader.Read(bytes);
         }
         catch (SerializationException e)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using AquariumGame.Core.Services;
 using Engine.Storage;
@@ -7,8 +8,9 @@ namespace AquariumGame.Core.Save;
 
 /// <summary>
 /// Keeps a stored text that could not be read before play goes on and a later save replaces it: a file beside the
-/// preference store named after the key and the UTC time, e.g. "Client.GameData.unread-20250102T030405Z.txt". A file
-/// is never overwritten, and the same text is kept only once. When no file can be written the text goes under its
+/// preference store named after the key, the UTC time and a digest of the text, e.g.
+/// "Client.GameData.unread-20250102T030405Z-1a2b3c4d.txt". A file is never overwritten, and the same text is kept only
+/// once (the digest finds it without reading the other kept files). When no file can be written the text goes under its
 /// own preference key instead ("Client.GameData.Unread." and the time), and the store is written to disk at once.
 /// </summary>
 public static class UnreadSaveKeeper
@@ -16,8 +18,12 @@ public static class UnreadSaveKeeper
     /// <summary>The clock of the file names (tests set it).</summary>
     public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
 
-    /// <summary>The folder the kept files go to: beside the preference store.</summary>
-    public static string Folder => Path.GetDirectoryName(Prefs.File.Path) ?? Engine.Core.Application.PersistentDataPath;
+    /// <summary>The folder the kept files go to: beside the preference store (tests may point it elsewhere).</summary>
+    public static Func<string> FolderOf { get; set; } = DefaultFolder;
+
+    public static string Folder => FolderOf();
+
+    public static string DefaultFolder() => Path.GetDirectoryName(Prefs.File.Path) ?? Engine.Core.Application.PersistentDataPath;
 
     /// <summary>Keeps <paramref name="text"/> read from <paramref name="key"/>; answers where it went.</summary>
     public static string Keep(string key, string text)
@@ -27,21 +33,23 @@ public static class UnreadSaveKeeper
         {
             var folder = Folder;
             Directory.CreateDirectory(folder);
-            if (FindSame(folder, key, text) is { } existing)
+            var bytes = Encoding.UTF8.GetBytes(text);
+            var digest = Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 4));
+            if (FindSame(folder, key, digest, bytes) is { } existing)
             {
                 return existing;
             }
 
-            var target = Path.Combine(folder, $"{key}.unread-{stamp}.txt");
+            var target = Path.Combine(folder, $"{key}.unread-{stamp}-{digest}.txt");
             for (var i = 1; File.Exists(target); i++)
             {
-                target = Path.Combine(folder, $"{key}.unread-{stamp}-{i}.txt");
+                target = Path.Combine(folder, $"{key}.unread-{stamp}-{i}-{digest}.txt");
             }
 
             var temp = target + ".tmp";
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -72,10 +80,9 @@ public static class UnreadSaveKeeper
             : [];
     }
 
-    private static string? FindSame(string folder, string key, string text)
+    private static string? FindSame(string folder, string key, string digest, byte[] bytes)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
-        foreach (var file in Directory.GetFiles(folder, $"{key}.unread-*.txt"))
+        foreach (var file in Directory.GetFiles(folder, $"{key}.unread-*-{digest}.txt"))
         {
             if (new FileInfo(file).Length == bytes.Length && File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes))
             {

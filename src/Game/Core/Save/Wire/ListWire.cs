@@ -8,7 +8,14 @@ internal abstract class ListWire
         Element = element;
         TypeName = SaveWire.ListOf(element.TypeName);
         ItemsTypeName = element.TypeName + "[]";
+        Structure = WireNames.ListStructure(element.TypeName);
+        ListType = typeof(List<>).MakeGenericType(element.ClrType);
     }
+
+    /// <summary>The list's type name as the reader compares it, without library names.</summary>
+    public string Structure { get; }
+
+    public Type ListType { get; }
 
     public SaveRecordShape Element { get; }
 

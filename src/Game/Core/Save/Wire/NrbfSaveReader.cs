@@ -19,8 +19,16 @@ internal sealed class NrbfSaveReader
 
     private static readonly PayloadOptions Options = new();
 
-    private readonly Dictionary<SerializationRecordId, object> _built = [];
+    private readonly Dictionary<SerializationRecordId, object> _built;
     private readonly HashSet<SerializationRecordId> _open = [];
+
+    // Records of one class share their type name object: its structure is worked out once.
+    private readonly Dictionary<System.Reflection.Metadata.TypeName, string> _structures = new(ReferenceEqualityComparer.Instance);
+
+    private NrbfSaveReader(int recordCount)
+    {
+        _built = new Dictionary<SerializationRecordId, object>(recordCount);
+    }
 
     /// <summary>The record graph of a stream; throws <see cref="SerializationException"/> for anything else.</summary>
     public static object Read(byte[] bytes) => Read(bytes, 0, bytes.Length);
@@ -33,10 +41,12 @@ internal sealed class NrbfSaveReader
         }
 
         SerializationRecord root;
+        int recordCount;
         try
         {
             using var stream = new MemoryStream(bytes, offset, count, writable: false);
-            root = NrbfDecoder.Decode(stream, Options, leaveOpen: false);
+            root = NrbfDecoder.Decode(stream, out var records, Options, leaveOpen: false);
+            recordCount = records.Count;
         }
         catch (SerializationException)
         {
@@ -52,15 +62,15 @@ internal sealed class NrbfSaveReader
             throw new SerializationException($"The root of the save stream is a {root.RecordType}, not a save record.");
         }
 
-        var shape = SaveRecordShapes.Find(rootRecord.TypeName.FullName);
-        if (shape is null || !WireNames.IsNamed(rootRecord.TypeName, shape.TypeName))
+        var shape = SaveRecordShapes.Find(WireNames.Structure(rootRecord.TypeName));
+        if (shape is null)
         {
             throw new SerializationException($"The root of the save stream is a {WireNames.Describe(rootRecord.TypeName)}, not a save record.");
         }
 
         try
         {
-            return new NrbfSaveReader().ReadRecord(rootRecord, shape);
+            return new NrbfSaveReader(recordCount).ReadRecord(rootRecord, shape);
         }
         catch (SerializationException)
         {
@@ -75,7 +85,7 @@ internal sealed class NrbfSaveReader
 
     private object ReadRecord(ClassRecord record, SaveRecordShape shape)
     {
-        if (!WireNames.IsNamed(record.TypeName, shape.TypeName))
+        if (!Is(record.TypeName, shape.TypeName))
         {
             throw Mismatch(shape.TypeName, record);
         }
@@ -89,7 +99,18 @@ internal sealed class NrbfSaveReader
         foreach (var member in shape.Members)
         {
             RequireMember(record, member.Name, shape.TypeName);
-            member.Set(obj, ReadMember(record, member));
+            if (member.ReadPrimitive is { } read)
+            {
+                read(obj, record);
+            }
+            else if (member.SetNumber is { } setNumber)
+            {
+                setNumber(obj, ReadEnumNumber(record, member));
+            }
+            else
+            {
+                member.Set(obj, ReadMember(record, member));
+            }
         }
 
         shape.CompleteRead(obj);
@@ -112,19 +133,7 @@ internal sealed class NrbfSaveReader
             case WireKind.String:
                 return record.GetString(name);
             case WireKind.Enum:
-            {
-                var box = record.GetClassRecord(name)
-                    ?? throw new SerializationException($"The member {name} holds no {member.Type.TypeName} value.");
-                if (!WireNames.IsNamed(box.TypeName, member.Type.TypeName!))
-                {
-                    throw Mismatch(member.Type.TypeName!, box);
-                }
-
-                RequireMember(box, "value__", member.Type.TypeName!);
-
-                // A number our enumeration does not name is kept as it is.
-                return Enum.ToObject(member.Type.EnumType!, box.GetInt32("value__"));
-            }
+                return Enum.ToObject(member.Type.EnumType!, ReadEnumNumber(record, member));
 
             case WireKind.Record:
                 return record.GetClassRecord(name) is { } r ? ReadRecord(r, member.Type.Record!) : null;
@@ -137,15 +146,28 @@ internal sealed class NrbfSaveReader
         }
     }
 
+    /// <summary>The number in an enumeration box; a number our enumeration does not name is kept as it is.</summary>
+    private int ReadEnumNumber(ClassRecord record, WireMember member)
+    {
+        var box = record.GetClassRecord(member.Name)
+            ?? throw new SerializationException($"The member {member.Name} holds no {member.Type.TypeName} value.");
+        if (!Is(box.TypeName, member.Type.TypeName!))
+        {
+            throw Mismatch(member.Type.TypeName!, box);
+        }
+
+        RequireMember(box, "value__", member.Type.TypeName!);
+        return box.GetInt32("value__");
+    }
+
     private object ReadList(ClassRecord record, ListWire wire)
     {
-        if (!WireNames.IsListOf(record.TypeName, wire.Element.TypeName))
+        if (!Is(record.TypeName, wire.Structure))
         {
             throw Mismatch(wire.TypeName, record);
         }
 
-        var listType = typeof(List<>).MakeGenericType(wire.Element.ClrType);
-        if (TryShared(record, listType, out var done))
+        if (TryShared(record, wire.ListType, out var done))
         {
             return done;
         }
@@ -157,7 +179,7 @@ internal sealed class NrbfSaveReader
         var version = record.GetInt32("_version");
         var items = record.GetArrayRecord("_items")
             ?? throw new SerializationException($"A {wire.Element.TypeName} list has no backing array.");
-        var elements = ReadArray(items, n => WireNames.IsNamed(n, wire.Element.TypeName), wire.ItemsTypeName);
+        var elements = ReadArray(items, wire.ItemsTypeName);
         if (size < 0 || size > elements.Length)
         {
             throw new SerializationException($"A {wire.Element.TypeName} list claims {size} items in an array of {elements.Length}.");
@@ -180,7 +202,7 @@ internal sealed class NrbfSaveReader
 
     private object ReadDictionary(ClassRecord record)
     {
-        if (!WireNames.IsPositionDictionary(record.TypeName))
+        if (!Is(record.TypeName, WireNames.PositionDictionaryStructure))
         {
             throw Mismatch("dictionary of tank spots", record);
         }
@@ -204,7 +226,7 @@ internal sealed class NrbfSaveReader
         {
             case null:
                 break;
-            case ClassRecord comparer when WireNames.IsIntComparer(comparer.TypeName) && !comparer.MemberNames.Any():
+            case ClassRecord comparer when WireNames.ComparerStructures.Contains(StructureOf(comparer.TypeName)) && !comparer.MemberNames.Any():
                 break;
             case var other:
                 throw new SerializationException($"A dictionary has a comparer of type {Describe(other)}.");
@@ -215,9 +237,9 @@ internal sealed class NrbfSaveReader
         {
             var array = record.GetArrayRecord("KeyValuePairs")
                 ?? throw new SerializationException("A dictionary's pairs are missing.");
-            foreach (var element in ReadArray(array, WireNames.IsPositionPair, SaveWire.PairArrayName))
+            foreach (var element in ReadArray(array, WireNames.PositionPairStructure + "[]"))
             {
-                if (element is not ClassRecord pair || !WireNames.IsPositionPair(pair.TypeName))
+                if (element is not ClassRecord pair || !Is(pair.TypeName, WireNames.PositionPairStructure))
                 {
                     throw new SerializationException("A dictionary holds something that is not one of its pairs.");
                 }
@@ -247,10 +269,9 @@ internal sealed class NrbfSaveReader
     }
 
     /// <summary>The elements of a one-dimensional array of records, after checking its type and length.</summary>
-    private static SerializationRecord?[] ReadArray(ArrayRecord array, Func<System.Reflection.Metadata.TypeName, bool> element, string expected)
+    private SerializationRecord?[] ReadArray(ArrayRecord array, string expected)
     {
-        if (array.Rank != 1 || array is not SZArrayRecord<SerializationRecord> records ||
-            !WireNames.IsArrayOf(array.TypeName, element))
+        if (array.Rank != 1 || array is not SZArrayRecord<SerializationRecord> records || !Is(array.TypeName, expected))
         {
             throw new SerializationException($"Expected an array {expected}, found {WireNames.Describe(array.TypeName)}.");
         }
@@ -261,6 +282,20 @@ internal sealed class NrbfSaveReader
         }
 
         return records.GetArray(allowNulls: true);
+    }
+
+    private bool Is(System.Reflection.Metadata.TypeName name, string structure) =>
+        string.Equals(StructureOf(name), structure, StringComparison.Ordinal);
+
+    private string StructureOf(System.Reflection.Metadata.TypeName name)
+    {
+        if (!_structures.TryGetValue(name, out var structure))
+        {
+            structure = WireNames.Structure(name);
+            _structures[name] = structure;
+        }
+
+        return structure;
     }
 
     private bool TryShared(SerializationRecord record, Type type, out object done)

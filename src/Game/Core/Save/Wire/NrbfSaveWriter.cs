@@ -130,7 +130,20 @@ internal sealed class NrbfSaveWriter
         WriteClassHeader(id, shape.TypeName, userClass: true, members);
         foreach (var member in shape.Members)
         {
-            WriteMemberValue(member.Type, member.Get(record));
+            if (member.WritePrimitive is { } write)
+            {
+                write(record, _out);
+            }
+            else if (member.GetNumber is { } number)
+            {
+                // A boxed value: written in place, taking a negative id from the shared counter.
+                WriteClassHeader(-_currentId++, member.Type.TypeName!, userClass: true, EnumMembers);
+                _out.WriteInt32(number(record));
+            }
+            else
+            {
+                WriteMemberValue(member.Type, member.Get(record));
+            }
         }
     }
 

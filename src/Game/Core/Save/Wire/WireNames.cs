@@ -8,49 +8,41 @@ namespace AquariumGame.Core.Save.Wire;
 /// </summary>
 internal static class WireNames
 {
-    public static bool IsNamed(TypeName name, string fullName) =>
-        !name.IsArray && !name.IsConstructedGenericType && !name.IsPointer && !name.IsByRef &&
-        string.Equals(name.FullName, fullName, StringComparison.Ordinal);
-
-    public static bool IsArrayOf(TypeName name, Func<TypeName, bool> element) =>
-        name.IsSZArray && element(name.GetElementType());
-
-    public static bool IsGeneric(TypeName name, string definition, out TypeName[] arguments)
+    /// <summary>
+    /// The structure of a type name without any library name: "SaveSlotData", "SaveSlotData[]",
+    /// "System.Collections.Generic.List`1&lt;SaveSlotData&gt;". Two names match when their structures are equal.
+    /// </summary>
+    public static string Structure(TypeName name)
     {
-        arguments = [];
-        if (!name.IsConstructedGenericType ||
-            !string.Equals(name.GetGenericTypeDefinition().FullName, definition, StringComparison.Ordinal))
+        if (name.IsSZArray)
         {
-            return false;
+            return Structure(name.GetElementType()) + "[]";
         }
 
-        arguments = [.. name.GetGenericArguments()];
-        return true;
-    }
-
-    public static bool IsListOf(TypeName name, string recordName) =>
-        IsGeneric(name, SaveWire.ListDefinition, out var args) && args.Length == 1 && IsNamed(args[0], recordName);
-
-    public static bool IsPositionDictionary(TypeName name) =>
-        IsGeneric(name, SaveWire.DictionaryDefinition, out var args) && args.Length == 2 &&
-        IsNamed(args[0], SaveWire.Int32Name) && IsListOf(args[1], SaveWire.PositionRecordName);
-
-    public static bool IsPositionPair(TypeName name) =>
-        IsGeneric(name, SaveWire.PairDefinition, out var args) && args.Length == 2 &&
-        IsNamed(args[0], SaveWire.Int32Name) && IsListOf(args[1], SaveWire.PositionRecordName);
-
-    public static bool IsIntComparer(TypeName name)
-    {
-        foreach (var definition in SaveWire.AcceptedComparerDefinitions)
+        if (name.IsArray || name.IsPointer || name.IsByRef)
         {
-            if (IsGeneric(name, definition, out var args) && args.Length == 1 && IsNamed(args[0], SaveWire.Int32Name))
-            {
-                return true;
-            }
+            // Never one of ours; the full name keeps it distinct from every structure we expect.
+            return "?" + name.FullName;
         }
 
-        return false;
+        if (name.IsConstructedGenericType)
+        {
+            return name.GetGenericTypeDefinition().FullName + "<" + string.Join(",", name.GetGenericArguments().Select(Structure)) + ">";
+        }
+
+        return name.FullName;
     }
+
+    public static string ListStructure(string recordName) => $"{SaveWire.ListDefinition}<{recordName}>";
+
+    public static readonly string PositionDictionaryStructure =
+        $"{SaveWire.DictionaryDefinition}<{SaveWire.Int32Name},{ListStructure(SaveWire.PositionRecordName)}>";
+
+    public static readonly string PositionPairStructure =
+        $"{SaveWire.PairDefinition}<{SaveWire.Int32Name},{ListStructure(SaveWire.PositionRecordName)}>";
+
+    public static readonly string[] ComparerStructures =
+        SaveWire.AcceptedComparerDefinitions.Select(d => $"{d}<{SaveWire.Int32Name}>").ToArray();
 
     /// <summary>A name for messages: the full name without library names.</summary>
     public static string Describe(TypeName name) => name.FullName;

@@ -1,0 +1,33 @@
+using System.Buffers;
+using AquariumGame.Core.Save.Wire;
+
+namespace AquariumGame.Core.Save;
+
+/// <summary>The save as the preference store keeps it: base64 text of the whole stream buffer.</summary>
+internal static class StoredSave
+{
+    public static string Encode(SaveData data) => Convert.ToBase64String(NrbfSaveWriter.Write(data, wholeBuffer: true));
+
+    /// <summary>The record graph of a stored text. Throws <see cref="FormatException"/> for text that is not base64
+    /// and <see cref="System.Runtime.Serialization.SerializationException"/> for a stream that is not a save.</summary>
+    public static object Decode(string text)
+    {
+        // A save is read once per start, but its buffer is large: borrowing it keeps the large-object heap quiet.
+        var buffer = ArrayPool<byte>.Shared.Rent((text.Length / 4 * 3) + 3);
+        try
+        {
+            if (!Convert.TryFromBase64String(text, buffer, out var length))
+            {
+                // Let the platform say what is wrong with the text.
+                _ = Convert.FromBase64String(text);
+                throw new FormatException("The text is not base64.");
+            }
+
+            return NrbfSaveReader.Read(buffer, 0, length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Services;
+using Engine.Core;
+using Engine.Storage;
+using Xunit;
+
+namespace Game.Tests.Save;
+
+public class SaveManagerTests
+{
+    [Fact]
+    public void Without_a_stored_save_or_with_an_empty_text_the_fresh_record_stays_and_the_price_is_zero()
+    {
+        using var t = new SaveTestHost();
+        var prices = new List<int>();
+        SaveHooks.CampaignPriceComputed = prices.Add;
+
+        t.Manager.LoadGame();
+        Assert.Equal(SaveLoadResult.NoSave, t.Manager.LastLoad);
+        SaveTestHost.Store(string.Empty);
+        t.Manager.LoadGame();
+
+        Assert.Equal(SaveLoadResult.NoSave, t.Manager.LastLoad);
+        Assert.Single(SaveManager.GameSaveData.saveSlotsCollection);
+        Assert.Equal([0, 0], prices);
+        Assert.Empty(UnreadSaveKeeper.KeptFiles("Client.GameData"));
+    }
+
+    [Fact]
+    public void A_saved_game_loads_back_whole_with_its_zero_tail_and_the_campaign_price()
+    {
+        using var t = new SaveTestHost();
+        SaveManager.GameSaveData = SaveGraphs.Full(2, 3);
+        var saved = 0;
+        ApplicationEvents.OnSave = () => saved++;
+        try
+        {
+            t.Manager.SaveGame();
+        }
+        finally
+        {
+            ApplicationEvents.OnSave = () => { };
+        }
+
+        Assert.Equal(1, saved);
+        var text = SaveTestHost.Stored;
+        Assert.Equal(0, Convert.FromBase64String(text)[^1]);
+        Assert.True(t.Log.Contains("JSON Settings saved: " + text));
+
+        // The preferences reach the disk with every save.
+        Assert.Equal(text, new PreferenceFile(Prefs.File.Path).GetString("Client.GameData"));
+
+        SaveManager.ForgetSaveData();
+        SaveHooks.ItemPrice = _ => 10;
+        var price = -1;
+        SaveHooks.CampaignPriceComputed = p => price = p;
+        t.Manager.LoadGame();
+
+        Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
+        Assert.Equal(3, SaveManager.GameSaveData.saveSlotsCollection.Count);
+        Assert.Equal(18200, SaveManager.GameSaveData.playerXP);
+        Assert.Equal(15 * 10, price); // the one order with a tank: five kinds of three objects
+    }
+
+    [Fact]
+    public void A_save_whose_first_slot_holds_nine_order_records_is_not_taken_and_the_next_save_stores_the_fresh_record()
+    {
+        using var t = new SaveTestHost();
+        SaveHooks.CampaignOrders = () => SaveGraphs.Orders(9);
+        var nine = new SaveData { playerXP = 500 };
+        SaveHooks.CampaignOrders = () => SaveGraphs.Orders(10);
+        SaveTestHost.Store(Convert.ToBase64String(AquariumGame.Core.Save.Wire.NrbfSaveWriter.Write(nine, wholeBuffer: true)));
+
+        t.Manager.LoadGame();
+
+        Assert.Equal(SaveLoadResult.Rejected, t.Manager.LastLoad);
+        Assert.False(t.Log.Contains("could not be read"));
+        Assert.Equal(0, SaveManager.GameSaveData.playerXP);
+        Assert.Empty(UnreadSaveKeeper.KeptFiles("Client.GameData"));
+        t.Manager.SaveGame();
+        SaveManager.ForgetSaveData();
+        t.Manager.LoadGame();
+        Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
+        Assert.Equal(10, SaveManager.GameSaveData.GetSlotData(0)!.savedCampaign!.Count);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void Leaving_the_application_saves_only_after_the_second_step_of_the_first_lesson(int step, bool saves)
+    {
+        using var t = new SaveTestHost();
+        t.Host.Step();
+        GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, step);
+        Application.SetQualityLevel(3);
+
+        Application.ReportPause(true);
+        Application.ReportPause(false);
+
+        Assert.Equal(saves, Prefs.HasKey("Client.GameData"));
+        Assert.Equal(saves, Prefs.HasKey("Client.SettingsData"));
+        if (saves)
+        {
+            Assert.Contains("\"quality\":3", Prefs.GetString("Client.SettingsData"));
+        }
+    }
+
+    [Fact]
+    public void Quitting_stores_the_quality_level_in_the_options_and_saves()
+    {
+        var t = new SaveTestHost();
+        try
+        {
+            t.Host.Step();
+            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 5);
+            Application.SetQualityLevel(1);
+            t.Host.World.NotifyQuit();
+            Assert.Equal(1, t.Manager.SettingsData.quality);
+            Assert.Contains("\"quality\":1", Prefs.GetString("Client.SettingsData"));
+            Assert.True(Prefs.HasKey("Client.GameData"));
+        }
+        finally
+        {
+            t.Dispose();
+            Application.SetQualityLevel(2);
+        }
+    }
+
+    [Fact]
+    public void Start_copies_shipped_pictures_only_where_the_persistent_folder_has_none_and_reads_dates_after_a_failed_load()
+    {
+        using var t = new SaveTestHost();
+        var shipped = Path.Combine(t.Folder, "shipped");
+        Directory.CreateDirectory(shipped);
+        var oldDataPath = Application.DataPath;
+        Application.DataPath = shipped;
+        try
+        {
+            File.WriteAllText(Path.Combine(shipped, "AquariumSlot1.png"), "old 1");
+            File.WriteAllText(Path.Combine(shipped, "AquariumSlot2.png"), "old 2");
+            File.WriteAllText(Path.Combine(shipped, "newspaper.png"), "old paper");
+            File.WriteAllText(Path.Combine(t.Folder, "AquariumSlot2.png"), "mine");
+            File.WriteAllText(Path.Combine(t.Folder, "AquariumSlot3.png"), "only mine");
+            File.WriteAllText(DateSaveAndLoad.DatesFilePath(t.Folder), "2021-03-01T00:00:00.0000000\n");
+            SaveTestHost.Store("damaged");
+
+            t.Host.Step();
+
+            Assert.Equal("old 1", File.ReadAllText(Path.Combine(t.Folder, "AquariumSlot1.png")));
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(t.Folder, "AquariumSlot2.png")));
+            Assert.Equal("only mine", File.ReadAllText(Path.Combine(t.Folder, "AquariumSlot3.png")));
+            Assert.Equal("old paper", File.ReadAllText(Path.Combine(t.Folder, "newspaper.png")));
+            Assert.Equal(SaveLoadResult.Failed, t.Manager.LastLoad);
+            Assert.True(DateSaveAndLoad.LoadedDate);
+            Assert.Equal(new DateTime(2021, 3, 1), DateSaveAndLoad.GetDate(0));
+        }
+        finally
+        {
+            Application.DataPath = oldDataPath;
+        }
+    }
+
+    [Fact]
+    public void Client_options_lay_their_json_over_the_defaults_and_damaged_options_are_kept_aside()
+    {
+        using var t = new SaveTestHost();
+        Prefs.SetString("Client.SettingsData", "{\"musicVolume\":0.25,\"quality\":2.0,\"unknown\":7}");
+        var options = t.Manager.LoadClientSettingsData();
+        Assert.Equal(0.25f, options.musicVolume);
+        Assert.Equal(2, options.quality);
+        Assert.Equal(new ClientData { musicVolume = 0.25f, quality = 2 }.ToJson(), options.ToJson());
+        Assert.Equal(
+            "{\"masterVolume\":1,\"musicVolume\":0.25,\"sfxVolume\":1,\"vSync\":1,\"fullscreen\":true,\"resolutionWidth\":0," +
+            "\"resolutionHeigh\":0,\"quality\":2,\"language\":\"\",\"systemMetric\":0}",
+            options.ToJson());
+
+        Prefs.SetString("Client.SettingsData", "{broken");
+        var fallback = t.Manager.LoadClientSettingsData();
+        Assert.Equal(new ClientData().ToJson(), fallback.ToJson());
+        Assert.Single(UnreadSaveKeeper.KeptFiles("Client.SettingsData"));
+    }
+
+    [Fact]
+    public void Resetting_the_campaign_replaces_slot_zero_restarts_the_calendar_and_clears_the_experience()
+    {
+        using var t = new SaveTestHost();
+        SaveManager.GameSaveData = SaveGraphs.Full(1, 1);
+        var xp = -1;
+        SaveHooks.SetPlayerExperience = v => xp = v;
+
+        t.Manager.DeleteCampaignProgress();
+
+        Assert.Equal(0, xp);
+        Assert.Equal(0, SaveManager.GameSaveData.playerXP);
+        Assert.Null(SaveManager.GameSaveData.GetSlotData(0)!.savedInventory);
+        Assert.NotNull(SaveManager.GameSaveData.GetSlotData(1));
+        Assert.Equal(new DateTime(2021, 2, 20), DateSaveAndLoad.GetDate(1));
+        Assert.Equal(DateTime.MinValue, DateSaveAndLoad.GetDate(2));
+    }
+}
