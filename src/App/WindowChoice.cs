@@ -7,13 +7,13 @@ namespace AquariumGame.App;
 
 /// <summary>
 /// How the window opens: from the stored client options (full screen, vertical sync, resolution), unless the
-/// command line asked for a window size, which then wins (scripted and test runs need a known size).
+/// command line asked for a window size or a test scene, which then get a plain window (they need a known size).
 /// </summary>
 public sealed record WindowChoice(int Width, int Height, bool Fullscreen, bool VSync)
 {
     public static WindowChoice FromStoredOptions(AppOptions options)
     {
-        if (options.WindowSizeGiven)
+        if (options.WindowSizeGiven || options.Scene is not null)
         {
             return new WindowChoice(options.Width, options.Height, false, options.VSync);
         }
