@@ -80,3 +80,23 @@ if [ "$count" -lt 9 ]; then
   exit 1
 fi
 echo "smoke: $count contact sheets in $sheets ($((SECONDS - started)) s)"
+
+# The game itself: start to the main menu, then scripted clicks through the options (music down, the language to
+# Polish and back), the credits, back, close, and the quit dialog answered "no"; a picture after each step.
+menu="$out_dir/menu.png"
+rm -f "$out_dir"/menu*.png
+frames="60,100,130,160,190,240,280,320,360,400"
+status=0
+timeout 600 xvfb-run -a -s "-screen 0 1920x1080x24" \
+  dotnet "$app" --data-dir "$out_dir/menu-data" --window 1600x900 --frames 410 \
+  --input-script scripts/smoke-menu.input --shot-frames "$frames" --screenshot "$menu" \
+  >"$out_dir/smoke-menu.log" 2>&1 || status=$?
+cat "$out_dir/smoke-menu.log"
+if [ "$status" -ne 0 ]; then
+  echo "smoke: the game exited with $status" >&2
+  exit 1
+fi
+for f in ${frames//,/ }; do
+  python3 scripts/png_check.py "$out_dir/menu.f$f.png" 1600x900
+done
+echo "smoke: the menu run passed ($out_dir/menu.f*.png)"

@@ -9,6 +9,9 @@ public sealed class AppOptions
 
     public int Height { get; set; } = 900;
 
+    /// <summary>True when --window was given: that size wins over the stored options, in a plain window.</summary>
+    public bool WindowSizeGiven { get; set; }
+
     public bool Headless { get; set; }
 
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
@@ -17,6 +20,9 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; set; }
 
     public string? InputScript { get; set; }
+
+    /// <summary>Frames after which a picture is written beside --screenshot, as NAME.fFRAME.png.</summary>
+    public SortedSet<int> ShotFrames { get; } = [];
 
     public string? Scene { get; set; }
 

@@ -1,11 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using AquariumGame.Content;
+using AquariumGame.Content.Audio;
+using AquariumGame.Content.Scenes;
+using AquariumGame.Core.Settings;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace AquariumGame.App;
 
@@ -40,6 +46,11 @@ public sealed class AppRunner
             frames += n;
         }
 
+        if (_options.Scene is null)
+        {
+            GameScenes.Boot(host.World);
+        }
+
         var result = RunScene(host.World, windowed: false, Step, null);
         if (_options.ScreenshotPath is not null)
         {
@@ -60,17 +71,32 @@ public sealed class AppRunner
     {
         var world = new World();
         World.Current = world;
+
+        // The catalogue and the menu's music take the better part of a second each; they are made while the window
+        // opens, before anything in the world runs.
+        var catalogue = _options.Scene is null ? Task.Run(() => CatalogueLoader.Load(world)) : null;
+        var music = _options.Scene is null ? GameSoundBank.WarmUp() : null;
+        var window = WindowChoice.FromStoredOptions(_options);
         using var platform = new DesktopPlatform(new DesktopOptions
         {
-            Width = _options.Width,
-            Height = _options.Height,
-            VSync = _options.VSync && !_options.Benchmark,
-            TargetFps = _options.Benchmark ? 0 : 60,
+            Width = window.Width,
+            Height = window.Height,
+            Fullscreen = window.Fullscreen,
+            VSync = window.VSync && !_options.Benchmark,
+            TargetFps = _options.Benchmark ? 0 : Application.TargetFrameRate,
             Antialias = _options.Antialias,
             InputOverride = ScriptSource(),
         });
         platform.Attach(world);
-        Engine.UI.UiPainting.Attach(world);
+        UiPainting.Attach(world);
+        using var audio = RaylibAudioOutputFor(world);
+        if (catalogue is not null)
+        {
+            GameSettings.SetInstance(catalogue.GetAwaiter().GetResult());
+            GameScenes.Boot(world);
+        }
+
+        var targetFps = Application.TargetFrameRate;
         var frames = 0;
         var closed = false;
         var clock = new Stopwatch();
@@ -89,9 +115,31 @@ public sealed class AppRunner
                 ScreenCapture.CaptureScreenshot(path, ok => _failures += ok ? 0 : 1);
             }
 
+            if (!_options.Benchmark && Application.TargetFrameRate != targetFps)
+            {
+                targetFps = Application.TargetFrameRate;
+                platform.SetTargetFps(targetFps);
+            }
+
+            // Minimised, a game that must not run in the background only keeps its window alive.
+            if (Application.IsPaused && !Application.RunInBackground && _options.Frames == 0)
+            {
+                platform.IdleFrame();
+                return true;
+            }
+
+            if (_options.ScreenshotPath is { } shotPath && _options.ShotFrames.Contains(frames + 1))
+            {
+                var named = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shotPath)) ?? ".",
+                    string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileNameWithoutExtension(shotPath)}.f{frames + 1}.png"));
+                ScreenCapture.CaptureScreenshot(named, ok => _failures += ok ? 0 : 1);
+            }
+
             clock.Restart();
             world.RunFrame();
+            audio?.Pump();
             platform.EndFrame();
+            ReportMenuReady();
             _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
             frames++;
             return true;
@@ -121,6 +169,7 @@ public sealed class AppRunner
         }
 
         world.NotifyQuit();
+        music?.Wait(TimeSpan.FromSeconds(5));
         if (_options.ScreenshotPath is not null && _options.Frames == 0 && !closed)
         {
             Log.Warning("--screenshot is written on the last of --frames N; no frame limit was given.");
@@ -137,6 +186,48 @@ public sealed class AppRunner
         }
 
         return 0;
+    }
+
+    private bool _menuReported;
+
+    /// <summary>Prints, once, how long the process took to reach a main menu that takes clicks (the veil gone).</summary>
+    private void ReportMenuReady()
+    {
+        if (_menuReported || _options.Scene is not null || !AquariumGame.Core.Startup.GameController.HasInstance)
+        {
+            return;
+        }
+
+        var menu = AquariumGame.Core.Startup.GameController.Instance.CurrentView == AquariumGame.Core.Kinds.UiViewType.MainMenuView;
+        var veiled = AquariumGame.Ui.Windows.WindowsManager.HasInstance && AquariumGame.Ui.Windows.WindowsManager.LoadingWindow is { IsShown: true };
+        if (!menu || veiled)
+        {
+            return;
+        }
+
+        _menuReported = true;
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Main menu ready {since.TotalMilliseconds:F0} ms after launch."));
+    }
+
+    private static Engine.Desktop.Audio.RaylibAudioOutput? RaylibAudioOutputFor(World world)
+    {
+        var previous = World.Current;
+        World.Current = world;
+        try
+        {
+            var output = Engine.Desktop.Audio.RaylibAudioOutput.TryCreate(AudioSystem.Current.MainMixer);
+            if (output is null)
+            {
+                Log.Warning("No audio device: the game runs silent.");
+            }
+
+            return output;
+        }
+        finally
+        {
+            World.Current = previous;
+        }
     }
 
     private VisualSceneResult? RunScene(World world, bool windowed, Action<int> step, Action<int, VisualStep>? afterStep)

@@ -8,11 +8,13 @@ public static class CommandLine
     public const string Usage = """
         Usage: AquariumApp [options]
           --data-dir DIR       where saves and settings live (default: the XDG data folder)
-          --window WxH         window size, at least 800x450 (default 1600x900)
+          --window WxH         a window of this size, at least 800x450 (default: the stored options,
+                               full screen unless switched off; 1600x900 when windowed)
           --headless           run without a window
           --frames N           run N frames, then exit
           --screenshot PATH    write a PNG of the last frame before exiting (and one after each scene step)
           --input-script FILE  play timed pointer and key events from FILE
+          --shot-frames N,M    also write NAME.fN.png after frame N (needs --screenshot)
           --scene NAME         start a named test scene instead of the game
           --list-scenes        print the test scenes and exit
           --benchmark          run unthrottled and print frame times at the end
@@ -77,6 +79,7 @@ public static class CommandLine
 
                     options.Width = w;
                     options.Height = h;
+                    options.WindowSizeGiven = true;
                     break;
                 case "--frames":
                     var n = Value();
@@ -102,6 +105,26 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(options.InputScript) || !File.Exists(options.InputScript))
                     {
                         error = $"--input-script needs an existing file, not '{options.InputScript}'.";
+                        return false;
+                    }
+
+                    break;
+                case "--shot-frames":
+                    var list = Value();
+                    foreach (var part in (list ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    {
+                        if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var at) || at <= 0)
+                        {
+                            error = $"--shot-frames needs positive frame numbers separated by commas, not '{list}'.";
+                            return false;
+                        }
+
+                        options.ShotFrames.Add(at);
+                    }
+
+                    if (options.ShotFrames.Count == 0)
+                    {
+                        error = "--shot-frames needs at least one frame number.";
                         return false;
                     }
 

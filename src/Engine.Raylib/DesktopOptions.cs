@@ -13,6 +13,9 @@ public sealed class DesktopOptions
 
     public bool VSync { get; set; } = true;
 
+    /// <summary>A borderless window over the whole monitor instead of a window of <see cref="Width"/> x <see cref="Height"/>.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Frames per second to wait for; 0 runs as fast as it can (benchmarks).</summary>
     public int TargetFps { get; set; } = 60;
 

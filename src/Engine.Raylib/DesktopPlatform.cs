@@ -85,6 +85,14 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
 
         _open = true;
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
+        if (_options.Fullscreen)
+        {
+            // Borderless over the monitor: no mode switch, so leaving the game or a crash never leaves the desktop
+            // at another resolution.
+            Raylib.ToggleBorderlessWindowed();
+            Screen.FullScreen = true;
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, _options.TargetFps));
         Application.IsHeadless = false;
@@ -173,6 +181,22 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
             _meshes.Sweep(frame);
             _textures.Sweep(frame);
         }
+    }
+
+    /// <summary>Frames per second to wait for from now on; 0 runs as fast as it can.</summary>
+    public void SetTargetFps(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
+
+    /// <summary>A frame that only keeps the window alive (events, minimise and focus) while the world stands still.</summary>
+    public void IdleFrame()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
+        UpdateWindowState();
     }
 
     public void RequestScreenshot(Action<Rendering.Texture2D> done) => _screenshots.Add(done);

@@ -65,7 +65,9 @@ public sealed class Canvas : Behaviour
         }
 
         ScaleFactor = scale;
-        if (rt.Parent is null)
+
+        // A root canvas grouped under a plain object (a scene's "UI" holder) still covers the screen.
+        if (rt.Parent is null or not UI.RectTransform)
         {
             rt.AnchorMin = Vector2.Zero;
             rt.AnchorMax = Vector2.Zero;

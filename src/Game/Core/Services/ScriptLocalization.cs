@@ -593,11 +593,17 @@ public static class ScriptLocalization
 
     public static class Menu
     {
+        public static string @continue => GameLocalization.Translate("Menu/continue");
+
         public static string ClickRockDes => GameLocalization.Translate("TutorialOrder1/Rock");
+
+        public static string English => GameLocalization.Translate("Menu/English");
 
         public static string LongPressTipsDes => GameLocalization.Translate("TutorialOrder1/LongPressTips");
 
         public static string OptionsSharing => GameLocalization.Translate("Menu/OptionsSharing");
+
+        public static string Polish => GameLocalization.Translate("Menu/Polish");
 
         public static string ShopBotanyDescription => GameLocalization.Translate("TutorialOrder1/Botany");
 
@@ -607,13 +613,41 @@ public static class ScriptLocalization
 
         public static string askQuitGameDescription => GameLocalization.Translate("Menu/askQuitGameDescription");
 
+        public static string back => GameLocalization.Translate("Menu/back");
+
         public static string backToMenu => GameLocalization.Translate("Menu/backToMenu");
+
+        public static string campaign => GameLocalization.Translate("Menu/campaign");
+
+        public static string credits => GameLocalization.Translate("Menu/credits");
+
+        public static string creditsModels => GameLocalization.Translate("Menu/creditsModels");
 
         public static string emptySaveSlot => GameLocalization.Translate("Menu/emptySaveSlot");
 
+        public static string encyclopedia => GameLocalization.Translate("Menu/encyclopedia");
+
+        public static string language => GameLocalization.Translate("Menu/language");
+
         public static string loading => GameLocalization.Translate("Menu/loading");
 
+        public static string madeWith => GameLocalization.Translate("Menu/madeWith");
+
+        public static string music => GameLocalization.Translate("Menu/music");
+
+        public static string myAquariums => GameLocalization.Translate("Menu/myAquariums");
+
+        public static string newGame => GameLocalization.Translate("Menu/newGame");
+
         public static string no => GameLocalization.Translate("Menu/no");
+
+        public static string options => GameLocalization.Translate("Menu/options");
+
+        public static string paused => GameLocalization.Translate("Menu/paused");
+
+        public static string productionTeam => GameLocalization.Translate("Menu/productionTeam");
+
+        public static string quality => GameLocalization.Translate("Menu/quality");
 
         public static string qualityLevel1 => GameLocalization.Translate("Menu/qualityLevel1");
 
@@ -624,6 +658,18 @@ public static class ScriptLocalization
         public static string qualityLevel4 => GameLocalization.Translate("Menu/qualityLevel4");
 
         public static string quit => GameLocalization.Translate("Menu/quit");
+
+        public static string sfx => GameLocalization.Translate("Menu/sfx");
+
+        public static string share => GameLocalization.Translate("Menu/share");
+
+        public static string studio => GameLocalization.Translate("Menu/studio");
+
+        public static string studioDescription => GameLocalization.Translate("Menu/studioDescription");
+
+        public static string tagline => GameLocalization.Translate("Menu/tagline");
+
+        public static string thanksForPlaying => GameLocalization.Translate("Menu/thanksForPlaying");
 
         public static string yes => GameLocalization.Translate("Menu/yes");
     }

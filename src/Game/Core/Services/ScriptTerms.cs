@@ -593,11 +593,17 @@ public static class ScriptTerms
 
     public static class Menu
     {
+        public const string @continue = "Menu/continue";
+
         public const string ClickRockDes = "TutorialOrder1/Rock";
+
+        public const string English = "Menu/English";
 
         public const string LongPressTipsDes = "TutorialOrder1/LongPressTips";
 
         public const string OptionsSharing = "Menu/OptionsSharing";
+
+        public const string Polish = "Menu/Polish";
 
         public const string ShopBotanyDescription = "TutorialOrder1/Botany";
 
@@ -607,13 +613,41 @@ public static class ScriptTerms
 
         public const string askQuitGameDescription = "Menu/askQuitGameDescription";
 
+        public const string back = "Menu/back";
+
         public const string backToMenu = "Menu/backToMenu";
+
+        public const string campaign = "Menu/campaign";
+
+        public const string credits = "Menu/credits";
+
+        public const string creditsModels = "Menu/creditsModels";
 
         public const string emptySaveSlot = "Menu/emptySaveSlot";
 
+        public const string encyclopedia = "Menu/encyclopedia";
+
+        public const string language = "Menu/language";
+
         public const string loading = "Menu/loading";
 
+        public const string madeWith = "Menu/madeWith";
+
+        public const string music = "Menu/music";
+
+        public const string myAquariums = "Menu/myAquariums";
+
+        public const string newGame = "Menu/newGame";
+
         public const string no = "Menu/no";
+
+        public const string options = "Menu/options";
+
+        public const string paused = "Menu/paused";
+
+        public const string productionTeam = "Menu/productionTeam";
+
+        public const string quality = "Menu/quality";
 
         public const string qualityLevel1 = "Menu/qualityLevel1";
 
@@ -624,6 +658,18 @@ public static class ScriptTerms
         public const string qualityLevel4 = "Menu/qualityLevel4";
 
         public const string quit = "Menu/quit";
+
+        public const string sfx = "Menu/sfx";
+
+        public const string share = "Menu/share";
+
+        public const string studio = "Menu/studio";
+
+        public const string studioDescription = "Menu/studioDescription";
+
+        public const string tagline = "Menu/tagline";
+
+        public const string thanksForPlaying = "Menu/thanksForPlaying";
 
         public const string yes = "Menu/yes";
     }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using AquariumGame.Aquarium;
+using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Content.Models.Room;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
+using AquariumGame.Core.Startup;
+using AquariumGame.Core.State;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace AquariumGame.Content.Scenes;
+
+/// <summary>
+/// The main-menu scene: the long-lived managers, the tank anchor with the default tank, the main camera with its
+/// orbit rig and the menu cameras, and the interface. The room itself is a location loaded on top.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string SceneName = GameSettings.KeyDatabase.MENU_SCENE_NAME;
+
+    /// <summary>
+    /// The catalogue's models are measured in tenths of a metre, the room in centimetres: the tank anchor scales
+    /// what stands on it up to the room.
+    /// </summary>
+    public const float TankScale = 10f;
+
+    /// <summary>The tank on the stand outside a slot: the small classic tank.</summary>
+    public const TankType DefaultTankType = TankType.Cuboid;
+    public const TankSize DefaultTankSize = TankSize.Small;
+
+    /// <summary>Builds the interface layer into the scene; the screens' builders plug in here.</summary>
+    public static Action<Transform>? BuildInterface { get; set; }
+
+    public static void Build(Scene scene)
+    {
+        var managers = new GameObject("GameManagers");
+        managers.AddComponent<GameController>();
+        managers.AddComponent<SaveManager>();
+        managers.AddComponent<CoroutinesHolder>();
+        managers.AddComponent<InputManager>();
+        managers.AddComponent<AudioManager>();
+        managers.AddComponent<LocationManager>();
+        var game = managers.AddComponent<GameManager>();
+
+        var slot = new GameObject("AquariumSlot");
+        slot.Transform.LocalScale = new Vector3(TankScale);
+        game.aquariumSlot = slot.Transform;
+        for (var i = 0; i < MenuRoomLayout.TankPlaces.Count; i++)
+        {
+            var (position, euler) = MenuRoomLayout.TankPlaces[i];
+            game.postionAquariumSlot.Add(new SpawnAquariumSlotLocation
+            {
+                location = LocationType.MenuLocation,
+                indexOfAquariumPlace = i,
+                position = position,
+                rotation = euler,
+            });
+        }
+
+        var first = game.postionAquariumSlot[0];
+        slot.Transform.Position = first.position;
+        slot.Transform.EulerAngles = first.rotation;
+        game.DefaultAquariumTemplate = GameController.GameSettings?.aquarium.GetTankItem(DefaultTankType, DefaultTankSize)?.tankTemplate;
+
+        var cameras = new GameObject("Cameras");
+        MainCameraSetup.Build(cameras.Transform);
+        MenuCameraPlacement.Build(cameras.Transform);
+
+        BuildInterface?.Invoke(managers.Transform);
+        game.SpawnTank(true);
+    }
+}
