@@ -1,7 +1,5 @@
-using System.Collections;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
-using Engine.Routines;
 using Engine.UI;
 
 namespace AquariumGame.Ui.Windows;
@@ -49,7 +47,7 @@ public class WindowsManager : MonoSingleton<WindowsManager>
 
     protected override void Start() =>
         // Deferred so the audio mixer and the quality levels are up before the stored options are applied.
-        StartRoutine(After(0.2f, () => _optionsWindow?.LoadSettings()));
+        CoroutinesHolder.Instance.AfterSeconds(0.2f, () => _optionsWindow?.LoadSettings());
 
     protected override void OnDestroy() => ApplicationEvents.OnChangeView = (Action<UiViewType>?)Delegate.Remove(ApplicationEvents.OnChangeView, (Action<UiViewType>)ChangeVisibility) ?? (_ => { });
 
@@ -65,7 +63,7 @@ public class WindowsManager : MonoSingleton<WindowsManager>
         if (view is UiViewType.MainMenuView or UiViewType.GameView)
         {
             _loadingWindow?.Show(LoadingEnum.LOADING);
-            StartRoutine(After(FaderDelay, () => ApplicationEvents.OnChangeView(viewToShow)));
+            CoroutinesHolder.Instance.AfterSeconds(FaderDelay, () => ApplicationEvents.OnChangeView(viewToShow));
             return;
         }
 
@@ -176,9 +174,4 @@ public class WindowsManager : MonoSingleton<WindowsManager>
         }
     }
 
-    private static IEnumerator After(float seconds, Action action)
-    {
-        yield return Wait.Seconds(seconds);
-        action();
-    }
 }
