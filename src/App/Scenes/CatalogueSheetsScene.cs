@@ -24,7 +24,7 @@ public static class CatalogueSheetsScene
     private const float LabelHeight = 30f;
 
     // Items stand far apart so that each cell's camera sees only its own.
-    private const float Spacing = 40f;
+    private const float Spacing = 400f;
 
     private static readonly Color Backdrop = new(0.56f, 0.58f, 0.6f);
 
@@ -208,7 +208,7 @@ public static class CatalogueSheetsScene
             }
         }
 
-        var bounds = box ?? new Bounds(item.Transform.Position, new Vector3(0.2f));
+        var bounds = box ?? new Bounds(item.Transform.Position, new Vector3(2f));
         var radius = MathF.Max(bounds.Extents.Length(), 0.005f);
         // Fish face +z: look at their flank with the head to the right. The front of everything else (the side a
         // tank is watched from; its back wall is at -z) faces +z: look at it from the front-left.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Settings;
 using Engine.Diagnostics;
 using Xunit;
 
@@ -99,7 +100,7 @@ public class CameraManagerTests
     public void DefaultZoomEasesToItsTargetInTheLerpTime()
     {
         using var f = new CameraRigFixture();
-        f.Manager.Settings.fieldOfViewLimits = new FovRange(30f, 60f);
+        f.Manager.Settings.fieldOfViewLimits = new MinMaxPair(30f, 60f);
         foreach (var rig in f.Manager.OrbitRigList)
         {
             rig.FieldOfView = 40f;

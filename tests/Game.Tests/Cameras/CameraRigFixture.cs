@@ -1,4 +1,5 @@
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Core.Settings;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Hosting;
@@ -12,7 +13,7 @@ internal sealed class CameraRigFixture : IDisposable
     {
         Host = new HeadlessHost();
         Manager = MainCameraSetup.Build();
-        Manager.Settings = CameraSettings.CreateDefault();
+        Manager.Settings = GameSettings.CameraSettings.CreateDefault();
         TankAnchor = new GameObject("Tank").Transform;
         LookAtPivot = new GameObject("Look at pivot").Transform;
         LookAtPivot.SetParent(TankAnchor);

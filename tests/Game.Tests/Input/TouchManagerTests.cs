@@ -2,6 +2,7 @@ using System.Numerics;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
@@ -169,7 +170,7 @@ public sealed class TouchManagerTests : IDisposable
     public void TheCameraJoystickTurnsTheOrbitAndResettingStopsItAndHidesTheStick()
     {
         var camera = MainCameraSetup.Build();
-        camera.Settings = CameraSettings.CreateDefault();
+        camera.Settings = GameSettings.CameraSettings.CreateDefault();
         _host.Step();
         var rig = camera.OrbitRigList[0];
         var x = rig.XAxis.Value;

@@ -167,7 +167,7 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
                     var sphere = Assert.Single(fish.colliders);
                     Assert.Equal((ColliderKind.Sphere, go.Layer), (sphere.Kind, sphere.Layer));
                     Assert.Same(records[id], go.GetComponent<ObjectAttribute>()!.objectData);
-                    Assert.InRange(renderers[0].Mesh!.Bounds.Size.Z, fish.templateId.Contains("Pleco", StringComparison.Ordinal) ? 1 : 0.3f, 3.5f);
+                    Assert.InRange(renderers[0].Mesh!.Bounds.Size.Z, fish.templateId.Contains("Pleco", StringComparison.Ordinal) ? 10 : 3f, 35f);
                     Assert.All(fish.variants, m => Assert.NotNull(m.MainTexture));
                     break;
                 case PlantModel:
@@ -226,22 +226,26 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
     public void PlacedTemplatesAreMetByQueriesOnTheirLayers()
     {
         var world = shipped.World;
-        var tank = world.Templates.Instantiate("Tank_Cuboid_Medium", new Vector3(50, 0, 0), Quaternion.Identity)!;
-        var fish = world.Templates.Instantiate("Fish_Symphysodondiscus", new Vector3(50, 0.6f, 0), Quaternion.Identity)!;
-        var rock = world.Templates.Instantiate(S.rock.rockDatabase[0].rockTemplate, new Vector3(80, 0, 0), Quaternion.Identity)!;
-        var ghost = world.Templates.Instantiate(S.rock.rockDatabase[0].rockTemplate + "_Spawner", new Vector3(90, 0, 0), Quaternion.Identity)!;
+        // Lengths in centimetres: a 100 cm tank, its neighbours far enough apart not to overlap.
+        var tank = world.Templates.Instantiate("Tank_Cuboid_Medium", new Vector3(500, 0, 0), Quaternion.Identity)!;
+        var fish = world.Templates.Instantiate("Fish_Symphysodondiscus", new Vector3(500, 6, 0), Quaternion.Identity)!;
+        var rock = world.Templates.Instantiate(S.rock.rockDatabase[0].rockTemplate, new Vector3(800, 0, 0), Quaternion.Identity)!;
+        var ghost = world.Templates.Instantiate(S.rock.rockDatabase[0].rockTemplate + "_Spawner", new Vector3(900, 0, 0), Quaternion.Identity)!;
         try
         {
             var t = tank.GetComponent<TankModel>()!;
             var down = new Vector3(0, -1, 0);
-            Assert.True(Physics.Raycast(new Vector3(50.05f, 5, 0.05f), down, out var hit, 10, Layers.Mask(Layers.Ground)), "the ground");
+            Assert.InRange(t.glassRenderers[0]!.Mesh!.Bounds.Size.X, 100f, 101.5f);
+            Assert.True(Physics.Raycast(new Vector3(500.5f, 60, 0.5f), down, out var hit, 100, Layers.Mask(Layers.Ground)), "the ground");
             Assert.Equal(Layers.Ground, hit.Collider!.GameObject.Layer);
-            Assert.InRange(hit.Point.Y, 0.05f, t.boundSize.Y * 0.6f);
-            Assert.True(Physics.Raycast(new Vector3(50.05f, 5, 0.05f), down, out hit, 10, Layers.Mask(Layers.WaterSurface), QueryTriggerInteraction.Collide), "the water surface");
-            Assert.True(Physics.Raycast(new Vector3(50.05f, 0.5f, -5), Vector3.UnitZ, out hit, 10, Layers.Mask(Layers.Glass)), "the front pane");
-            Assert.True(Physics.CheckSphere(new Vector3(50, 0.6f, 0), 0.01f, Layers.Mask(fish.Layer)), "the fish's sphere");
-            Assert.True(Physics.Raycast(new Vector3(80, 5, 0), down, out hit, 10, Layers.Mask(Layers.Rocks)), "the rock's mesh");
-            Assert.False(Physics.Raycast(new Vector3(90, 5, 0), down, out _, 10), "a placement ghost collides with nothing");
+            Assert.InRange(hit.Point.Y, 0.5f, t.boundSize.Y * 0.6f);
+            Assert.True(Physics.Raycast(new Vector3(500.5f, 60, 0.5f), down, out hit, 100, Layers.Mask(Layers.WaterSurface), QueryTriggerInteraction.Collide), "the water surface");
+            Assert.InRange(hit.Point.Y, t.boundSize.Y * 0.8f, t.boundSize.Y);
+            Assert.True(Physics.Raycast(new Vector3(500.5f, 5, -50), Vector3.UnitZ, out hit, 100, Layers.Mask(Layers.Glass)), "the front pane");
+            Assert.InRange(hit.Point.Z, -t.boundSize.Z * 0.5f - 1f, -t.boundSize.Z * 0.5f + 1f);
+            Assert.True(Physics.CheckSphere(new Vector3(500, 6, 0), 0.1f, Layers.Mask(fish.Layer)), "the fish's sphere");
+            Assert.True(Physics.Raycast(new Vector3(800, 50, 0), down, out hit, 100, Layers.Mask(Layers.Rocks)), "the rock's mesh");
+            Assert.False(Physics.Raycast(new Vector3(900, 50, 0), down, out _, 100), "a placement ghost collides with nothing");
             Assert.Empty(ghost.GetComponentsInChildren<Collider>());
         }
         finally

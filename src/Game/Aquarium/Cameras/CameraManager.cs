@@ -1,10 +1,14 @@
 using System.Numerics;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
+using AquariumGame.Core.Startup;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
+
+using CameraSettings = AquariumGame.Core.Settings.GameSettings.CameraSettings;
 
 namespace AquariumGame.Aquarium.Cameras;
 
@@ -48,8 +52,8 @@ public sealed class CameraManager : Behaviour
         }
     }
 
-    /// <summary>Where the settings come from on first use; unset, our authored defaults are used.</summary>
-    public static Func<CameraSettings?>? SettingsSource { get; set; }
+    /// <summary>Where the settings come from on first use: the configuration's camera group; without one, the shipped defaults.</summary>
+    public static Func<CameraSettings?>? SettingsSource { get; set; } = () => GameController.GameSettings?.camera;
 
     /// <summary>True while the camera must stay put (the shop is open, or the selected object is being turned).</summary>
     public Func<bool>? IsCameraBlocked { get; set; }
@@ -61,6 +65,21 @@ public sealed class CameraManager : Behaviour
     {
         get => _settings ??= SettingsSource?.Invoke() ?? CameraSettings.CreateDefault();
         set => _settings = value;
+    }
+
+    /// <summary>The zoom limits in degrees, low end first; unset or not above zero, the shipped limits.</summary>
+    public MinMaxPair FovLimits
+    {
+        get
+        {
+            var l = Settings.fieldOfViewLimits;
+            if (!(l.Min > 0f && l.Max > 0f) || !float.IsFinite(l.Min) || !float.IsFinite(l.Max))
+            {
+                return CameraSettings.CreateDefault().fieldOfViewLimits;
+            }
+
+            return l.Min <= l.Max ? l : new MinMaxPair(l.Max, l.Min);
+        }
     }
 
     public Camera? MainCamera
@@ -116,7 +135,7 @@ public sealed class CameraManager : Behaviour
         TouchManager.TouchJoystickMove += OnTouchJoystickMove;
     }
 
-    protected override void Start() => targetFOW = Settings.fieldOfViewLimits.Clamp(CurrentFieldOfView);
+    protected override void Start() => targetFOW = ClampFov(CurrentFieldOfView);
 
     protected override void OnDestroy()
     {
@@ -173,7 +192,7 @@ public sealed class CameraManager : Behaviour
     public void SetDefaultZoom()
     {
         var s = Settings;
-        SetTargetFOW(s.fieldOfViewLimits.Lerp(s.defaultZoom));
+        SetTargetFOW(FovLimits.Lerp(s.defaultZoom));
     }
 
     /// <summary>Starts an ease from the current field of view to <paramref name="fov"/>, kept within the limits.</summary>
@@ -185,10 +204,12 @@ public sealed class CameraManager : Behaviour
             return;
         }
 
-        targetFOW = Settings.fieldOfViewLimits.Clamp(fov);
+        targetFOW = ClampFov(fov);
         startFOW = CurrentFieldOfView;
         zoomTime = 0f;
     }
+
+    private float ClampFov(float fov) => FovLimits.Clamp(fov);
 
     /// <summary>The HUD's test button: 45, 30, 15, 60 degrees on successive presses (kept within the limits).</summary>
     public void OnCameraZoomTest()

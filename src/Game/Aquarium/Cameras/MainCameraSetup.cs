@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Rendering;
+using CameraSettings = AquariumGame.Core.Settings.GameSettings.CameraSettings;
 
 namespace AquariumGame.Aquarium.Cameras;
 
@@ -39,7 +40,9 @@ public static class MainCameraSetup
         rig.XAxis.MaxSpeed = 300f;
         rig.YAxis.MaxSpeed = 2f;
         rig.YAxis.Value = 0.5f;
-        var orbit = CameraSettings.CreateDefault().tankOrbits[1];
+        // Rings for a medium tank until the tank in place sets its own.
+        var orbit = (CameraManager.SettingsSource?.Invoke() ?? CameraSettings.CreateDefault()).GetCameraOrbitOfTank(Core.Kinds.TankSize.Medium)
+            ?? CameraSettings.CreateDefault().tankOrbits[1];
         rig.SetOrbits(
             new OrbitRing(orbit.topRigHeight, orbit.topRigRadius),
             new OrbitRing(orbit.middleRigHeight, orbit.middleRigRadius),

@@ -13,8 +13,15 @@ namespace AquariumGame.Content.Models;
 /// </summary>
 public static class CoverBuilder
 {
-    public static GameObject Build(CoverDef def, TankDef tank, GameplayObjectData data)
+    /// <summary>
+    /// The lids' parts are drawn in tenths of a metre (their thickness and fitting constants are): the tank's
+    /// centimetres are turned into that unit on the way in, and the mesh, lamps and collider back on the way out.
+    /// </summary>
+    private const float CmPerRecipeUnit = 10f;
+
+    public static GameObject Build(CoverDef def, TankDef tankCm, GameplayObjectData data)
     {
+        var tank = InRecipeUnits(tankCm);
         var root = new GameObject(def.id) { Layer = Layers.Equipment };
         var model = root.AddComponent<CoverModel>();
         model.templateId = def.id;
@@ -29,10 +36,10 @@ public static class CoverBuilder
             var (mesh, mats, _) = ModelKit.Cached("cover:" + def.id, () => Make(def, tank));
             return (mesh, mats);
         }, Layers.Equipment);
-        var lamps = LampPoints(def, tank);
+        var lamps = LampPoints(def, tankCm);
         if (def.cover == CoverType.Cover4)
         {
-            model.offsetY = tank.height;
+            model.offsetY = tankCm.height;
         }
 
         for (var i = 0; i < lamps.Count; i++)
@@ -44,12 +51,29 @@ public static class CoverBuilder
         }
 
         var y = def.style == "hood" ? tank.height + 0.3f : def.style == "ledbar" ? 0.15f : -0.17f;
-        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, y, 0), new Vector3(tank.width, def.style is "hood" or "ledbar" ? 0.4f : 0.08f, tank.depth), 0, Layers.Equipment));
+        var size = new Vector3(tank.width, def.style is "hood" or "ledbar" ? 0.4f : 0.08f, tank.depth);
+        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, y, 0) * CmPerRecipeUnit, size * CmPerRecipeUnit, 0, Layers.Equipment));
         return root;
     }
 
-    /// <summary>Where the lamps of a lamp cover sit (none for the plain lids).</summary>
-    public static List<Vector3> LampPoints(CoverDef d, TankDef t)
+    /// <summary>Where the lamps of a lamp cover sit, in centimetres (none for the plain lids).</summary>
+    public static List<Vector3> LampPoints(CoverDef d, TankDef tankCm) =>
+        RecipeLampPoints(d, InRecipeUnits(tankCm)).Select(p => p * CmPerRecipeUnit).ToList();
+
+    private static TankDef InRecipeUnits(TankDef t) => new()
+    {
+        id = t.id,
+        label = t.label,
+        tankType = t.tankType,
+        tankSize = t.tankSize,
+        shape = t.shape,
+        width = t.width / CmPerRecipeUnit,
+        height = t.height / CmPerRecipeUnit,
+        depth = t.depth / CmPerRecipeUnit,
+        capacity = t.capacity,
+    };
+
+    private static List<Vector3> RecipeLampPoints(CoverDef d, TankDef t)
     {
         var lamps = new List<Vector3>();
         var fp = TankShapes.Footprint(t.shape, t.width, t.depth);
@@ -139,6 +163,7 @@ public static class CoverBuilder
             }
         }
 
-        return (mb.ToMesh(d.id), [.. mats], lamps);
+        mb.Scale(CmPerRecipeUnit);
+        return (mb.ToMesh(d.id), [.. mats], lamps.Select(p => p * CmPerRecipeUnit).ToList());
     }
 }

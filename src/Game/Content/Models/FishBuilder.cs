@@ -15,6 +15,10 @@ public static class FishBuilder
     private const int Rings = 26;
     private const int Sides = 16;
 
+    // The swim wave's sideways swing as a share of the body length, so big and small fish beat alike.
+    private const float BodySwing = 0.07f;
+    private const float FinSwing = 0.09f;
+
     public static GameObject Build(FishDef def, GameplayObjectData data)
     {
         var root = new GameObject(def.id) { Layer = def.layer };
@@ -56,9 +60,9 @@ public static class FishBuilder
         foreach (var v in def.variants)
         {
             var m = new Material(ShaderKind.FishSwim, $"{def.id} {v.name}") { Smoothness = 0.55f };
-            m.SetFloat("_WiggleAmplitude", 0.08f);
+            m.SetFloat(ShaderProperties.SwimAmplitude, def.length * BodySwing);
             m.SetFloat("_WiggleFrequency", def.layer == 9 ? 1.6f : 2.6f);
-            m.SetFloat("_BodyLength", def.length);
+            m.SetFloat(ShaderProperties.BodyLength, def.length);
             variants.Add(m);
         }
 
@@ -68,8 +72,8 @@ public static class FishBuilder
         }
 
         var fins = new Material(ShaderKind.FishSwim, def.id + " fins") { DoubleSided = true, RenderQueue = (int)RenderQueue.AlphaTest, Smoothness = 0.4f };
-        fins.SetFloat("_WiggleAmplitude", 0.1f);
-        fins.SetFloat("_BodyLength", def.length);
+        fins.SetFloat(ShaderProperties.SwimAmplitude, def.length * FinSwing);
+        fins.SetFloat(ShaderProperties.BodyLength, def.length);
         var eyes = new Material(ShaderKind.FishSwim, def.id + " eyes") { Smoothness = 0.9f };
         return new Species(variants, fins, eyes);
     }
@@ -469,7 +473,7 @@ public static class FishBuilder
             if (kind == "thread")
             {
                 var len = p.Lb * 0.7f;
-                Shapes.Tube(mb, [b, b + new Vector3(side * 0.02f, -len * 0.35f, -len * 0.4f), b + new Vector3(side * 0.05f, -len * 0.5f, -len)], [p.Lb * 0.012f, p.Lb * 0.008f, p.Lb * 0.003f], 4, (_, _) => mb.Paint, caps: false);
+                Shapes.Tube(mb, [b, b + new Vector3(side * p.Lb * 0.03f, -len * 0.35f, -len * 0.4f), b + new Vector3(side * p.Lb * 0.08f, -len * 0.5f, -len)], [p.Lb * 0.012f, p.Lb * 0.008f, p.Lb * 0.003f], 4, (_, _) => mb.Paint, caps: false);
             }
             else
             {

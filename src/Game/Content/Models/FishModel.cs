@@ -14,8 +14,10 @@ public sealed class FishModel : CatalogueModel, IKindComponent<FishType>, IMater
     public FeedPlace feedPlace;
     public bool isTerritoryFish;
     public bool isEasyToMaintain;
-    public float minSpeed = 0.2f;
-    public float maxSpeed = 0.6f;
+    /// <summary>Cruising speeds in centimetres per second.</summary>
+    public float minSpeed = 2f;
+
+    public float maxSpeed = 6f;
 
     /// <summary>The species' colour variants: each a body material with its own pattern texture.</summary>
     public List<Material> variants = [];

@@ -81,6 +81,15 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Scales every vertex about the origin; normals keep their direction.</summary>
+    public void Scale(float factor)
+    {
+        for (var i = 0; i < _v.Count; i++)
+        {
+            _v[i] *= factor;
+        }
+    }
+
     /// <summary>Adds a back face for every triangle made since the marks, with reversed winding and flipped normals.</summary>
     public void DoubleSided(int vertexStart, int triangleIndexStart)
     {

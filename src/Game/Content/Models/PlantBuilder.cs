@@ -9,6 +9,12 @@ namespace AquariumGame.Content.Models;
 /// <summary>Builds plants by growth form: stems with leaves, rosettes, grass blades, lilies, floaters, duckweed and carpets.</summary>
 public static class PlantBuilder
 {
+    /// <summary>
+    /// The recipes below are drawn in tenths of a metre (their leaf, stalk and spacing constants are): the
+    /// definition's centimetres are turned into that unit on the way in and the mesh and collider back on the way out.
+    /// </summary>
+    private const float CmPerRecipeUnit = 10f;
+
     public static GameObject Build(PlantDef def, GameplayObjectData data)
     {
         var root = new GameObject(def.id) { Layer = Layers.Plants };
@@ -23,12 +29,18 @@ public static class PlantBuilder
         ModelKit.Renderer(root, "Model", () => ModelKit.Cached("plant:" + def.id, () => Make(def)), Layers.Plants);
         var floating = def.placeInWater == Core.Kinds.PlantPlaceInAquarium.Floating;
         var (width, height) = Extent(def);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, floating ? 0 : height * 0.5f, 0), new Vector3(width, Math.Max(height, 0.05f), width), 0, Layers.Plants, "", IsTrigger: !floating));
+        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, floating ? 0 : height * 0.5f, 0), new Vector3(width, Math.Max(height, 0.5f), width), 0, Layers.Plants, "", IsTrigger: !floating));
         return root;
     }
 
-    /// <summary>The plant's footprint width and height, for its collider.</summary>
-    public static (float Width, float Height) Extent(PlantDef d) => d.form switch
+    /// <summary>The plant's footprint width and height, for its collider, in centimetres.</summary>
+    public static (float Width, float Height) Extent(PlantDef def)
+    {
+        var (width, height) = RecipeExtent(def.WithLengthsScaled(1f / CmPerRecipeUnit));
+        return (width * CmPerRecipeUnit, height * CmPerRecipeUnit);
+    }
+
+    private static (float Width, float Height) RecipeExtent(PlantDef d) => d.form switch
     {
         "stem" or "stem_lace" or "stem_fine" or "stem_whorl" => (0.6f, d.height),
         "rosette" => (Math.Max(0.3f, d.leafLength * 1.6f), Math.Max(d.height, d.leafLength * 0.8f)),
@@ -38,8 +50,9 @@ public static class PlantBuilder
         _ => (d.radius * 2, Math.Max(0.05f, d.height * 2)),
     };
 
-    private static (Mesh, Material[]) Make(PlantDef d)
+    private static (Mesh, Material[]) Make(PlantDef def)
     {
+        var d = def.WithLengthsScaled(1f / CmPerRecipeUnit);
         var mb = new MeshBuilder();
         var baseC = ModelKit.Hex(d.color);
         var tipC = ModelKit.Hex(d.tip);
@@ -223,8 +236,11 @@ public static class PlantBuilder
 
         var mat = new Material(ShaderKind.PlantSway, d.id) { Color = Color.White, DoubleSided = true, Smoothness = 0.25f };
         mat.SetColor("_MainColor", Color.White);
-        mat.SetFloat("_SwayStrength", d.placeInWater == Core.Kinds.PlantPlaceInAquarium.Floating ? 0.02f : 0.12f);
-        mat.SetFloat("_SwayHeight", Math.Max(0.2f, d.height));
+        // Sway in centimetres at the top of the plant, grown with its height; the shader bends by height / plant height.
+        var heightCm = Math.Max(2f, def.height);
+        mat.SetFloat(ShaderProperties.SwayStrength, heightCm * (d.placeInWater == Core.Kinds.PlantPlaceInAquarium.Floating ? 0.01f : 0.04f));
+        mat.SetFloat(ShaderProperties.SwayHeight, 1f / heightCm);
+        mb.Scale(CmPerRecipeUnit);
         return (mb.ToMesh(d.id), [mat]);
     }
 

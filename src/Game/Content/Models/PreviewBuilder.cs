@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace AquariumGame.Content.Models;
 
-/// <summary>Swatches that show a glass, a silicone or a ground in the shop's preview, where the choice itself has no model.</summary>
+/// <summary>Swatches (about 12 cm across) that show a glass, a silicone or a ground in the shop's preview, where the choice itself has no model.</summary>
 public static class PreviewBuilder
 {
     public static GameObject Swatch(string id, string label, Func<Material> material, string kind)
@@ -27,16 +27,16 @@ public static class PreviewBuilder
                     Shapes.Surface(mb, 16, 8, (u, v) =>
                     {
                         var a = u * MathF.Tau;
-                        var r = 0.9f * v;
-                        return new Vector3(MathF.Cos(a) * r, 0.35f * (1 - (v * v)), MathF.Sin(a) * r);
+                        var r = 9f * v;
+                        return new Vector3(MathF.Cos(a) * r, 3.5f * (1 - (v * v)), MathF.Sin(a) * r);
                     }, new Vector3(0, -1, 0), uv: (u, v) => new Vector2(MathF.Cos(u * MathF.Tau) * v, MathF.Sin(u * MathF.Tau) * v));
                     break;
                 case "glass":
-                    Shapes.Box(mb, new Vector3(0, 0.6f, 0), new Vector3(1.2f, 1.2f, 0.06f));
+                    Shapes.Box(mb, new Vector3(0, 6f, 0), new Vector3(12f, 12f, 0.6f));
                     break;
                 default:
-                    Shapes.Tube(mb, [new Vector3(-0.6f, 0.05f, 0), new Vector3(0.6f, 0.05f, 0)], [0.05f, 0.05f], 8);
-                    Shapes.Box(mb, new Vector3(0, 0.45f, -0.04f), new Vector3(1.2f, 0.8f, 0.04f), null, new Color(0.8f, 0.9f, 0.9f, 0.3f));
+                    Shapes.Tube(mb, [new Vector3(-6f, 0.5f, 0), new Vector3(6f, 0.5f, 0)], [0.5f, 0.5f], 8);
+                    Shapes.Box(mb, new Vector3(0, 4.5f, -0.4f), new Vector3(12f, 8f, 0.4f), null, new Color(0.8f, 0.9f, 0.9f, 0.3f));
                     break;
             }
 

@@ -64,7 +64,7 @@ public static class RootBuilder
         switch (d.style)
         {
             case "arch":
-                Shapes.Tube(mb, Enumerable.Range(0, 9).Select(i => new Vector3(((i / 8f) - 0.5f) * d.length, MathF.Sin(i / 8f * MathF.PI) * d.length * 0.4f, MathF.Sin(i * 0.9f) * 0.1f)).ToList(),
+                Shapes.Tube(mb, Enumerable.Range(0, 9).Select(i => new Vector3(((i / 8f) - 0.5f) * d.length, MathF.Sin(i / 8f * MathF.PI) * d.length * 0.4f, MathF.Sin(i * 0.9f) * 1f)).ToList(),
                     Enumerable.Range(0, 9).Select(i => d.radius * (1.1f - (0.4f * MathF.Sin(i / 8f * MathF.PI)))).ToList(), 9, (t, _) => Color.Lerp(dark, light, t));
                 for (var k = 0; k < d.branches; k++)
                 {
@@ -74,7 +74,7 @@ public static class RootBuilder
                 break;
             case "cholla":
             {
-                var pts = Enumerable.Range(0, 8).Select(i => new Vector3(((i / 7f) - 0.5f) * d.length, d.radius, MathF.Sin(i * 0.7f) * 0.05f)).ToList();
+                var pts = Enumerable.Range(0, 8).Select(i => new Vector3(((i / 7f) - 0.5f) * d.length, d.radius, MathF.Sin(i * 0.7f) * 0.5f)).ToList();
                 Shapes.Tube(mb, pts, pts.Select(_ => d.radius).ToList(), 12, (t, s) =>
                 {
                     // The cactus skeleton's holes, as dark diamonds in a lattice.
@@ -87,7 +87,7 @@ public static class RootBuilder
             case "sticks":
                 for (var k = 0; k < d.branches; k++)
                 {
-                    var foot = new Vector3((R() - 0.5f) * 0.5f, 0, (R() - 0.5f) * 0.5f);
+                    var foot = new Vector3((R() - 0.5f) * 5f, 0, (R() - 0.5f) * 5f);
                     Grow(foot, Vector3.Normalize(new Vector3((R() - 0.5f) * 0.4f, 1, (R() - 0.5f) * 0.4f)), d.length * (0.7f + (0.3f * R())), d.radius, 2);
                 }
 

@@ -13,8 +13,14 @@ namespace AquariumGame.Content.Models;
 /// </summary>
 public static class TankBuilder
 {
-    public const float Glass = 0.06f;
-    public const float GroundBase = 0.25f;
+    /// <summary>Pane thickness in centimetres.</summary>
+    public const float Glass = 0.6f;
+
+    /// <summary>Height of the flat ground above the floor's underside, in centimetres.</summary>
+    public const float GroundBase = 2.5f;
+
+    /// <summary>The ground texture repeats every 20 cm.</summary>
+    private const float GroundTilesPerCm = 0.05f;
 
     public static GameObject Build(TankDef def)
     {
@@ -46,11 +52,11 @@ public static class TankBuilder
         model.water = model.waterRenderer.GameObject;
 
         float h = def.height, top = h * model.targetWaterLevel;
-        model.topLevelSurface = Anchor(root, "TopLevelSurface", new Vector3(0, top - 0.6f, 0));
-        model.bottomLevelSurface = Anchor(root, "BottomLevelSurface", new Vector3(0, GroundBase + 0.6f, 0));
+        model.topLevelSurface = Anchor(root, "TopLevelSurface", new Vector3(0, top - 6f, 0));
+        model.bottomLevelSurface = Anchor(root, "BottomLevelSurface", new Vector3(0, GroundBase + 6f, 0));
         model.lookAtPivot = Anchor(root, "LookAtPivot", new Vector3(0, h * 0.45f, 0));
         model.objectsContainer = Anchor(root, "ObjectsContainer", Vector3.Zero);
-        model.fishSpawnPoint = Anchor(root, "FishSpawnPoint", new Vector3(0, top + 0.5f, 0));
+        model.fishSpawnPoint = Anchor(root, "FishSpawnPoint", new Vector3(0, top + 5f, 0));
 
         var fp = TankShapes.Footprint(def.shape, def.width, def.depth);
         AddSlot(root, model, ToolSlotSide.Back, new Vector3(-def.width * 0.3f, h * 0.45f, MinZ(fp) + Glass), 0);
@@ -60,14 +66,14 @@ public static class TankBuilder
         // Colliders: glass panes for ghosts and fish, wall snapping, floor, ground and water surface.
         model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, h * 0.5f, 0), model.boundSize, 0, Layers.Glass, "Walls"));
         model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, Glass * 0.5f, 0), new Vector3(def.width, Glass, def.depth), 0, Layers.TankFloor, "Floor"));
-        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, GroundBase, 0), new Vector3(def.width, 0.1f, def.depth), 0, Layers.Ground, "Ground"));
-        var wallThickness = 0.2f;
+        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, GroundBase, 0), new Vector3(def.width, 1f, def.depth), 0, Layers.Ground, "Ground"));
+        var wallThickness = 2f;
         foreach (var (centre, size) in WallBoxes(fp, h, wallThickness))
         {
             model.colliders.Add(new ColliderSpec(ColliderKind.Box, centre, size, 0, Layers.Walls, "Walls"));
         }
 
-        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, top, 0), new Vector3(def.width, 0.1f, def.depth), 0, Layers.WaterSurface, "Water", IsTrigger: true));
+        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, top, 0), new Vector3(def.width, 1f, def.depth), 0, Layers.WaterSurface, "Water", IsTrigger: true));
         return root;
     }
 
@@ -133,26 +139,26 @@ public static class TankBuilder
             walls.UseSubMesh(2);
             Shapes.Surface(walls, 1, 1, (u, v) => Vector3.Lerp(new Vector3(a.X, h, a.Y), new Vector3(b.X, h, b.Y), u) + (new Vector3(ia.X - a.X, 0, ia.Y - a.Y) * v), new Vector3(0, 0, 0));
             walls.UseSubMesh(3);
-            Shapes.Tube(walls, [new Vector3(ia.X, Glass, ia.Y), new Vector3(ia.X, h - 0.02f, ia.Y)], [0.03f, 0.03f], 5);
-            Shapes.Tube(walls, [new Vector3(ia.X, Glass + 0.02f, ia.Y), new Vector3(ib.X, Glass + 0.02f, ib.Y)], [0.03f, 0.03f], 5);
+            Shapes.Tube(walls, [new Vector3(ia.X, Glass, ia.Y), new Vector3(ia.X, h - 0.2f, ia.Y)], [0.3f, 0.3f], 5);
+            Shapes.Tube(walls, [new Vector3(ia.X, Glass + 0.2f, ia.Y), new Vector3(ib.X, Glass + 0.2f, ib.Y)], [0.3f, 0.3f], 5);
         }
 
         walls.UseSubMesh(0);
-        Shapes.Tube(walls, [.. fp.Select(p => new Vector3(p.X, h + 0.005f, p.Y)), new Vector3(fp[0].X, h + 0.005f, fp[0].Y)], Enumerable.Repeat(0.012f, n + 1).ToList(), 4);
+        Shapes.Tube(walls, [.. fp.Select(p => new Vector3(p.X, h + 0.05f, p.Y)), new Vector3(fp[0].X, h + 0.05f, fp[0].Y)], Enumerable.Repeat(0.12f, n + 1).ToList(), 4);
 
         var floor = new MeshBuilder();
         floor.UseSubMesh(1);
         Shapes.Prism(floor, fp, 0, Glass);
         floor.UseSubMesh(2);
-        Shapes.Prism(floor, TankShapes.Inset(fp, 0.005f), -0.01f, 0, null, false, true);
+        Shapes.Prism(floor, TankShapes.Inset(fp, 0.05f), -0.1f, 0, null, false, true);
         floor.UseSubMesh(3);
-        Shapes.Prism(floor, TankShapes.Inset(fp, Glass), Glass, Glass + 0.01f, null, true, false);
+        Shapes.Prism(floor, TankShapes.Inset(fp, Glass), Glass, Glass + 0.1f, null, true, false);
         floor.UseSubMesh(0);
-        Shapes.Prism(floor, TankShapes.Inset(fp, 0.03f), -0.06f, -0.01f, new Color(0.12f, 0.12f, 0.13f));
+        Shapes.Prism(floor, TankShapes.Inset(fp, 0.3f), -0.6f, -0.1f, new Color(0.12f, 0.12f, 0.13f));
 
         // Ground: a square grid over the inner outline; points outside are pulled onto the edge.
         var res = GroundResolution(d);
-        var groundOutline = TankShapes.Inset(fp, Glass + 0.02f);
+        var groundOutline = TankShapes.Inset(fp, Glass + 0.2f);
         var minX = groundOutline.Min(p => p.X);
         var maxX = groundOutline.Max(p => p.X);
         var minZ = groundOutline.Min(p => p.Y);
@@ -167,10 +173,10 @@ public static class TankBuilder
             }
 
             return new Vector3(q.X, GroundBase, q.Y);
-        }, new Vector3(0, -10, 0), uv: (u, v) => new Vector2(u * (maxX - minX) * 0.5f, v * (maxZ - minZ) * 0.5f));
+        }, new Vector3(0, -100, 0), uv: (u, v) => new Vector2(u * (maxX - minX) * GroundTilesPerCm, v * (maxZ - minZ) * GroundTilesPerCm));
 
         var water = new MeshBuilder();
-        Shapes.Prism(water, TankShapes.Inset(fp, Glass + 0.005f), GroundBase - 0.05f, h * 0.9f);
+        Shapes.Prism(water, TankShapes.Inset(fp, Glass + 0.05f), GroundBase - 0.5f, h * 0.9f);
 
         var glass = new Material(ShaderKind.Glass, "glass") { Color = new Color(0.85f, 0.95f, 0.92f, 0.14f), Smoothness = 0.95f, DoubleSided = true };
         var edge = new Material(ShaderKind.Lit, "glass edge") { Color = new Color(0.35f, 0.6f, 0.5f), Smoothness = 0.9f };

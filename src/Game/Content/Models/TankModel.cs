@@ -18,7 +18,7 @@ public sealed class TankModel : CatalogueModel, ITankComponent
     public string typeInfo = string.Empty;
     public string sizeInfo = string.Empty;
 
-    /// <summary>Inner size of the walls in model units.</summary>
+    /// <summary>Inner size of the walls in centimetres.</summary>
     public Vector3 boundSize;
 
     public GameObject? topLevelSurface;

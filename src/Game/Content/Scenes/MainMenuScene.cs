@@ -8,6 +8,7 @@ using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Ui.Widgets;
 using Engine.Core;
 using Engine.Scenes;
 
@@ -21,12 +22,6 @@ public static class MainMenuScene
 {
     public const string SceneName = GameSettings.KeyDatabase.MENU_SCENE_NAME;
 
-    /// <summary>
-    /// The catalogue's models are measured in tenths of a metre, the room in centimetres: the tank anchor scales
-    /// what stands on it up to the room.
-    /// </summary>
-    public const float TankScale = 10f;
-
     /// <summary>The tank on the stand outside a slot: the small classic tank.</summary>
     public const TankType DefaultTankType = TankType.Cuboid;
     public const TankSize DefaultTankSize = TankSize.Small;
@@ -36,6 +31,12 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        // The widgets colour themselves from the configuration's theme group once there is a configuration.
+        if (GameController.GameSettings is { } settings)
+        {
+            ThemeColors.Current = new SettingsThemeColors(() => GameController.GameSettings ?? settings);
+        }
+
         var managers = new GameObject("GameManagers");
         managers.AddComponent<GameController>();
         managers.AddComponent<SaveManager>();
@@ -46,7 +47,6 @@ public static class MainMenuScene
         var game = managers.AddComponent<GameManager>();
 
         var slot = new GameObject("AquariumSlot");
-        slot.Transform.LocalScale = new Vector3(TankScale);
         game.aquariumSlot = slot.Transform;
         for (var i = 0; i < MenuRoomLayout.TankPlaces.Count; i++)
         {

@@ -24,6 +24,9 @@ public struct MinMaxPair : IEquatable<MinMaxPair>
 
     public readonly float Clamp(float value) => value < Min ? Min : value > Max ? Max : value;
 
+    /// <summary>The value a share <paramref name="t"/> (kept within 0..1) of the way from Min to Max.</summary>
+    public readonly float Lerp(float t) => Min + ((Max - Min) * Math.Clamp(t, 0f, 1f));
+
     public readonly bool CheckIsInRange(float value) => Min <= value && value <= Max;
 
     public readonly bool Equals(MinMaxPair other) => Min.Equals(other.Min) && Max.Equals(other.Max);

@@ -2,7 +2,7 @@ using AquariumGame.Core.Kinds;
 
 namespace AquariumGame.Content.Models.Definitions;
 
-/// <summary>One decoration's model: which shape, its set, height and seed.</summary>
+/// <summary>One decoration's model: which shape, its set, height in centimetres and seed.</summary>
 public sealed class DecorationDef
 {
     public string id = string.Empty;
@@ -17,7 +17,7 @@ public sealed class DecorationDef
 
     public string style = string.Empty;
 
-    public float height = 1f;
+    public float height = 10f;
 
     public int seed;
 }

@@ -2,7 +2,7 @@ using AquariumGame.Core.Kinds;
 
 namespace AquariumGame.Content.Models.Definitions;
 
-/// <summary>One filter model's shape and colours.</summary>
+/// <summary>One filter model's shape, size in centimetres and colours.</summary>
 public sealed class FilterDef
 {
     public string id = string.Empty;
@@ -15,11 +15,11 @@ public sealed class FilterDef
 
     public string style = "box";
 
-    public float height = 1.5f;
+    public float height = 15f;
 
-    public float width = 0.5f;
+    public float width = 5f;
 
-    public float depth = 0.4f;
+    public float depth = 4f;
 
     public string bodyColor = "#202428";
 

@@ -2,7 +2,7 @@ using AquariumGame.Core.Kinds;
 
 namespace AquariumGame.Content.Models.Definitions;
 
-/// <summary>One fish species' model: its body profile, fins, pattern and colour variants.</summary>
+/// <summary>One fish species' model: its body profile, fins, pattern and colour variants (length in centimetres; depth is a fraction of the body).</summary>
 public sealed class FishDef
 {
     public string id = string.Empty;
@@ -23,7 +23,7 @@ public sealed class FishDef
 
     public bool isEasyToMaintain;
 
-    public float length = 1f;
+    public float length = 10f;
 
     public int layer = 10;
 

@@ -2,7 +2,7 @@ using AquariumGame.Core.Kinds;
 
 namespace AquariumGame.Content.Models.Definitions;
 
-/// <summary>One heater model's shape and colours.</summary>
+/// <summary>One heater model's shape, size in centimetres and colours.</summary>
 public sealed class HeaterDef
 {
     public string id = string.Empty;
@@ -13,9 +13,9 @@ public sealed class HeaterDef
 
     public string style = "glass";
 
-    public float height = 1.6f;
+    public float height = 16f;
 
-    public float radius = 0.1f;
+    public float radius = 1f;
 
     public string capColor = "#202020";
 

@@ -2,7 +2,7 @@ using AquariumGame.Core.Kinds;
 
 namespace AquariumGame.Content.Models.Definitions;
 
-/// <summary>One rock's model: its material class, size and seed.</summary>
+/// <summary>One rock's model: its material class, size in centimetres and seed.</summary>
 public sealed class RockDef
 {
     public string id = string.Empty;
@@ -17,7 +17,7 @@ public sealed class RockDef
 
     public string material = "granite";
 
-    public float size = 1f;
+    public float size = 10f;
 
     public int seed;
 

@@ -2,7 +2,7 @@ using AquariumGame.Core.Kinds;
 
 namespace AquariumGame.Content.Models.Definitions;
 
-/// <summary>One root's model: its branching style, length, thickness and bark colours.</summary>
+/// <summary>One root's model: its branching style, length and thickness in centimetres, and bark colours.</summary>
 public sealed class RootDef
 {
     public string id = string.Empty;
@@ -15,9 +15,9 @@ public sealed class RootDef
 
     public int branches = 3;
 
-    public float length = 1.5f;
+    public float length = 15f;
 
-    public float radius = 0.1f;
+    public float radius = 1f;
 
     public string bark = "#5A3A22";
 

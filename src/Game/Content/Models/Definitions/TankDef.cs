@@ -2,7 +2,7 @@ using AquariumGame.Core.Kinds;
 
 namespace AquariumGame.Content.Models.Definitions;
 
-/// <summary>One tank model: shape, inner size in model units (10 cm) and volume in litres.</summary>
+/// <summary>One tank model: shape, inner size in centimetres and volume in litres.</summary>
 public sealed class TankDef
 {
     public string id = string.Empty;
@@ -15,11 +15,11 @@ public sealed class TankDef
 
     public string shape = "rect";
 
-    public float width = 6f;
+    public float width = 60f;
 
-    public float height = 3.6f;
+    public float height = 36f;
 
-    public float depth = 3f;
+    public float depth = 30f;
 
     public int capacity;
 }
