@@ -31,7 +31,7 @@ public class SaveBlobBenchmarks
     [Benchmark]
     public object Read() => StoredSave.Decode(_stored);
 
-    private static SaveData Build(int freeSlots, int objectsPerSlot)
+    internal static SaveData Build(int freeSlots, int objectsPerSlot)
     {
         SaveHooks.CampaignOrders = () => Enumerable.Range(0, 40).Select(i => new CampaignOrderInfo(LevelStatus.Inbox, 1000, 2, 3)).ToList();
         var data = new SaveData { playerXP = 12000, MaxLevel = 9 };

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Runtime.InteropServices;
 using System.Runtime.Serialization;
 
 namespace AquariumGame.Core.Save.Wire;
@@ -17,17 +18,26 @@ internal sealed class NrbfSaveReader
     /// <summary>Larger than any real save by far; a longer stream is not read at all.</summary>
     public const int MaxStreamLength = 64 * 1024 * 1024;
 
-    private static readonly PayloadOptions Options = new();
+    internal static readonly PayloadOptions DecodeOptions = new();
 
-    private readonly Dictionary<SerializationRecordId, object> _built;
-    private readonly HashSet<SerializationRecordId> _open = [];
+    // What the layout cache records for the member tables of enumeration boxes and lists (records use their shape).
+    private static readonly object EnumLayout = new();
+    private static readonly object ListLayout = new();
+
+    // Every object built so far by record id; a record being read maps to null until it is done, which is how a
+    // cycle shows. One table for both keeps it to two look-ups per record.
+    private readonly Dictionary<SerializationRecordId, object?> _built;
 
     // Records of one class share their type name object: its structure is worked out once.
     private readonly Dictionary<System.Reflection.Metadata.TypeName, string> _structures = new(ReferenceEqualityComparer.Instance);
 
+    // Records of one class also share their member table. Once a table has shown every member one of our layouts
+    // needs, later records of that class skip the member checks: by far the most records of a save repeat a class.
+    private readonly Dictionary<object, object> _checkedLayouts = new(ReferenceEqualityComparer.Instance);
+
     private NrbfSaveReader(int recordCount)
     {
-        _built = new Dictionary<SerializationRecordId, object>(recordCount);
+        _built = new Dictionary<SerializationRecordId, object?>(recordCount);
     }
 
     /// <summary>The record graph of a stream; throws <see cref="SerializationException"/> for anything else.</summary>
@@ -45,7 +55,7 @@ internal sealed class NrbfSaveReader
         try
         {
             using var stream = new MemoryStream(bytes, offset, count, writable: false);
-            root = NrbfDecoder.Decode(stream, out var records, Options, leaveOpen: false);
+            root = NrbfDecoder.Decode(stream, out var records, DecodeOptions, leaveOpen: false);
             recordCount = records.Count;
         }
         catch (SerializationException)
@@ -96,9 +106,14 @@ internal sealed class NrbfSaveReader
         }
 
         var obj = shape.CreateUninitialized();
+        var check = !LayoutChecked(record, shape);
         foreach (var member in shape.Members)
         {
-            RequireMember(record, member.Name, shape.TypeName);
+            if (check)
+            {
+                RequireMember(record, member.Name, shape.TypeName);
+            }
+
             if (member.ReadPrimitive is { } read)
             {
                 read(obj, record);
@@ -111,6 +126,11 @@ internal sealed class NrbfSaveReader
             {
                 member.Set(obj, ReadMember(record, member));
             }
+        }
+
+        if (check)
+        {
+            MarkLayoutChecked(record, shape);
         }
 
         shape.CompleteRead(obj);
@@ -156,7 +176,12 @@ internal sealed class NrbfSaveReader
             throw Mismatch(member.Type.TypeName!, box);
         }
 
-        RequireMember(box, "value__", member.Type.TypeName!);
+        if (!LayoutChecked(box, EnumLayout))
+        {
+            RequireMember(box, "value__", member.Type.TypeName!);
+            MarkLayoutChecked(box, EnumLayout);
+        }
+
         return box.GetInt32("value__");
     }
 
@@ -172,14 +197,19 @@ internal sealed class NrbfSaveReader
             return done;
         }
 
-        RequireMember(record, "_items", wire.TypeName);
-        RequireMember(record, "_size", wire.TypeName);
-        RequireMember(record, "_version", wire.TypeName);
+        if (!LayoutChecked(record, ListLayout))
+        {
+            RequireMember(record, "_items", wire.TypeName);
+            RequireMember(record, "_size", wire.TypeName);
+            RequireMember(record, "_version", wire.TypeName);
+            MarkLayoutChecked(record, ListLayout);
+        }
+
         var size = record.GetInt32("_size");
         var version = record.GetInt32("_version");
         var items = record.GetArrayRecord("_items")
             ?? throw new SerializationException($"A {wire.Element.TypeName} list has no backing array.");
-        var elements = ReadArray(items, wire.ItemsTypeName);
+        var elements = ReadArray(items, wire.Element.TypeName);
         if (size < 0 || size > elements.Length)
         {
             throw new SerializationException($"A {wire.Element.TypeName} list claims {size} items in an array of {elements.Length}.");
@@ -237,7 +267,7 @@ internal sealed class NrbfSaveReader
         {
             var array = record.GetArrayRecord("KeyValuePairs")
                 ?? throw new SerializationException("A dictionary's pairs are missing.");
-            foreach (var element in ReadArray(array, WireNames.PositionPairStructure + "[]"))
+            foreach (var element in ReadArray(array, WireNames.PositionPairStructure))
             {
                 if (element is not ClassRecord pair || !Is(pair.TypeName, WireNames.PositionPairStructure))
                 {
@@ -269,20 +299,39 @@ internal sealed class NrbfSaveReader
     }
 
     /// <summary>The elements of a one-dimensional array of records, after checking its type and length.</summary>
-    private SerializationRecord?[] ReadArray(ArrayRecord array, string expected)
+    /// <param name="element">The structure of the element type.</param>
+    private SerializationRecord?[] ReadArray(ArrayRecord array, string element)
     {
-        if (array.Rank != 1 || array is not SZArrayRecord<SerializationRecord> records || !Is(array.TypeName, expected))
+        // Each array record carries a type name object of its own, so the structure cache cannot help; the element
+        // name compares without building the array's name.
+        if (array.Rank != 1 || array is not SZArrayRecord<SerializationRecord> records || !IsArrayOf(array.TypeName, element))
         {
-            throw new SerializationException($"Expected an array {expected}, found {WireNames.Describe(array.TypeName)}.");
+            throw new SerializationException($"Expected an array {element}[], found {WireNames.Describe(array.TypeName)}.");
         }
 
         if (records.Length < 0 || records.Length > MaxCollectionLength)
         {
-            throw new SerializationException($"An array {expected} has the length {records.Length}.");
+            throw new SerializationException($"An array {element}[] has the length {records.Length}.");
         }
 
         return records.GetArray(allowNulls: true);
     }
+
+    private static bool IsArrayOf(System.Reflection.Metadata.TypeName name, string element)
+    {
+        if (!name.IsSZArray)
+        {
+            return false;
+        }
+
+        var elementName = name.GetElementType();
+        return string.Equals(elementName.IsSimple ? elementName.FullName : WireNames.Structure(elementName), element, StringComparison.Ordinal);
+    }
+
+    private bool LayoutChecked(ClassRecord record, object layout) =>
+        _checkedLayouts.TryGetValue(record.MemberNames, out var checkedFor) && ReferenceEquals(checkedFor, layout);
+
+    private void MarkLayoutChecked(ClassRecord record, object layout) => _checkedLayouts[record.MemberNames] = layout;
 
     private bool Is(System.Reflection.Metadata.TypeName name, string structure) =>
         string.Equals(StructureOf(name), structure, StringComparison.Ordinal);
@@ -300,27 +349,25 @@ internal sealed class NrbfSaveReader
 
     private bool TryShared(SerializationRecord record, Type type, out object done)
     {
-        if (_built.TryGetValue(record.Id, out done!))
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_built, record.Id, out var seen);
+        if (!seen)
         {
-            if (done.GetType() != type)
-            {
-                throw new SerializationException($"One object of the stream is read as two different types.");
-            }
-
-            return true;
+            // Stays null, marking the record open, until it is finished.
+            done = null!;
+            return false;
         }
 
-        if (!_open.Add(record.Id))
+        done = slot ?? throw new SerializationException("The save stream refers back into an object being read (a cycle).");
+        if (done.GetType() != type)
         {
-            throw new SerializationException("The save stream refers back into an object being read (a cycle).");
+            throw new SerializationException($"One object of the stream is read as two different types.");
         }
 
-        return false;
+        return true;
     }
 
     private object Finish(SerializationRecord record, object obj)
     {
-        _open.Remove(record.Id);
         _built[record.Id] = obj;
         return obj;
     }
