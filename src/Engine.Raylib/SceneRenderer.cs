@@ -112,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Clear(cam, view);
+        PassTimer.Mark("clear+sky");
 
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);
@@ -123,11 +124,20 @@ internal sealed class SceneRenderer : IDisposable
         CollectLights();
         Collect(cam, view, frame);
         _primed.Clear();
+        PassTimer.Mark("collect");
 
         foreach (var item in _opaque)
         {
             DrawItemNow(item, view, frame);
+            if (PassTimer.Detailed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                PassTimer.Mark("  opaque " + item.Material.Name);
+            }
         }
+
+        Rlgl.DrawRenderBatchActive();
+        PassTimer.Mark("opaque");
 
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
@@ -145,7 +155,11 @@ internal sealed class SceneRenderer : IDisposable
             DrawItemNow(item, view, frame);
         }
 
+        Rlgl.DrawRenderBatchActive();
+        PassTimer.Mark("transparent");
         _particles.Draw(view, cam, frame);
+        Rlgl.DrawRenderBatchActive();
+        PassTimer.Mark("particles");
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -155,6 +169,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        PassTimer.Mark("outline");
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
