@@ -112,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Clear(cam, view);
-        PassTimer.Mark("clear+sky");
+        PassTimer.Mark("clear");
 
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);
@@ -138,6 +138,13 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         PassTimer.Mark("opaque");
+        if (cam.ClearFlags == CameraClear.Skybox)
+        {
+            SkyPass.Draw(_shaders.Sky, view, RenderSettings.Current, _textures);
+            Rlgl.SetMatrixProjection(view.Projection);
+            Rlgl.SetMatrixModelView(view.View);
+            PassTimer.Mark("sky");
+        }
 
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
@@ -186,8 +193,8 @@ internal sealed class SceneRenderer : IDisposable
                 GlNative.Clear(GlNative.ColorBufferBit | GlNative.DepthBufferBit);
                 break;
             case CameraClear.Skybox:
+                // The sky itself comes after the opaque meshes, over whatever they leave open.
                 GlNative.Clear(GlNative.DepthBufferBit);
-                SkyPass.Draw(_shaders.Sky, view, RenderSettings.Current, _textures);
                 break;
             case CameraClear.DepthOnly:
                 GlNative.Clear(GlNative.DepthBufferBit);
