@@ -32,6 +32,9 @@ public sealed class AppOptions
 
     public bool Antialias { get; set; } = true;
 
+    /// <summary>Multisampling even where the GL draws on the CPU (it is dropped there otherwise).</summary>
+    public bool ForceAntialias { get; set; }
+
     public bool ListScenes { get; set; }
 
     public bool Help { get; set; }

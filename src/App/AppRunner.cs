@@ -85,6 +85,7 @@ public sealed class AppRunner
             VSync = window.VSync && !_options.Benchmark,
             TargetFps = _options.Benchmark ? 0 : Application.TargetFrameRate,
             Antialias = _options.Antialias,
+            AntialiasOnSoftware = _options.ForceAntialias,
             InputOverride = ScriptSource(),
         });
         platform.Attach(world);

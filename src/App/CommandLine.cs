@@ -19,7 +19,8 @@ public static class CommandLine
           --list-scenes        print the test scenes and exit
           --benchmark          run unthrottled and print frame times at the end
           --no-vsync           do not wait for the display's refresh
-          --no-antialias       no multisampling (faster on software GL)
+          --no-antialias       no multisampling
+          --antialias          multisampling even on a software GL (off there by default: it halves the speed)
           --help               this text
         """;
 
@@ -56,6 +57,10 @@ public static class CommandLine
                     break;
                 case "--no-antialias":
                     options.Antialias = false;
+                    break;
+                case "--antialias":
+                    options.Antialias = true;
+                    options.ForceAntialias = true;
                     break;
                 case "--list-scenes":
                     options.ListScenes = true;

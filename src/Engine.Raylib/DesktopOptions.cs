@@ -22,6 +22,9 @@ public sealed class DesktopOptions
     /// <summary>Four samples per pixel on the window's edges.</summary>
     public bool Antialias { get; set; } = true;
 
+    /// <summary>Keeps <see cref="Antialias"/> on a software GL too, where it is dropped by default for speed.</summary>
+    public bool AntialiasOnSoftware { get; set; }
+
     /// <summary>Feeds the input from here instead of the mouse and keyboard (scripted runs).</summary>
     public IInputSource? InputOverride { get; set; }
 

@@ -41,6 +41,12 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
 
     public IFontMetrics Fonts => _fonts;
 
+    /// <summary>What the GL says draws the pictures.</summary>
+    public string Renderer { get; private set; } = string.Empty;
+
+    /// <summary>Whether the window has four samples a pixel (asked for, and not dropped for a software GL).</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>Meshes uploaded to the GPU so far (a changed mesh counts again).</summary>
     public int MeshUploads => _meshes.Uploads;
 
@@ -63,26 +69,26 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     {
         // raylib's own notes (one per glyph that overflows its cell) would drown our log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        if (_options.Antialias)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
         var w = Math.Max(DesktopOptions.MinWidth, _options.Width);
         var h = Math.Max(DesktopOptions.MinHeight, _options.Height);
-        Raylib.InitWindow(w, h, _options.Title);
-        if (!Raylib.IsWindowReady())
+        // Whether multisampling pays depends on what draws, which only an open window can say: the window opens
+        // hidden without it and, on a real GPU, opens again with it before anything is loaded into it. (raylib keeps
+        // config flags across windows, so the way back, dropping samples, is not open.)
+        InitWindow(w, h, antialias: false);
+        Renderer = GlNative.RendererName();
+        Multisampled = _options.Antialias && (_options.AntialiasOnSoftware || !GlNative.IsSoftware(Renderer));
+        if (Multisampled)
         {
-            throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
+            Raylib.CloseWindow();
+            InitWindow(w, h, antialias: true);
+            Renderer = GlNative.RendererName();
+        }
+        else if (_options.Antialias)
+        {
+            Log.Info($"Software GL ({Renderer}): no multisampling, it would halve the frame rate.");
         }
 
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _open = true;
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         if (_options.Fullscreen)
@@ -105,7 +111,28 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         _fonts.Init();
         _painter = new RaylibPainter2D(_textures, _fonts);
         UpdateScreenSize();
-        Log.Info($"Window {Screen.Width}x{Screen.Height}, GL {Rlgl.GetVersion()}; fonts {_fonts.Describe()}");
+        Log.Info($"Window {Screen.Width}x{Screen.Height}, GL {Rlgl.GetVersion()} on {Renderer}{(Multisampled ? ", 4x MSAA" : string.Empty)}; fonts {_fonts.Describe()}");
+    }
+
+    private void InitWindow(int w, int h, bool antialias)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (antialias)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(w, h, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
+        }
     }
 
     private void UpdateScreenSize()
@@ -136,6 +163,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     {
         var frame = _world!.Time.FrameCount;
         Raylib.BeginDrawing();
+        PassTimer.Begin();
         _drawing = true;
         _renderer!.RenderAll(frame, Screen.Width, Screen.Height);
         _painter!.Begin(frame, Screen.Width, Screen.Height);
@@ -155,6 +183,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         }
 
         _painter?.End();
+        PassTimer.Mark("ui");
         if (_screenshots.Count > 0)
         {
             var shot = ReadScreen();
@@ -174,6 +203,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         }
 
         Raylib.EndDrawing();
+        PassTimer.Mark("present");
         _drawing = false;
         var frame = _world?.Time.FrameCount ?? 0;
         if (frame % 120 == 0)
@@ -270,6 +300,11 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         if (!_open)
         {
             return;
+        }
+
+        if (PassTimer.Enabled)
+        {
+            Log.Info(PassTimer.Report());
         }
 
         _renderer?.Dispose();

@@ -15,6 +15,7 @@ internal sealed class OutlineEffect : IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly GpuMeshCache _meshes;
     private readonly List<MeshRenderer> _outlined = [];
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _boxes = [];
     private RenderTexture2D _mask;
     private RMaterial _material;
     private bool _ready;
@@ -62,13 +63,19 @@ internal sealed class OutlineEffect : IDisposable
         }
 
         var thickness = Math.Clamp(RenderSettings.Current.GlobalFloats.TryGetValue(ShaderProperties.OutlineThickness, out var t) ? t : ShaderProperties.DefaultOutlineThickness, 0.5f, 16f);
-        var (x0, y0, x1, y1) = ScreenBox(view, (int)MathF.Ceiling(thickness) + 2);
-        if (x1 <= x0 || y1 <= y0)
+        ScreenBoxes(view, (int)MathF.Ceiling(thickness) + 2);
+        if (_boxes.Count == 0)
         {
             return;
         }
 
-        // Only the box around the outlined objects is cleared, drawn and grown: the growth pass samples a lot.
+        var (x0, y0, x1, y1) = _boxes[0];
+        foreach (var b in _boxes)
+        {
+            (x0, y0, x1, y1) = (Math.Min(x0, b.X0), Math.Min(y0, b.Y0), Math.Max(x1, b.X1), Math.Max(y1, b.Y1));
+        }
+
+        // Only the boxes around the outlined objects are cleared, drawn and grown: the growth pass samples a lot.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_mask.Id);
         Rlgl.Viewport(0, 0, view.Width, view.Height);
@@ -124,18 +131,26 @@ internal sealed class OutlineEffect : IDisposable
         o.Set("uAlpha", 1f);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        ViewportQuad.Draw(o.Shader, _mask.Texture.Id, view.Width, view.Height, x0, y0, x1, y1);
+        foreach (var b in _boxes)
+        {
+            ViewportQuad.Draw(o.Shader, _mask.Texture.Id, view.Width, view.Height, b.X0, b.Y0, b.X1, b.Y1);
+        }
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>The pixel box (viewport-relative) that holds every outlined object plus a margin; all of it when unsure.</summary>
-    private (int X0, int Y0, int X1, int Y1) ScreenBox(in CameraView view, int margin)
+    /// <summary>
+    /// The pixel boxes (viewport-relative) around each outlined object plus a margin, overlapping ones merged so no
+    /// pixel is painted twice; all of the view when unsure.
+    /// </summary>
+    private void ScreenBoxes(in CameraView view, int margin)
     {
+        _boxes.Clear();
         var pv = System.Numerics.Matrix4x4.Transpose(Raymath.MatrixMultiply(view.View, view.Projection));
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var r in _outlined)
         {
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
             var b = r.WorldBounds;
             for (var i = 0; i < 8; i++)
             {
@@ -143,7 +158,9 @@ internal sealed class OutlineEffect : IDisposable
                 var clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(Convert.ToGl(corner), 1f), pv);
                 if (clip.W <= 1e-4f)
                 {
-                    return (0, 0, view.Width, view.Height);
+                    _boxes.Clear();
+                    _boxes.Add((0, 0, view.Width, view.Height));
+                    return;
                 }
 
                 var nx = clip.X / clip.W;
@@ -153,13 +170,33 @@ internal sealed class OutlineEffect : IDisposable
                 minY = MathF.Min(minY, ny);
                 maxY = MathF.Max(maxY, ny);
             }
+
+            var x0 = Math.Clamp((int)MathF.Floor((minX + 1f) * 0.5f * view.Width) - margin, 0, view.Width);
+            var x1 = Math.Clamp((int)MathF.Ceiling((maxX + 1f) * 0.5f * view.Width) + margin, 0, view.Width);
+            var y0 = Math.Clamp((int)MathF.Floor((minY + 1f) * 0.5f * view.Height) - margin, 0, view.Height);
+            var y1 = Math.Clamp((int)MathF.Ceiling((maxY + 1f) * 0.5f * view.Height) + margin, 0, view.Height);
+            if (x1 > x0 && y1 > y0)
+            {
+                AddMerged((x0, y0, x1, y1));
+            }
+        }
+    }
+
+    private void AddMerged((int X0, int Y0, int X1, int Y1) box)
+    {
+        for (var i = 0; i < _boxes.Count; i++)
+        {
+            var b = _boxes[i];
+            if (box.X0 < b.X1 && b.X0 < box.X1 && box.Y0 < b.Y1 && b.Y0 < box.Y1)
+            {
+                // The union may now touch others: take it out and add it again.
+                _boxes.RemoveAt(i);
+                AddMerged((Math.Min(box.X0, b.X0), Math.Min(box.Y0, b.Y0), Math.Max(box.X1, b.X1), Math.Max(box.Y1, b.Y1)));
+                return;
+            }
         }
 
-        var x0 = (int)MathF.Floor((minX + 1f) * 0.5f * view.Width) - margin;
-        var x1 = (int)MathF.Ceiling((maxX + 1f) * 0.5f * view.Width) + margin;
-        var y0 = (int)MathF.Floor((minY + 1f) * 0.5f * view.Height) - margin;
-        var y1 = (int)MathF.Ceiling((maxY + 1f) * 0.5f * view.Height) + margin;
-        return (Math.Clamp(x0, 0, view.Width), Math.Clamp(y0, 0, view.Height), Math.Clamp(x1, 0, view.Width), Math.Clamp(y1, 0, view.Height));
+        _boxes.Add(box);
     }
 
     public void Dispose()

@@ -112,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Clear(cam, view);
+        PassTimer.Mark("clear");
 
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);
@@ -123,10 +124,26 @@ internal sealed class SceneRenderer : IDisposable
         CollectLights();
         Collect(cam, view, frame);
         _primed.Clear();
+        PassTimer.Mark("collect");
 
         foreach (var item in _opaque)
         {
             DrawItemNow(item, view, frame);
+            if (PassTimer.Detailed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                PassTimer.Mark("  opaque " + item.Material.Name);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        PassTimer.Mark("opaque");
+        if (cam.ClearFlags == CameraClear.Skybox)
+        {
+            SkyPass.Draw(_shaders.Sky, view, RenderSettings.Current, _textures);
+            Rlgl.SetMatrixProjection(view.Projection);
+            Rlgl.SetMatrixModelView(view.View);
+            PassTimer.Mark("sky");
         }
 
         Rlgl.DisableDepthMask();
@@ -145,7 +162,11 @@ internal sealed class SceneRenderer : IDisposable
             DrawItemNow(item, view, frame);
         }
 
+        Rlgl.DrawRenderBatchActive();
+        PassTimer.Mark("transparent");
         _particles.Draw(view, cam, frame);
+        Rlgl.DrawRenderBatchActive();
+        PassTimer.Mark("particles");
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -155,6 +176,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        PassTimer.Mark("outline");
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
@@ -171,8 +193,8 @@ internal sealed class SceneRenderer : IDisposable
                 GlNative.Clear(GlNative.ColorBufferBit | GlNative.DepthBufferBit);
                 break;
             case CameraClear.Skybox:
+                // The sky itself comes after the opaque meshes, over whatever they leave open.
                 GlNative.Clear(GlNative.DepthBufferBit);
-                SkyPass.Draw(_shaders.Sky, view, RenderSettings.Current, _textures);
                 break;
             case CameraClear.DepthOnly:
                 GlNative.Clear(GlNative.DepthBufferBit);

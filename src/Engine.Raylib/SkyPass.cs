@@ -3,12 +3,15 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>The sky behind everything: a gradient (top, horizon, bottom) or a cube of six pictures.</summary>
+/// <summary>
+/// The sky behind everything: a gradient (top, horizon, bottom) or a cube of six pictures. Drawn after the opaque
+/// meshes at the far plane under the depth test, so only the pixels they leave open are shaded.
+/// </summary>
 internal static class SkyPass
 {
     public static void Draw(SceneShader sky, in CameraView view, RenderSettings rs, GpuTextureCache textures)
     {
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var top = rs.SkyTop;
@@ -32,7 +35,7 @@ internal static class SkyPass
             sky.Set("uCube", 1);
         }
 
-        ViewportQuad.Draw(sky.Shader, textures.White.Id, view.Width, view.Height);
+        ViewportQuad.Draw(sky.Shader, textures.White.Id, view.Width, view.Height, 0, 0, view.Width, view.Height, atFarPlane: true);
         if (cube != 0)
         {
             Rlgl.ActiveTextureSlot(1);

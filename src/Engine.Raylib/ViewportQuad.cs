@@ -10,9 +10,14 @@ internal static class ViewportQuad
 
     public static void Draw(Shader shader, uint texture, int width, int height) => Draw(shader, texture, width, height, 0, 0, width, height);
 
-    /// <summary>Covers only the pixels (x0, y0)-(x1, y1) of the viewport, with matching texture coordinates.</summary>
-    public static void Draw(Shader shader, uint texture, int width, int height, int x0, int y0, int x1, int y1)
+    /// <summary>
+    /// Covers only the pixels (x0, y0)-(x1, y1) of the viewport, with matching texture coordinates. With
+    /// <paramref name="atFarPlane"/> the quad lies at depth 1, so under a depth test it fills only what nothing covers.
+    /// </summary>
+    public static void Draw(Shader shader, uint texture, int width, int height, int x0, int y0, int x1, int y1, bool atFarPlane = false)
     {
+        // The projection maps z = -1 to the far plane.
+        var z = atFarPlane ? -1f : 0f;
         float u0 = x0 / (float)width, u1 = x1 / (float)width, v0 = y0 / (float)height, v1 = y1 / (float)height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, 0, height, -1, 1));
@@ -22,13 +27,13 @@ internal static class ViewportQuad
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, y0);
+        Rlgl.Vertex3f(x0, y0, z);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, y0);
+        Rlgl.Vertex3f(x1, y0, z);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, y1);
+        Rlgl.Vertex3f(x1, y1, z);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, y1);
+        Rlgl.Vertex3f(x0, y1, z);
         Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.SetTexture(0);
