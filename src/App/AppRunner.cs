@@ -72,9 +72,14 @@ public sealed class AppRunner
         var world = new World();
         World.Current = world;
 
-        // The catalogue and the menu's music take the better part of a second each; they are made while the window
+        // The catalogue, the menu's music and the room's painted textures take a good part of a second; they are made while the window
         // opens, before anything in the world runs.
         var catalogue = _options.Scene is null ? Task.Run(() => CatalogueLoader.Load(world)) : null;
+        if (_options.Scene is null)
+        {
+            AquariumGame.Content.Models.Room.RoomTextures.Prepare();
+        }
+
         var music = _options.Scene is null ? GameSoundBank.WarmUp() : null;
         var window = WindowChoice.FromStoredOptions(_options);
         using var platform = new DesktopPlatform(new DesktopOptions

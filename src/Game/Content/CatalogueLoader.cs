@@ -13,8 +13,11 @@ public static class CatalogueLoader
     public static GameSettings Load(World world, string? contentFolder = null)
     {
         var root = contentFolder ?? ContentFolder;
+
+        // The template files do not depend on the settings: they are read while the settings files are.
+        var definitions = Task.Run(() => TemplateDefinitions.Load(Path.Combine(root, "Templates")));
         return GameSettingsLoader.Load(Path.Combine(root, "Settings"), world.Templates,
-            (settings, templates) => CatalogueTemplates.Register(settings, templates, TemplateDefinitions.Load(Path.Combine(root, "Templates"))));
+            (settings, templates) => CatalogueTemplates.Register(settings, templates, definitions.GetAwaiter().GetResult()));
     }
 
     /// <summary>Makes <see cref="GameSettings.Instance"/> load the shipped asset into the current world on first use.</summary>

@@ -7,6 +7,9 @@ namespace AquariumGame.Content.Models;
 /// <summary>The model parameters of every template, read from the JSON files of the template folder.</summary>
 public sealed class TemplateDefinitions
 {
+    /// <summary>The settings loader's reading rules and converters, with the generated metadata of the definition types only.</summary>
+    private static readonly JsonSerializerOptions JsonOptions = CreateOptions();
+
     public Dictionary<string, FishDef> Fish { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, PlantDef> Plants { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, RockDef> Rocks { get; } = new(StringComparer.Ordinal);
@@ -78,7 +81,7 @@ public sealed class TemplateDefinitions
         List<T>? list;
         try
         {
-            list = JsonSerializer.Deserialize<List<T>>(text, GameSettingsLoader.JsonOptions);
+            list = JsonSerializer.Deserialize<List<T>>(text, JsonOptions);
         }
         catch (JsonException e)
         {
@@ -98,5 +101,12 @@ public sealed class TemplateDefinitions
                 faults.Add($"{file}: entry [{i}] ({key}), field 'id': duplicate template id");
             }
         }
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions(GameSettingsLoader.JsonOptions) { TypeInfoResolver = TemplateJsonContext.Default };
+        options.MakeReadOnly();
+        return options;
     }
 }

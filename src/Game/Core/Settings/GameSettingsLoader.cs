@@ -48,45 +48,54 @@ public static class GameSettingsLoader
     /// <summary>Reads and checks the files without touching templates.</summary>
     public static GameSettings Parse(string folder)
     {
-        var settings = new GameSettings();
-        var faults = new List<string>();
-        foreach (var (group, file) in GroupFiles)
-        {
-            var path = Path.Combine(folder, file);
-            if (!File.Exists(path))
-            {
-                faults.Add($"{file}: the file is missing from {folder}");
-                continue;
-            }
+        // The files are independent and most of a first read is the runtime compiling serializer code for each
+        // group's types, which it does in parallel; the faults are still reported in the group order.
+        var groups = new object?[GroupFiles.Count];
+        var fileFaults = new string?[GroupFiles.Count];
+        Parallel.For(0, GroupFiles.Count, i => (groups[i], fileFaults[i]) = ReadFile(folder, GroupFiles[i].Group, GroupFiles[i].File));
 
-            string text;
-            try
-            {
-                text = File.ReadAllText(path);
-            }
-            catch (IOException e)
-            {
-                faults.Add($"{file}: cannot be read: {e.Message}");
-                continue;
-            }
-
-            try
-            {
-                ReadGroup(settings, group, text);
-            }
-            catch (JsonException e)
-            {
-                faults.Add(DescribeJsonFault(file, text, e));
-            }
-        }
-
+        var faults = fileFaults.OfType<string>().ToList();
         if (faults.Count > 0)
         {
             throw new GameSettingsLoadException(Join(faults), faults);
         }
 
+        var settings = new GameSettings();
+        for (var i = 0; i < GroupFiles.Count; i++)
+        {
+            Assign(settings, GroupFiles[i].Group, groups[i]!);
+        }
+
         ThrowIfAny(GameSettingsValidator.Validate(settings));
         return settings;
+    }
+
+    private static (object? Group, string? Fault) ReadFile(string folder, string group, string file)
+    {
+        var path = Path.Combine(folder, file);
+        if (!File.Exists(path))
+        {
+            return (null, $"{file}: the file is missing from {folder}");
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"{file}: cannot be read: {e.Message}");
+        }
+
+        try
+        {
+            return (ReadGroup(group, text), null);
+        }
+        catch (JsonException e)
+        {
+            return (null, DescribeJsonFault(file, text, e));
+        }
     }
 
     private static void ThrowIfAny(List<SettingsProblem> problems)
@@ -104,25 +113,45 @@ public static class GameSettingsLoader
     private static string Join(List<string> lines) =>
         "The configuration database is broken:" + Environment.NewLine + string.Join(Environment.NewLine, lines);
 
-    private static void ReadGroup(GameSettings s, string group, string json)
+    private static object ReadGroup(string group, string json) => group switch
+    {
+        "theme" => Read<GameSettings.Theme>(json),
+        "fish" => Read<GameSettings.FishSettings>(json),
+        "rock" => Read<GameSettings.RockSettings>(json),
+        "root" => Read<GameSettings.RootSettings>(json),
+        "decoration" => Read<GameSettings.DecorationSettings>(json),
+        "plant" => Read<GameSettings.PlantSettings>(json),
+        "filter" => Read<GameSettings.FilterSettings>(json),
+        "heater" => Read<GameSettings.HeaterSettings>(json),
+        "ground" => Read<GameSettings.GroundSettings>(json),
+        "aquarium" => Read<GameSettings.AquariumSettings>(json),
+        "cover" => Read<GameSettings.CoverSettings>(json),
+        "camera" => Read<GameSettings.CameraSettings>(json),
+        "shop" => Read<GameSettings.ShopSettings>(json),
+        "campaign" => Read<GameSettings.CampaignSettings>(json),
+        "location" => Read<GameSettings.LocationSettings>(json),
+        _ => throw new UnreachableException(group),
+    };
+
+    private static void Assign(GameSettings s, string group, object value)
     {
         switch (group)
         {
-            case "theme": s.theme = Read<GameSettings.Theme>(json); break;
-            case "fish": s.fish = Read<GameSettings.FishSettings>(json); break;
-            case "rock": s.rock = Read<GameSettings.RockSettings>(json); break;
-            case "root": s.root = Read<GameSettings.RootSettings>(json); break;
-            case "decoration": s.decoration = Read<GameSettings.DecorationSettings>(json); break;
-            case "plant": s.plant = Read<GameSettings.PlantSettings>(json); break;
-            case "filter": s.filter = Read<GameSettings.FilterSettings>(json); break;
-            case "heater": s.heater = Read<GameSettings.HeaterSettings>(json); break;
-            case "ground": s.ground = Read<GameSettings.GroundSettings>(json); break;
-            case "aquarium": s.aquarium = Read<GameSettings.AquariumSettings>(json); break;
-            case "cover": s.cover = Read<GameSettings.CoverSettings>(json); break;
-            case "camera": s.camera = Read<GameSettings.CameraSettings>(json); break;
-            case "shop": s.shop = Read<GameSettings.ShopSettings>(json); break;
-            case "campaign": s.campaign = Read<GameSettings.CampaignSettings>(json); break;
-            case "location": s.location = Read<GameSettings.LocationSettings>(json); break;
+            case "theme": s.theme = (GameSettings.Theme)value; break;
+            case "fish": s.fish = (GameSettings.FishSettings)value; break;
+            case "rock": s.rock = (GameSettings.RockSettings)value; break;
+            case "root": s.root = (GameSettings.RootSettings)value; break;
+            case "decoration": s.decoration = (GameSettings.DecorationSettings)value; break;
+            case "plant": s.plant = (GameSettings.PlantSettings)value; break;
+            case "filter": s.filter = (GameSettings.FilterSettings)value; break;
+            case "heater": s.heater = (GameSettings.HeaterSettings)value; break;
+            case "ground": s.ground = (GameSettings.GroundSettings)value; break;
+            case "aquarium": s.aquarium = (GameSettings.AquariumSettings)value; break;
+            case "cover": s.cover = (GameSettings.CoverSettings)value; break;
+            case "camera": s.camera = (GameSettings.CameraSettings)value; break;
+            case "shop": s.shop = (GameSettings.ShopSettings)value; break;
+            case "campaign": s.campaign = (GameSettings.CampaignSettings)value; break;
+            case "location": s.location = (GameSettings.LocationSettings)value; break;
             default: throw new UnreachableException(group);
         }
     }
@@ -140,13 +169,13 @@ public static class GameSettingsLoader
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             WriteIndented = true,
             NumberHandling = JsonNumberHandling.Strict,
-            // Generated metadata first; anything it does not cover (template definitions, tests' own types) by reflection.
-            TypeInfoResolver = JsonTypeInfoResolver.Combine(SettingsJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+            // Generated metadata only: a type it lacks fails loudly instead of quietly paying for reflection on every start.
+            TypeInfoResolver = SettingsJsonContext.Default,
         };
         options.Converters.Add(new EnumNameJsonConverter());
         options.Converters.Add(new MinMaxPairJsonConverter());
         options.Converters.Add(new ColorJsonConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
 

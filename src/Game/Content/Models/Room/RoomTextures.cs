@@ -5,8 +5,62 @@ namespace AquariumGame.Content.Models.Room;
 /// <summary>The room's painted textures, made in code: oak planks, the rug, the painting and the newspaper.</summary>
 public static class RoomTextures
 {
+    private const int Planks = 0, RugSlot = 1, PaintingSlot = 2, NewspaperSlot = 3;
+
+    private static readonly Lock Gate = new();
+    private static Task<Texture2D?[]>? _prepared;
+
+    /// <summary>
+    /// Paints the room's textures (their default sizes) on a worker thread, so the first build of the room finds them
+    /// ready; they are plain pixel arrays, uploaded to the GPU later on the main thread. Each prepared texture is
+    /// handed out once; later rooms paint their own.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (Gate)
+        {
+            _prepared ??= Task.Run(() => new Texture2D?[] { PaintWoodPlanks(512), PaintRug(480, 340), PaintPainting(320, 220), PaintNewspaper(256, 192) });
+        }
+    }
+
     /// <summary>Ten oak planks across, staggered board ends; tiles seamlessly both ways.</summary>
-    public static Texture2D WoodPlanks(int size = 512)
+    public static Texture2D WoodPlanks(int size = 512) => (size == 512 ? TakePrepared(Planks) : null) ?? PaintWoodPlanks(size);
+
+    /// <summary>A cream wool rug with a terracotta border and a soft diamond field; mapped once over the rug.</summary>
+    public static Texture2D Rug(int width = 480, int height = 340) => (width == 480 && height == 340 ? TakePrepared(RugSlot) : null) ?? PaintRug(width, height);
+
+    /// <summary>A warm landscape in soft brush strokes: low sun, layered hills.</summary>
+    public static Texture2D Painting(int width = 320, int height = 220) => (width == 320 && height == 220 ? TakePrepared(PaintingSlot) : null) ?? PaintPainting(width, height);
+
+    /// <summary>A folded newspaper's front page: masthead, a photo and columns of text.</summary>
+    public static Texture2D Newspaper(int width = 256, int height = 192) => (width == 256 && height == 192 ? TakePrepared(NewspaperSlot) : null) ?? PaintNewspaper(width, height);
+
+    private static Texture2D? TakePrepared(int slot)
+    {
+        Task<Texture2D?[]>? prepared;
+        lock (Gate)
+        {
+            prepared = _prepared;
+        }
+
+        if (prepared is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Waiting here costs no more than painting it on the spot would.
+            return Interlocked.Exchange(ref prepared.GetAwaiter().GetResult()[slot], null);
+        }
+        catch (Exception e)
+        {
+            Engine.Diagnostics.Log.Exception(e);
+            return null;
+        }
+    }
+
+    private static Texture2D PaintWoodPlanks(int size)
     {
         var tex = new Texture2D(size, size, "OakPlanks") { Filter = TextureFilter.Trilinear };
         const int rows = 10;
@@ -64,8 +118,7 @@ public static class RoomTextures
         return tex;
     }
 
-    /// <summary>A cream wool rug with a terracotta border and a soft diamond field; mapped once over the rug.</summary>
-    public static Texture2D Rug(int width = 480, int height = 340)
+    private static Texture2D PaintRug(int width, int height)
     {
         var tex = new Texture2D(width, height, "Rug") { Filter = TextureFilter.Trilinear, Wrap = TextureWrap.Clamp };
         var field = Color.FromHex("#E6D8BF");
@@ -124,8 +177,7 @@ public static class RoomTextures
         return tex;
     }
 
-    /// <summary>A warm landscape in soft brush strokes: low sun, layered hills.</summary>
-    public static Texture2D Painting(int width = 320, int height = 220)
+    private static Texture2D PaintPainting(int width, int height)
     {
         var tex = new Texture2D(width, height, "Painting") { Filter = TextureFilter.Trilinear, Wrap = TextureWrap.Clamp };
         var skyLow = Color.FromHex("#F2C38E");
@@ -168,8 +220,7 @@ public static class RoomTextures
         return tex;
     }
 
-    /// <summary>A folded newspaper's front page: masthead, a photo and columns of text.</summary>
-    public static Texture2D Newspaper(int width = 256, int height = 192)
+    private static Texture2D PaintNewspaper(int width, int height)
     {
         var tex = new Texture2D(width, height, "Newspaper") { Filter = TextureFilter.Trilinear, Wrap = TextureWrap.Clamp };
         var paper = Color.FromHex("#EFEADF");
