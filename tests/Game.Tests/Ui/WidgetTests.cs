@@ -63,6 +63,19 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void ThemedToggleTakesItsThemesCheckMarkColour()
+    {
+        var toggle = UiKit.CheckBox(_canvas, "T", "Gallery/Lamp", on: true);
+        var theme = toggle.GameObject.AddComponent<SetToggleColorBlock>();
+        theme.toggle = toggle;
+        _host.Step();
+        var set = ThemeColors.Current.GetButtonColorSet(ThemeType.Toggle)!;
+        Assert.NotNull(toggle.Graphic);
+        Assert.Equal(set.toggleCheckmarkColor, toggle.Graphic!.Color);
+        Assert.Equal(set.buttonPressed, toggle.Colors.PressedColor);
+    }
+
+    [Fact]
     public void MultiImageButtonTintsEveryPictureInUnscaledTime()
     {
         var rt = Box("Multi", 200, 80);
