@@ -222,8 +222,8 @@ public class SaveManager : MonoSingleton<SaveManager>
     private SaveLoadResult Failed(string? text, string reason)
     {
         LastKeptAside = text is { Length: > 0 } ? UnreadSaveKeeper.Keep(SaveKeys.CLIENT_GAME_DATA, text) : null;
-        var where = LastKeptAside is null ? "nothing was stored to keep" : $"it was kept as {LastKeptAside}";
-        var message = $"The stored save could not be read: {reason}. {where}; play goes on with a fresh save.";
+        var where = LastKeptAside is null ? "Nothing was stored to keep" : $"It was kept as {LastKeptAside}";
+        var message = $"The stored save could not be read: {reason.TrimEnd('.')}. {where}; play goes on with a fresh save.";
         LoggerMethods.LogError(message);
         Console.Error.WriteLine(message);
         return SaveLoadResult.Failed;
