@@ -136,10 +136,13 @@ public static class CoverBuilder
                 Shapes.Prism(mb, TankShapes.Inset(fp, -0.03f), t.height, t.height + hoodH, black);
                 // Bevelled top, a hinged feeding flap at the front and a vented lamp housing strip at the back.
                 Shapes.Prism(mb, TankShapes.Inset(fp, 0.03f), t.height + hoodH - 0.01f, t.height + hoodH + 0.02f, new Color(0.14f, 0.14f, 0.16f));
-                Shapes.Box(mb, new Vector3(0, t.height + hoodH + 0.03f, dd * 0.22f), new Vector3(w * 0.6f, 0.02f, dd * 0.3f), null, new Color(0.17f, 0.17f, 0.19f));
-                Shapes.Tube(mb, [new Vector3(-w * 0.3f, t.height + hoodH + 0.035f, dd * 0.07f), new Vector3(w * 0.3f, t.height + hoodH + 0.035f, dd * 0.07f)], [0.015f, 0.015f], 6, (_, _) => new Color(0.35f, 0.36f, 0.38f));
-                Shapes.Box(mb, new Vector3(0, t.height + hoodH + 0.045f, dd * 0.36f), new Vector3(0.2f, 0.02f, 0.04f), null, new Color(0.4f, 0.4f, 0.42f));
-                Shapes.Box(mb, new Vector3(0, t.height + hoodH + 0.04f, -dd * 0.28f), new Vector3(w * 0.8f, 0.04f, dd * 0.14f), null, lampBody);
+                // A hexagon narrows toward front and back: keep the flap and the strip inside its top.
+                var fit = t.shape == "hex" ? 0.6f : 1f;
+                var top = t.height + hoodH;
+                Shapes.Box(mb, new Vector3(0, top + 0.03f, dd * 0.2f), new Vector3(w * 0.6f * fit, 0.02f, dd * 0.26f), null, new Color(0.17f, 0.17f, 0.19f));
+                Shapes.Tube(mb, [new Vector3(-w * 0.3f * fit, top + 0.035f, dd * 0.07f), new Vector3(w * 0.3f * fit, top + 0.035f, dd * 0.07f)], [0.015f, 0.015f], 6, (_, _) => new Color(0.35f, 0.36f, 0.38f));
+                Shapes.Box(mb, new Vector3(0, top + 0.045f, dd * 0.3f), new Vector3(0.2f, 0.02f, 0.04f), null, new Color(0.4f, 0.4f, 0.42f));
+                Shapes.Box(mb, new Vector3(0, top + 0.04f, -dd * 0.24f), new Vector3(w * 0.8f * fit, 0.04f, dd * 0.12f), null, lampBody);
                 // Lamp housings under the hood, shown as lit lenses along the length.
                 var count = Math.Max(2, (int)(w / 2.2f));
                 for (var i = 0; i < count; i++)

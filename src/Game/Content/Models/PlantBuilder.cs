@@ -109,8 +109,9 @@ public static class PlantBuilder
                         var whorl = Math.Max(2, Math.Min(d.whorl, 3));
                         for (var w = 0; w < whorl; w++)
                         {
-                            var ang = (w * MathF.Tau / whorl) + (k * 1.05f);
-                            var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), 0.35f + (0.3f * t), MathF.Sin(ang)));
+                            // Opposite pairs, each pair turned a quarter from the last.
+                            var ang = (w * MathF.Tau / whorl) + (k * 1.5708f) + (s * 0.7f);
+                            var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), 0.2f + (0.35f * t), MathF.Sin(ang)));
                             FanLeaf(mb, at, dir, d.leafLength * (1.15f - (0.55f * t)), col);
                         }
                     }
@@ -330,7 +331,7 @@ public static class PlantBuilder
             var len = length * (0.85f - (0.15f * MathF.Abs(a)));
             var mid = hub + (fd * len * 0.5f) + (up * len * 0.05f);
             var tip = hub + (fd * len) - (up * len * 0.12f);
-            var across = Vector3.Normalize(Vector3.Cross(fd, up)) * 0.008f;
+            var across = Vector3.Normalize(Vector3.Cross(fd, up)) * 0.018f;
             var b0 = mb.Add(hub - across, new Vector2(0, 0.2f), dark);
             var b1 = mb.Add(hub + across, new Vector2(1, 0.2f), dark);
             var m0 = mb.Add(mid - across, new Vector2(0, 0.6f), color);
