@@ -55,7 +55,7 @@ public static class RockBuilder
     {
         var state = rng;
         float R() => Noise.Random01(ref state);
-        var elong = 0.75f + (0.6f * R());
+        var elong = 0.6f + (0.9f * R());
         var (sy, box, point) = material switch
         {
             "granite" => (0.55f + (0.35f * R()), 0.65f + (0.35f * R()), 0.15f * R()),
@@ -106,7 +106,11 @@ public static class RockBuilder
         {
             var stone = Vary(d.material, ref rng);
             yaw = stone.Yaw;
-            var field = Field(d, ref rng, baseC, accent);
+            // Stones of one kind differ a little in colour too: lighter or darker, warmer or cooler.
+            var light = 0.9f + (0.2f * Noise.Random01(ref rng));
+            var warm = (Noise.Random01(ref rng) - 0.5f) * 0.08f;
+            Color Tint(Color c) => new(Math.Clamp((c.R * light) + warm, 0, 1), Math.Clamp(c.G * light, 0, 1), Math.Clamp((c.B * light) - warm, 0, 1), 1f);
+            var field = Field(d, ref rng, Tint(baseC), Tint(accent));
             Blob(mb, r, stone, field);
         }
 
@@ -290,20 +294,41 @@ public static class RockBuilder
             case "elephant":
                 return dir =>
                 {
-                    var cell = Noise.Cells(dir * 2.1f, seed);
-                    var crack = Smooth(0.22f, 0.04f, cell.F2 - cell.F1);
-                    var scale = 1f + (0.08f * Noise.Fbm(dir * 1.2f, seed)) - (0.05f * crack) + (0.03f * cell.Id);
-                    var c = Color.Lerp(baseC, accent, 0.25f + (0.55f * cell.Id));
+                    var cell = Noise.Cells(dir * 1.7f, seed);
+                    var crack = Smooth(0.16f, 0.03f, cell.F2 - cell.F1);
+                    var scale = 1f + (0.08f * Noise.Fbm(dir * 1.2f, seed)) - (0.04f * crack) + (0.015f * cell.Id);
+                    var c = Color.Lerp(baseC, accent, 0.3f + (0.4f * cell.Id));
                     return (scale, Shade(c, 1f - (0.6f * crack)));
                 };
 
             default:
+            {
+                // Granite splits along joints: one or two flat fracture faces cut the rounded boulder.
+                var cuts = new (Vector3 N, float D)[1 + (int)(Noise.Random01(ref rng) * 1.99f)];
+                for (var i = 0; i < cuts.Length; i++)
+                {
+                    var a = Noise.Random01(ref rng) * MathF.Tau;
+                    cuts[i] = (Vector3.Normalize(new Vector3(MathF.Cos(a), (Noise.Random01(ref rng) * 1.2f) - 0.2f, MathF.Sin(a))), 0.72f + (0.18f * Noise.Random01(ref rng)));
+                }
+
                 return dir =>
                 {
                     var scale = 1f + (0.09f * Noise.Fbm(dir * 1.3f, seed)) + (0.025f * Noise.Fbm(dir * 4f, seed + 2));
+                    foreach (var (n, dist) in cuts)
+                    {
+                        var dot = Vector3.Dot(dir, n);
+                        if (dot > 0.05f)
+                        {
+                            // A soft minimum keeps the fracture's edge worn rather than knife-sharp.
+                            var flat = dist / dot;
+                            scale = flat < scale ? flat + ((scale - flat) * 0.15f) : scale;
+                        }
+                    }
+
                     var c = Color.Lerp(baseC, accent, 0.2f + (0.4f * Noise.Value(dir * 3f, seed + 4)));
                     return (scale, c);
                 };
+            }
         }
     }
 

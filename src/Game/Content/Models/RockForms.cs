@@ -186,6 +186,10 @@ internal static class RockForms
                 peaks.Add((new Vector2(off, 0.05f), 1.05f + (0.2f * R(ref rng)), 0.38f));
                 peaks.Add((new Vector2(off - 0.45f, 0), 0.35f, 0.25f));
                 holeFront = form == "cave";
+                if (holeFront)
+                {
+                    peaks[0] = (peaks[0].C, peaks[0].H, 0.55f);
+                }
                 snow = form == "snow";
                 fall = form == "waterfall";
                 break;
@@ -207,7 +211,7 @@ internal static class RockForms
             top = MathF.Max(top, shape(new Vector2(-1f + (i * 0.1f), 0)));
         }
 
-        var hole = Vector3.Normalize(new Vector3(-0.4f, 0.15f, 1f));
+        var hole = Vector3.Normalize(new Vector3(-0.45f, 0.75f, 1f));
         RockBuilder.Closed(mb, nu, nv, dir =>
         {
             var rho = MathF.Sqrt((dir.X * dir.X) + (dir.Z * dir.Z));
@@ -224,10 +228,13 @@ internal static class RockForms
             var shade = 0.8f + (0.3f * frac);
             if (holeFront)
             {
-                var k = RockBuilder.Smooth(0.55f, 0.15f, MathF.Acos(Math.Clamp(Vector3.Dot(dir, hole), -1, 1)));
-                p.X *= 1f - (0.45f * k);
-                p.Z *= 1f - (0.55f * k);
-                shade *= 1f - (0.75f * k);
+                // The cave mouth: the flank pulled in toward the core, dark inside.
+                var k = RockBuilder.Smooth(0.7f, 0.15f, MathF.Acos(Math.Clamp(Vector3.Dot(dir, hole), -1, 1)));
+                var core = new Vector3(0, p.Y * 0.9f, 0);
+                p = Vector3.Lerp(p, core, 0.6f * k);
+                // A worn, paler lip makes the mouth stand out on the dark stone.
+                c = Color.Lerp(c, accent, 1.6f * k * (1f - k));
+                shade = (shade * (1f - (0.9f * k * k))) + (0.5f * k * (1f - k));
             }
 
             if (pool)
