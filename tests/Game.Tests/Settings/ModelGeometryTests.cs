@@ -59,4 +59,28 @@ public class ModelGeometryTests(ShippedCatalogue shipped) : IClassFixture<Shippe
         var (discus, neon, altum) = (Ratio("Fish_Symphysodondiscus"), Ratio("Fish_GreenNeonTetra"), Ratio("Fish_Pterophyllum_Altum"));
         Assert.True(discus > 0.8f && neon < 0.5f && altum > 1.2f, $"discus {discus}, neon {neon}, altum {altum}");
     }
+    [Fact]
+    public void RocksStayLightAndNoTwoStonesShareAShape()
+    {
+        var shapes = new Dictionary<string, string>();
+        foreach (var (id, _) in AquariumGame.Content.CatalogueTemplates.ListTemplates())
+        {
+            var go = shipped.World.Templates.Instantiate(id)!;
+            if (go.GetComponent<RockModel>() is not null)
+            {
+                var mesh = go.GetComponentInChildren<ModelRenderer>()!.Mesh!;
+                Assert.True(mesh.TriangleCount < 3000, $"{id}: {mesh.TriangleCount} triangles");
+                Assert.True(SignedVolume(mesh, 0) > 0, $"{id} faces inward");
+                // Size-independent proportions, rounded: two stones alike to the percent are the same stone scaled.
+                var b = mesh.Bounds.Size;
+                var key = $"{b.X / b.Y:F2}:{b.Z / b.Y:F2}";
+                Assert.False(shapes.TryGetValue(key, out var twin), $"{id} has the proportions of {twin}");
+                shapes[key] = id;
+            }
+
+            Engine.Core.EngineObject.DestroyImmediate(go);
+        }
+
+        Assert.True(shapes.Count > 40, $"only {shapes.Count} rocks");
+    }
 }

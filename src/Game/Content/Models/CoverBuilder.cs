@@ -115,11 +115,18 @@ public static class CoverBuilder
                 Shapes.Prism(mb, TankShapes.Inset(fp, 0.02f), -0.2f, -0.17f, new Color(0.85f, 0.95f, 0.93f, 0.35f));
                 mb.UseSubMesh(0);
                 Shapes.Box(mb, new Vector3(0, -0.15f, dd * 0.3f), new Vector3(w * 0.2f, 0.04f, 0.06f), null, black);
+                // The front flap lifts on a hinge strip; the back carries a clip-on rail for a lamp.
+                Shapes.Tube(mb, [new Vector3(-w * 0.45f, -0.165f, dd * 0.12f), new Vector3(w * 0.45f, -0.165f, dd * 0.12f)], [0.012f, 0.012f], 6, (_, _) => new Color(0.22f, 0.24f, 0.26f));
+                Shapes.Box(mb, new Vector3(0, -0.155f, -dd * 0.42f), new Vector3(w * 0.9f, 0.03f, dd * 0.08f), null, new Color(0.25f, 0.27f, 0.29f));
                 mats.Add(new Material(ShaderKind.Glass, d.id + " glass") { Color = new Color(0.85f, 0.95f, 0.93f, 0.2f), DoubleSided = true });
                 break;
             case "hatch":
                 Shapes.Prism(mb, fp, -0.2f, -0.14f, black);
-                Shapes.Box(mb, new Vector3(w * 0.2f, -0.13f, 0), new Vector3(w * 0.25f, 0.02f, dd * 0.45f), null, new Color(0.16f, 0.16f, 0.18f));
+                // A raised, slightly lighter top panel gives the lid a bevelled edge; the lamp housing runs along the back.
+                Shapes.Prism(mb, TankShapes.Inset(fp, 0.04f), -0.145f, -0.132f, new Color(0.13f, 0.13f, 0.145f));
+                Shapes.Box(mb, new Vector3(0, -0.1f, -dd * 0.32f), new Vector3(w * 0.85f, 0.06f, dd * 0.16f), null, lampBody);
+                Shapes.Box(mb, new Vector3(-w * 0.36f, -0.065f, -dd * 0.32f), new Vector3(0.06f, 0.015f, 0.04f), null, new Color(0.3f, 0.6f, 0.65f));
+                Shapes.Box(mb, new Vector3(w * 0.2f, -0.13f, 0), new Vector3(w * 0.25f, 0.025f, dd * 0.45f), null, new Color(0.24f, 0.25f, 0.27f));
                 Shapes.Tube(mb, [new Vector3(w * 0.075f, -0.12f, -dd * 0.2f), new Vector3(w * 0.075f, -0.12f, dd * 0.2f)], [0.015f, 0.015f], 6, (_, _) => new Color(0.5f, 0.5f, 0.5f));
                 Shapes.Box(mb, new Vector3(w * 0.3f, -0.11f, 0), new Vector3(0.12f, 0.03f, 0.05f), null, new Color(0.4f, 0.4f, 0.42f));
                 break;
@@ -127,6 +134,15 @@ public static class CoverBuilder
             {
                 var hoodH = 0.45f + (t.height * 0.05f);
                 Shapes.Prism(mb, TankShapes.Inset(fp, -0.03f), t.height, t.height + hoodH, black);
+                // Bevelled top, a hinged feeding flap at the front and a vented lamp housing strip at the back.
+                Shapes.Prism(mb, TankShapes.Inset(fp, 0.03f), t.height + hoodH - 0.01f, t.height + hoodH + 0.02f, new Color(0.14f, 0.14f, 0.16f));
+                // A hexagon narrows toward front and back: keep the flap and the strip inside its top.
+                var fit = t.shape == "hex" ? 0.6f : 1f;
+                var top = t.height + hoodH;
+                Shapes.Box(mb, new Vector3(0, top + 0.03f, dd * 0.2f), new Vector3(w * 0.6f * fit, 0.02f, dd * 0.26f), null, new Color(0.17f, 0.17f, 0.19f));
+                Shapes.Tube(mb, [new Vector3(-w * 0.3f * fit, top + 0.035f, dd * 0.07f), new Vector3(w * 0.3f * fit, top + 0.035f, dd * 0.07f)], [0.015f, 0.015f], 6, (_, _) => new Color(0.35f, 0.36f, 0.38f));
+                Shapes.Box(mb, new Vector3(0, top + 0.045f, dd * 0.3f), new Vector3(0.2f, 0.02f, 0.04f), null, new Color(0.4f, 0.4f, 0.42f));
+                Shapes.Box(mb, new Vector3(0, top + 0.04f, -dd * 0.24f), new Vector3(w * 0.8f * fit, 0.04f, dd * 0.12f), null, lampBody);
                 // Lamp housings under the hood, shown as lit lenses along the length.
                 var count = Math.Max(2, (int)(w / 2.2f));
                 for (var i = 0; i < count; i++)

@@ -57,6 +57,71 @@ public static class DecorationBuilder
         return (mb.ToMesh(d.id), mat);
     }
 
+    /// <summary>
+    /// A boat's hull: a keeled, round-bilged shell whose sheer rises to a sharp bow and a blunt transom, closed by a
+    /// deck that follows its outline. The toy gets a white band and a blue boot stripe; the wreck, dark planks.
+    /// </summary>
+    private static void Hull(MeshBuilder mb, bool toy, Color hull)
+    {
+        const float half = 0.8f;
+        static float Beam(float u)
+        {
+            // Blunt toward the stern (u = 0), fine toward the bow (u = 1).
+            var b = u < 0.55f ? 1f - MathF.Pow((0.55f - u) / 0.55f, 4f) * 0.55f : 1f - MathF.Pow((u - 0.55f) / 0.45f, 1.6f);
+            return (0.34f * MathF.Sqrt(MathF.Max(b, 0f))) + 0.01f;
+        }
+
+        static float Sheer(float u) => 0.46f + (0.1f * MathF.Pow((2f * u) - 1f, 2f)) + (0.06f * u);
+        static float Depth(float u) => 0.36f * MathF.Pow(MathF.Max(Beam(u) / 0.35f, 0.05f), 0.35f);
+        var white = new Color(0.96f, 0.96f, 0.94f);
+        var boot = new Color(0.15f, 0.3f, 0.7f);
+        Vector3 At(float u, float v)
+        {
+            // Clamped: sin(pi) comes out a hair below zero, and a fractional power of it is not a number.
+            var sa = MathF.Max(0f, MathF.Sin(v * MathF.PI));
+            var beam = Beam(u);
+            // Flared topsides over a rounded bilge.
+            var z = MathF.Cos(v * MathF.PI) * beam * (1f - (0.25f * sa * sa * sa));
+            return new Vector3((u - 0.5f) * 2f * half, Sheer(u) - (MathF.Pow(sa, 0.8f) * Depth(u)), z);
+        }
+
+        Shapes.Surface(mb, 24, 10, At, new Vector3(0, 0.35f, 0), (u, v) =>
+        {
+            var down = MathF.Max(0f, MathF.Sin(v * MathF.PI));
+            if (toy)
+            {
+                return down < 0.3f ? white : down < 0.42f ? boot : hull;
+            }
+
+            var plank = ((int)(down * 7f) % 2 == 0) ? 1f : 0.78f;
+            return new Color(hull.R * plank, hull.G * plank, hull.B * plank);
+        });
+
+        // Deck: a little below the sheer, so the topsides show a rail.
+        var deck = new List<Vector2>();
+        for (var i = 0; i <= 12; i++)
+        {
+            var u = i / 12f;
+            deck.Add(new Vector2((u - 0.5f) * 2f * half, Beam(u) * 0.96f));
+        }
+
+        for (var i = 12; i >= 0; i--)
+        {
+            var u = i / 12f;
+            deck.Add(new Vector2((u - 0.5f) * 2f * half, -Beam(u) * 0.96f));
+        }
+
+        Shapes.Fan(mb, deck, Sheer(0.5f) - 0.03f, Vector3.UnitY, toy ? new Color(0.95f, 0.85f, 0.6f) : Wood);
+        // The transom closes the stern.
+        var transom = new List<Vector3>();
+        for (var j = 0; j <= 10; j++)
+        {
+            transom.Add(At(0, j / 10f));
+        }
+
+        Shapes.Sheet(mb, transom, _ => toy ? white : hull);
+    }
+
     private static void Box(MeshBuilder mb, float x, float y, float z, float w, float h, float dd, Color c, float yaw = 0, float roll = 0) =>
         Shapes.Box(mb, new Vector3(x, y, z), new Vector3(w, h, dd), Matrix4x4.CreateRotationZ(roll) * Matrix4x4.CreateRotationY(yaw), c);
 
@@ -501,19 +566,18 @@ public static class DecorationBuilder
             {
                 var toy = model == "toy_ship";
                 var hull = toy ? new Color(0.9f, 0.25f, 0.2f) : DarkWood;
-                Shapes.Surface(mb, 12, 6, (u, v) =>
-                {
-                    var x = (u - 0.5f) * 1.6f;
-                    var beam = (1 - MathF.Pow(MathF.Abs(u - 0.45f) * 2f, 2.2f)) * 0.38f;
-                    var a = v * MathF.PI;
-                    return new Vector3(x, 0.45f - (MathF.Sin(a) * 0.35f) + (u > 0.85f ? (u - 0.85f) * 1.2f : 0), MathF.Cos(a) * Math.Max(beam, 0.02f));
-                }, new Vector3(0, 0.6f, 0), (u, v) => toy && v < 0.2f ? Color.White : hull);
-                Box(mb, 0, 0.44f, 0, 1.3f, 0.04f, 0.6f, toy ? new Color(0.95f, 0.85f, 0.6f) : Wood);
+                Hull(mb, toy, hull);
                 if (toy)
                 {
-                    Cyl(mb, new Vector3(0, 0.44f, 0), new Vector3(0, 1.25f, 0), 0.03f, 0.02f, Wood, 6);
-                    Shapes.Sheet(mb, [new Vector3(0.02f, 0.55f, 0), new Vector3(0.02f, 1.2f, 0), new Vector3(0.5f, 0.6f, 0)], _ => Color.White);
-                    Shapes.Sheet(mb, [new Vector3(-0.02f, 0.6f, 0), new Vector3(-0.02f, 1.1f, 0), new Vector3(-0.4f, 0.62f, 0)], _ => new Color(0.2f, 0.45f, 0.85f));
+                    Cyl(mb, new Vector3(0, 0.44f, 0), new Vector3(0, 1.3f, 0), 0.03f, 0.02f, Wood, 6);
+                    Shapes.Sheet(mb, [new Vector3(0.02f, 0.62f, 0), new Vector3(0.02f, 1.22f, 0), new Vector3(0.62f, 0.62f, 0)], _ => Color.White);
+                    Shapes.Sheet(mb, [new Vector3(-0.02f, 0.66f, 0), new Vector3(-0.02f, 1.12f, 0), new Vector3(-0.42f, 0.66f, 0)], _ => new Color(0.2f, 0.45f, 0.85f));
+                    Shapes.Sheet(mb, [new Vector3(0, 1.3f, 0), new Vector3(0, 1.22f, 0), new Vector3(-0.16f, 1.27f, 0)], _ => new Color(0.95f, 0.8f, 0.15f));
+                    // Bowsprit, and a cabin with dark windows at the stern.
+                    Cyl(mb, new Vector3(0.7f, 0.56f, 0), new Vector3(0.98f, 0.66f, 0), 0.02f, 0.012f, Wood, 5);
+                    Box(mb, -0.45f, 0.55f, 0, 0.32f, 0.16f, 0.34f, new Color(0.95f, 0.93f, 0.85f));
+                    Box(mb, -0.45f, 0.645f, 0, 0.36f, 0.03f, 0.38f, new Color(0.2f, 0.45f, 0.85f));
+                    Box(mb, -0.45f, 0.56f, 0, 0.24f, 0.05f, 0.35f, new Color(0.15f, 0.2f, 0.3f));
                 }
                 else
                 {

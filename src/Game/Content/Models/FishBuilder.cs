@@ -276,7 +276,51 @@ public static class FishBuilder
         return new Parts(mb.ToMesh(def.id));
     }
 
-    private static void Fin(MeshBuilder mb, params Vector3[] outline) => Shapes.Sheet(mb, outline);
+    /// <summary>
+    /// A fin fanned from its first point. The far edges are split into narrow wedges whose tips alternate between
+    /// a lighter spine, pleated a little out of the fin's plane, and a darker membrane: the fin reads as rays.
+    /// </summary>
+    private static void Fin(MeshBuilder mb, params Vector3[] outline)
+    {
+        var n = outline.Length;
+        var normal = n >= 3 ? Vector3.Cross(outline[1] - outline[0], outline[n - 1] - outline[0]) : Vector3.Zero;
+        if (normal.LengthSquared() < 1e-12f)
+        {
+            Shapes.Sheet(mb, outline);
+            return;
+        }
+
+        normal = Vector3.Normalize(normal);
+        var reach = outline.Max(q => Vector3.Distance(q, outline[0]));
+        const int split = 3;
+        var paint = mb.Paint;
+        var vs = mb.VertexCount;
+        var ts = mb.CurrentTriangleIndex;
+        var rim = new List<int>();
+        var root = mb.Add(outline[0], new Vector2(0, 0), paint);
+        var k = 0;
+        for (var i = 1; i < n; i++)
+        {
+            var steps = i < n - 1 ? split : 1;
+            for (var s = 0; s < steps; s++)
+            {
+                var q = i < n - 1 ? Vector3.Lerp(outline[i], outline[i + 1], s / (float)split) : outline[i];
+                var spine = k % 2 == 0;
+                var lift = spine ? 0.035f : -0.02f;
+                var shade = spine ? 1.08f : 0.8f;
+                var c = new Color(Math.Min(1f, paint.R * shade), Math.Min(1f, paint.G * shade), Math.Min(1f, paint.B * shade), paint.A);
+                rim.Add(mb.Add(q + (normal * reach * lift), new Vector2(1, k / 16f), c));
+                k++;
+            }
+        }
+
+        for (var i = 0; i + 1 < rim.Count; i++)
+        {
+            mb.Triangle(root, rim[i], rim[i + 1]);
+        }
+
+        mb.DoubleSided(vs, ts);
+    }
 
     private static void Dorsal(MeshBuilder mb, string kind, Profile p, Func<float, float> top)
     {

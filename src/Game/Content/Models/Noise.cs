@@ -59,6 +59,40 @@ public static class Noise
         return sum / norm;
     }
 
+    /// <summary>
+    /// Cellular noise: distances to the nearest and second-nearest jittered cell point, and a stable number for the
+    /// nearest cell (cracked plates, pits, crystal faces).
+    /// </summary>
+    public static (float F1, float F2, float Id) Cells(Vector3 p, int seed)
+    {
+        int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y), z0 = (int)MathF.Floor(p.Z);
+        float f1 = 9f, f2 = 9f, id = 0f;
+        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    int cx = x0 + dx, cy = y0 + dy, cz = z0 + dz;
+                    var c = new Vector3(cx + Hash(cx, cy, cz, seed), cy + Hash(cx, cy, cz, seed + 1), cz + Hash(cx, cy, cz, seed + 2));
+                    var d = Vector3.Distance(p, c);
+                    if (d < f1)
+                    {
+                        f2 = f1;
+                        f1 = d;
+                        id = Hash(cx, cy, cz, seed + 3);
+                    }
+                    else if (d < f2)
+                    {
+                        f2 = d;
+                    }
+                }
+            }
+        }
+
+        return (f1, f2, id);
+    }
+
     public static float Random01(ref uint state)
     {
         state ^= state << 13;

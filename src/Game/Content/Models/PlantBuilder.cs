@@ -93,23 +93,51 @@ public static class PlantBuilder
                 break;
 
             case "stem_fine":
-            case "stem_whorl":
+                // Cabomba: whorls of fan-shaped, finely split leaves, growing shorter and denser toward the tip.
                 for (var s = 0; s < d.stems; s++)
                 {
                     var foot = new Vector3((R() - 0.5f) * 0.35f, 0, (R() - 0.5f) * 0.35f);
                     var hgt = d.height * (0.75f + (0.3f * R()));
-                    Shapes.Tube(mb, [foot, foot + new Vector3(0, hgt, 0)], [0.012f, 0.008f], 4, (t, _) => Color.Lerp(baseC * 0.7f, tipC, t) with { A = 1 });
-                    var nodes = (int)(hgt / 0.16f);
+                    var lean = new Vector3((R() - 0.5f) * 0.25f, 0, (R() - 0.5f) * 0.25f);
+                    Shapes.Tube(mb, [foot, foot + (lean * 0.25f) + new Vector3(0, hgt * 0.5f, 0), foot + lean + new Vector3(0, hgt, 0)], [0.012f, 0.01f, 0.007f], 4, (t, _) => Color.Lerp(baseC * 0.7f, tipC, t) with { A = 1 });
+                    var nodes = Math.Max(4, (int)(hgt / 0.22f));
                     for (var k = 1; k <= nodes; k++)
                     {
-                        var t = k / (float)(nodes + 1);
-                        var at = foot + new Vector3(0, hgt * t, 0);
+                        var t = MathF.Pow(k / (float)(nodes + 1), 0.8f);
+                        var at = foot + (lean * t * t) + new Vector3(0, hgt * t, 0);
+                        var col = Color.Lerp(baseC, tipC, t * t);
+                        var whorl = Math.Max(2, Math.Min(d.whorl, 3));
+                        for (var w = 0; w < whorl; w++)
+                        {
+                            // Opposite pairs, each pair turned a quarter from the last.
+                            var ang = (w * MathF.Tau / whorl) + (k * 1.5708f) + (s * 0.7f);
+                            var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), 0.2f + (0.35f * t), MathF.Sin(ang)));
+                            FanLeaf(mb, at, dir, d.leafLength * (1.15f - (0.55f * t)), col);
+                        }
+                    }
+                }
+
+                break;
+
+            case "stem_whorl":
+                // Anacharis: crowded whorls of small curved leaves, packed ever closer toward the growing tip.
+                for (var s = 0; s < d.stems; s++)
+                {
+                    var foot = new Vector3((R() - 0.5f) * 0.35f, 0, (R() - 0.5f) * 0.35f);
+                    var hgt = d.height * (0.75f + (0.3f * R()));
+                    var lean = new Vector3((R() - 0.5f) * 0.3f, 0, (R() - 0.5f) * 0.3f);
+                    Shapes.Tube(mb, [foot, foot + (lean * 0.25f) + new Vector3(0, hgt * 0.5f, 0), foot + lean + new Vector3(0, hgt, 0)], [0.012f, 0.01f, 0.008f], 4, (t, _) => Color.Lerp(baseC * 0.7f, tipC, t) with { A = 1 });
+                    var nodes = Math.Max(6, (int)(hgt / 0.075f));
+                    for (var k = 1; k <= nodes; k++)
+                    {
+                        var t = MathF.Pow(k / (float)(nodes + 1), 0.75f);
+                        var at = foot + (lean * t * t) + new Vector3(0, hgt * t, 0);
                         var col = Color.Lerp(baseC, tipC, t * t);
                         for (var w = 0; w < d.whorl; w++)
                         {
-                            var ang = (w * MathF.Tau / d.whorl) + (k * 0.4f);
-                            var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), d.form == "stem_whorl" ? 0.6f : 0.15f, MathF.Sin(ang)));
-                            Leaf(mb, at, dir, d.leafLength * (1.1f - (0.5f * t)), d.form == "stem_whorl" ? 0.035f : 0.012f, col, "needle", 2);
+                            var ang = (w * MathF.Tau / d.whorl) + (k * 0.8f);
+                            var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), 0.45f + (0.5f * t), MathF.Sin(ang)));
+                            Leaf(mb, at, dir, d.leafLength * (1.15f - (0.45f * t)), d.leafLength * 0.32f, col, "oval", 2);
                         }
                     }
                 }
@@ -275,6 +303,47 @@ public static class PlantBuilder
         for (var i = 0; i < n; i++)
         {
             mb.Quad(left[i], right[i], right[i + 1], left[i + 1]);
+        }
+
+        mb.DoubleSided(vs, ts);
+    }
+
+    /// <summary>A cabomba leaf: a short stalk that opens into a fan of fine, forked fingers.</summary>
+    private static void FanLeaf(MeshBuilder mb, Vector3 at, Vector3 dir, float length, Color color)
+    {
+        var side = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY));
+        var up = Vector3.Normalize(Vector3.Cross(side, dir));
+        var hub = at + (dir * length * 0.18f);
+        var dark = (color * 0.8f) with { A = 1 };
+        const int fingers = 4;
+        var vs = mb.VertexCount;
+        var ts = mb.CurrentTriangleIndex;
+        var stalkL = mb.Add(at - (side * 0.006f), new Vector2(0, 0), dark);
+        var stalkR = mb.Add(at + (side * 0.006f), new Vector2(1, 0), dark);
+        var hubL = mb.Add(hub - (side * 0.006f), new Vector2(0, 0.2f), dark);
+        var hubR = mb.Add(hub + (side * 0.006f), new Vector2(1, 0.2f), dark);
+        mb.Quad(stalkL, stalkR, hubR, hubL);
+        for (var f = 0; f < fingers; f++)
+        {
+            // The fingers spread over about 150 degrees and arch down a little at their tips.
+            var a = ((f / (float)(fingers - 1)) - 0.5f) * 2.4f;
+            var fd = Vector3.Normalize((dir * MathF.Cos(a)) + (side * MathF.Sin(a)));
+            var len = length * (0.85f - (0.15f * MathF.Abs(a)));
+            var mid = hub + (fd * len * 0.5f) + (up * len * 0.05f);
+            var tip = hub + (fd * len) - (up * len * 0.12f);
+            var across = Vector3.Normalize(Vector3.Cross(fd, up)) * 0.018f;
+            var b0 = mb.Add(hub - across, new Vector2(0, 0.2f), dark);
+            var b1 = mb.Add(hub + across, new Vector2(1, 0.2f), dark);
+            var m0 = mb.Add(mid - across, new Vector2(0, 0.6f), color);
+            var m1 = mb.Add(mid + across, new Vector2(1, 0.6f), color);
+            var tp = mb.Add(tip, new Vector2(0.5f, 1f), color);
+            mb.Quad(b0, b1, m1, m0);
+            mb.Triangle(m0, m1, tp);
+            // Each finger forks once near its end, which is what makes the leaf look feathery.
+            var fork = Vector3.Normalize(fd + (Vector3.Cross(fd, up) * 0.6f));
+            var ftip = mid + (fork * len * 0.4f) - (up * len * 0.08f);
+            var ft = mb.Add(ftip, new Vector2(1f, 1f), color);
+            mb.Triangle(m0, m1, ft);
         }
 
         mb.DoubleSided(vs, ts);

@@ -126,7 +126,7 @@ public static class ProceduralTextures
 
             case "sandstone":
             {
-                var band = (MathF.Sin((v * 40) + (Noise.Fbm(p * 0.5f, seed) * 4)) * 0.5f) + 0.5f;
+                var band = (MathF.Sin((v * 24) + (Noise.Fbm(p * 0.3f, seed) * 1.2f)) * 0.5f) + 0.5f;
                 return Color.Lerp(baseColor, accent, band * 0.8f);
             }
 

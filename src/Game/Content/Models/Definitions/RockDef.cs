@@ -21,6 +21,9 @@ public sealed class RockDef
 
     public int seed;
 
+    /// <summary>A particular shape within the material: "arch", "holey", or a suiseki's landscape ("peak", "twin", "range", ...).</summary>
+    public string form = string.Empty;
+
     public string baseColor = "#808080";
 
     public string accentColor = "#A0A0A0";
