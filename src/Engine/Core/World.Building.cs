@@ -1,0 +1,121 @@
+namespace Engine.Core;
+
+// Building: recipes run with hooks held back, then the objects they made are activated.
+public sealed partial class World
+{
+    /// <summary>Runs a recipe with hooks held back; every object it made is then activated in hierarchy order.</summary>
+    internal void Build(Action recipe)
+    {
+        var first = _built.Count;
+        var finished = false;
+        _buildDepth++;
+        try
+        {
+            recipe();
+            finished = true;
+        }
+        finally
+        {
+            _buildDepth--;
+            if (!finished)
+            {
+                DiscardBuilt(first);
+            }
+
+            if (_buildDepth == 0)
+            {
+                FinishBuild();
+            }
+        }
+    }
+
+    /// <summary>A recipe that failed halfway must not leave a half-built tree running in the scene.</summary>
+    private void DiscardBuilt(int first)
+    {
+        var failed = _built.GetRange(first, _built.Count - first);
+        _built.RemoveRange(first, failed.Count);
+        foreach (var go in failed)
+        {
+            if (!go.Destroyed)
+            {
+                DestroyNow(go);
+            }
+        }
+    }
+
+    private void FinishBuild()
+    {
+        if (_built.Count == 0)
+        {
+            return;
+        }
+
+        var built = _built.ToArray();
+        _built.Clear();
+        var set = new HashSet<GameObject>(built);
+        foreach (var go in built)
+        {
+            go.Suspended = false;
+        }
+
+        foreach (var go in built)
+        {
+            var parent = go.Transform.Parent?.GameObject;
+            if (!go.Destroyed && (parent is null || !set.Contains(parent)))
+            {
+                RefreshActivation(go);
+            }
+        }
+    }
+
+    internal GameObject BuildPrototype(Func<GameObject> recipe)
+    {
+        _prototypeDepth++;
+        try
+        {
+            return recipe();
+        }
+        finally
+        {
+            _prototypeDepth--;
+        }
+    }
+
+    internal void RegisterNewObject(GameObject go)
+    {
+        if (_prototypeDepth > 0)
+        {
+            go.IsPrototype = true;
+            go.Suspended = true;
+            return;
+        }
+
+        Scenes.AddRoot(go, Scenes.SceneForNewObject);
+        if (_buildDepth > 0)
+        {
+            go.Suspended = true;
+            _built.Add(go);
+        }
+    }
+
+    internal void OnParentChanged(GameObject go, Transform? oldParent, Transform? newParent)
+    {
+        if (go.IsPrototype)
+        {
+            return;
+        }
+
+        if (oldParent is null)
+        {
+            // It was a root: it now follows its new root's scene.
+            Scenes.RemoveRoot(go);
+            go.OwnScene = null;
+        }
+
+        if (newParent is null)
+        {
+            var scene = oldParent?.Root.GameObject.OwnScene ?? Scenes.ActiveScene;
+            Scenes.AddRoot(go, scene);
+        }
+    }
+}
