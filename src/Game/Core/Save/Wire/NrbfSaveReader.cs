@@ -50,6 +50,7 @@ internal sealed class NrbfSaveReader
             throw new SerializationException($"The save stream is {count} bytes long, more than a save can be.");
         }
 
+        using var quiet = NoCollectionScope.ForStream(count);
         SerializationRecord root;
         int recordCount;
         try
