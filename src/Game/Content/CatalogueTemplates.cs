@@ -24,88 +24,37 @@ public static class CatalogueTemplates
     {
         Registered.Clear();
 
-        foreach (var e in settings.fish.fishDatabase)
-        {
-            if (defs.Fish.TryGetValue(e.fishTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => FishBuilder.Build(d, data), SpawnerType.OnTank, SpawnBehaviour.MultiSpawn, 0.1f, 0.12f);
-            }
-        }
+        Each(settings.fish.fishDatabase, e => e.fishTemplate, e => e.itemData, defs.Fish, (d, data) => Item(templates, d.id, d.label, () => FishBuilder.Build(d, data), SpawnerType.OnTank, SpawnBehaviour.MultiSpawn, 0.1f, 0.12f));
 
-        foreach (var e in settings.plant.plantDatabase)
-        {
-            if (defs.Plants.TryGetValue(e.plantTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => PlantBuilder.Build(d, data), d.spawner, SpawnBehaviour.MultiSpawn, 0.15f, 0.15f);
-            }
-        }
+        Each(settings.plant.plantDatabase, e => e.plantTemplate, e => e.itemData, defs.Plants, (d, data) => Item(templates, d.id, d.label, () => PlantBuilder.Build(d, data), d.spawner, SpawnBehaviour.MultiSpawn, 0.15f, 0.15f));
 
-        foreach (var e in settings.rock.rockDatabase)
-        {
-            if (defs.Rocks.TryGetValue(e.rockTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => RockBuilder.Build(d, data), SpawnerType.OnGroundWithAdjust, SpawnBehaviour.SingleSpawn, 0f, 0f);
-            }
-        }
+        Each(settings.rock.rockDatabase, e => e.rockTemplate, e => e.itemData, defs.Rocks, (d, data) => Item(templates, d.id, d.label, () => RockBuilder.Build(d, data), SpawnerType.OnGroundWithAdjust, SpawnBehaviour.SingleSpawn, 0f, 0f));
 
-        foreach (var e in settings.root.rootDatabase)
-        {
-            if (defs.Roots.TryGetValue(e.rootTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => RootBuilder.Build(d, data), SpawnerType.OnGroundWithAdjust, SpawnBehaviour.SingleSpawn, 0f, 0.1f);
-            }
-        }
+        Each(settings.root.rootDatabase, e => e.rootTemplate, e => e.itemData, defs.Roots, (d, data) => Item(templates, d.id, d.label, () => RootBuilder.Build(d, data), SpawnerType.OnGroundWithAdjust, SpawnBehaviour.SingleSpawn, 0f, 0.1f));
 
-        foreach (var e in settings.decoration.decorationDatabase)
-        {
-            if (defs.Decorations.TryGetValue(e.decorationTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => DecorationBuilder.Build(d, data), SpawnerType.OnGroundRegular, SpawnBehaviour.SingleSpawn, 0f, 0f);
-            }
-        }
+        Each(settings.decoration.decorationDatabase, e => e.decorationTemplate, e => e.itemData, defs.Decorations, (d, data) => Item(templates, d.id, d.label, () => DecorationBuilder.Build(d, data), SpawnerType.OnGroundRegular, SpawnBehaviour.SingleSpawn, 0f, 0f));
 
-        foreach (var e in settings.filter.filterDatabase)
-        {
-            if (defs.Filters.TryGetValue(e.toolTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => EquipmentBuilder.BuildFilter(d, data), SpawnerType.OnWall, SpawnBehaviour.SingleSpawn, 0f, 0f);
-            }
-        }
+        Each(settings.filter.filterDatabase, e => e.toolTemplate, e => e.itemData, defs.Filters, (d, data) => Item(templates, d.id, d.label, () => EquipmentBuilder.BuildFilter(d, data), SpawnerType.OnWall, SpawnBehaviour.SingleSpawn, 0f, 0f));
 
-        foreach (var e in settings.heater.heaterDatabase)
-        {
-            if (defs.Heaters.TryGetValue(e.toolTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => EquipmentBuilder.BuildHeater(d, data), SpawnerType.OnWall, SpawnBehaviour.SingleSpawn, 0f, 0f);
-            }
-        }
+        Each(settings.heater.heaterDatabase, e => e.toolTemplate, e => e.itemData, defs.Heaters, (d, data) => Item(templates, d.id, d.label, () => EquipmentBuilder.BuildHeater(d, data), SpawnerType.OnWall, SpawnBehaviour.SingleSpawn, 0f, 0f));
 
-        foreach (var e in settings.ground.groundDatabase)
+        Each(settings.ground.groundDatabase, e => e.itemTemplate, e => e.itemData, defs.Grounds, (d, data) =>
         {
-            if (defs.Grounds.TryGetValue(e.itemTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => SurfaceBuilder.BuildGround(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
-                Preview(templates, d.id, d.label, () => SurfaceBuilder.PaintGround(d), "ground");
-            }
-        }
+            Item(templates, d.id, d.label, () => SurfaceBuilder.BuildGround(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
+            Preview(templates, d.id, d.label, () => SurfaceBuilder.PaintGround(d), "ground");
+        });
 
-        foreach (var e in settings.aquarium.glassDatabase)
+        Each(settings.aquarium.glassDatabase, e => e.itemTemplate, e => e.itemData, defs.Glass, (d, data) =>
         {
-            if (defs.Glass.TryGetValue(e.itemTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => SurfaceBuilder.BuildGlass(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
-                Preview(templates, d.id, d.label, () => SurfaceBuilder.GlassMaterials(d).Glass, "glass");
-            }
-        }
+            Item(templates, d.id, d.label, () => SurfaceBuilder.BuildGlass(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
+            Preview(templates, d.id, d.label, () => SurfaceBuilder.GlassMaterials(d).Glass, "glass");
+        });
 
-        foreach (var e in settings.aquarium.siliconDatabase)
+        Each(settings.aquarium.siliconDatabase, e => e.itemTemplate, e => e.itemData, defs.Silicone, (d, data) =>
         {
-            if (defs.Silicone.TryGetValue(e.itemTemplate, out var d) && e.itemData is { } data)
-            {
-                Item(templates, d.id, d.label, () => SurfaceBuilder.BuildSilicon(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
-                Preview(templates, d.id, d.label, () => SurfaceBuilder.SiliconMaterial(d), "silicone");
-            }
-        }
+            Item(templates, d.id, d.label, () => SurfaceBuilder.BuildSilicon(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
+            Preview(templates, d.id, d.label, () => SurfaceBuilder.SiliconMaterial(d), "silicone");
+        });
 
         foreach (var category in settings.aquarium.tankDatabase)
         {
@@ -142,6 +91,18 @@ public static class CatalogueTemplates
             var shopId = $"Cover_{cover}_Spawner";
             var label = defs.Covers[id].label;
             templates.Register(shopId, () => Ghost(shopId, label, id, SpawnerType.Cover, SpawnBehaviour.SingleSpawn, 0, 0, null, cover));
+        }
+    }
+
+    /// <summary>Every entry whose template the definitions know and that has its gameplay record.</summary>
+    private static void Each<TEntry, TDef>(IEnumerable<TEntry> entries, Func<TEntry, string> template, Func<TEntry, GameplayObjectData?> data, Dictionary<string, TDef> defs, Action<TDef, GameplayObjectData> register)
+    {
+        foreach (var e in entries)
+        {
+            if (defs.TryGetValue(template(e), out var d) && data(e) is { } itemData)
+            {
+                register(d, itemData);
+            }
         }
     }
 
