@@ -1,3 +1,4 @@
+using AquariumGame.Core.Localization;
 using AquariumGame.Core.Services;
 using AquariumGame.Ui.Style;
 using Engine.Core;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Services;
 using Engine.Core;
 using Engine.Hosting;

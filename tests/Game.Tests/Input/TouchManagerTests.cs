@@ -1,6 +1,9 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using Engine.Core;

@@ -1,5 +1,6 @@
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
-using AquariumGame.Core.Services;
 using Engine.Hosting;
 using Engine.Storage;
 using Xunit;

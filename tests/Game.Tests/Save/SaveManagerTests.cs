@@ -1,4 +1,5 @@
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
 using Engine.Core;

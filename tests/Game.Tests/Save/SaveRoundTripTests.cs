@@ -1,3 +1,4 @@
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Save.Wire;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using AquariumGame.Core.Outside;
 using AquariumGame.Core.Services;
 using Engine.Core;
 using Engine.Hosting;

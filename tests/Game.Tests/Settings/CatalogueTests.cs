@@ -1,9 +1,9 @@
+using System.Numerics;
 using System.Text.Json;
 using AquariumGame.Content;
 using AquariumGame.Content.Models;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
-using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;

@@ -1,4 +1,7 @@
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Localization;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;

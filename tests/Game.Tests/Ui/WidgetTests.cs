@@ -234,7 +234,7 @@ public sealed class WidgetTests : IDisposable
     {
         using var log = new Engine.Diagnostics.LogCapture();
         Engine.Localization.LocalizationService.Default = new Engine.Localization.LocalizationService();
-        AquariumGame.Core.Services.GameLocalization.EnsureLoaded();
+        AquariumGame.Core.Localization.GameLocalization.EnsureLoaded();
         WidgetGallery.Build();
         _host.Frames(3);
         var english = UiSystem.Current.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
@@ -7,7 +8,6 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
-
 using CameraSettings = AquariumGame.Core.Settings.GameSettings.CameraSettings;
 
 namespace AquariumGame.Aquarium.Cameras;

@@ -2,6 +2,8 @@ using System.Numerics;
 using AquariumGame.Aquarium;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Content.Models.Room;
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;

@@ -1,3 +1,4 @@
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save.Wire;
 using AquariumGame.Core.Services;

@@ -1,5 +1,7 @@
 using System.Runtime.Serialization;
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using Engine.Core;
 

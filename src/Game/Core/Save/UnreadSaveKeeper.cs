@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using Engine.Storage;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using AquariumGame.Core.Audio;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;

@@ -1,5 +1,6 @@
 using System.Collections;
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;

@@ -1,5 +1,9 @@
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Outside;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Startup;
 using AquariumGame.Ui.Widgets;

@@ -1,4 +1,5 @@
 using System.Collections;
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Services;
 using Engine.Core;
 using Engine.Scenes;

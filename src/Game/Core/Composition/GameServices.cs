@@ -1,0 +1,108 @@
+using AquariumGame.Core.Services;
+using Engine.Core;
+
+namespace AquariumGame.Core.Composition;
+
+/// <summary>
+/// The services the subsystems offer each other, one set per world. A subsystem registers what it offers in its
+/// installer and asks for what it needs by interface; a service that is asked for and not there is reported once in
+/// the log (naming the service and the feature that asked) and the caller goes on without it.
+/// </summary>
+public sealed class GameServices
+{
+    private readonly Dictionary<Type, object> _services = [];
+    private readonly Dictionary<Type, string> _installedBy = [];
+    private readonly Dictionary<Type, string> _expected = [];
+    private readonly HashSet<Type> _reported = [];
+    private string _installing = "game";
+
+    public static GameServices Of(World world) => world.GetService(static _ => new GameServices());
+
+    /// <summary>The services of the world that is running the frame.</summary>
+    public static GameServices Current => Of(World.Current);
+
+    /// <summary>Asks the current world for a service; logs once and answers null when it is not installed.</summary>
+    public static T? Find<T>(string feature) where T : class => Current.Get<T>(feature);
+
+    /// <summary>Every registered service type with the subsystem that installed it.</summary>
+    public IReadOnlyDictionary<Type, string> Installed => _installedBy;
+
+    /// <summary>Services announced by an installer as supplied by a later subsystem that is not built yet.</summary>
+    public IReadOnlyDictionary<Type, string> Expected => _expected;
+
+    public void Register<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        _installedBy[typeof(T)] = _installing;
+        _expected.Remove(typeof(T));
+        _reported.Remove(typeof(T));
+    }
+
+    /// <summary>Takes a service away again (a scene that owned it is going).</summary>
+    public void Unregister<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, service))
+        {
+            _services.Remove(typeof(T));
+            _installedBy.Remove(typeof(T));
+        }
+    }
+
+    /// <summary>Names a service that a later subsystem will supply; until then asking for it logs that it is coming.</summary>
+    public void ExpectLater<T>(string subsystem) where T : class
+    {
+        if (!_services.ContainsKey(typeof(T)))
+        {
+            _expected[typeof(T)] = subsystem;
+        }
+    }
+
+    public bool Has<T>() where T : class => _services.ContainsKey(typeof(T));
+
+    public bool TryGet<T>(out T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s))
+        {
+            service = (T)s;
+            return true;
+        }
+
+        service = null!;
+        return false;
+    }
+
+    /// <summary>The service, or null with one log line the first time it is missing.</summary>
+    public T? Get<T>(string feature) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s))
+        {
+            return (T)s;
+        }
+
+        if (_reported.Add(typeof(T)))
+        {
+            var why = _expected.TryGetValue(typeof(T), out var later)
+                ? $"it comes with {later}, which is not built yet"
+                : "no subsystem installed it";
+            LoggerMethods.LogWarning($"{feature} asked for {typeof(T).Name}: {why}; {feature} does without it.");
+        }
+
+        return null;
+    }
+
+    /// <summary>True once the installers have run.</summary>
+    public bool IsInstalled { get; private set; }
+
+    /// <summary>Runs the given installers in their order.</summary>
+    public void InstallAll(IEnumerable<IGameInstaller> installers)
+    {
+        IsInstalled = true;
+        foreach (var installer in installers.OrderBy(i => i.Order))
+        {
+            _installing = installer.Subsystem;
+            installer.Install(this);
+        }
+
+        _installing = "game";
+    }
+}

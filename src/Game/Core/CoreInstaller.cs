@@ -1,0 +1,22 @@
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
+using AquariumGame.Core.Outside;
+using AquariumGame.Core.Startup;
+using AquariumGame.Core.State;
+
+namespace AquariumGame.Core;
+
+/// <summary>The core services: state, start-up, locations, audio, input, save and the outside-service facades.</summary>
+public sealed class CoreInstaller : IGameInstaller
+{
+    public int Order => 100;
+
+    public string Subsystem => "Core";
+
+    public void Install(GameServices services)
+    {
+        GameManager.ChangeLocation = name => LocationManager.Instance?.ChangeLocation(name);
+        GameManager.PlayMusic = mode => AudioManager.Instance?.PlayMusic(mode);
+        GameController.TrackingPrompt = AppTracking.DisplayPopup;
+    }
+}
