@@ -1,4 +1,8 @@
+using AquariumGame.Aquarium.Cover;
+using AquariumGame.Aquarium.Registry;
+using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Composition;
+using AquariumGame.Core.State;
 
 namespace AquariumGame.Aquarium;
 
@@ -11,5 +15,17 @@ public sealed class AquariumInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
+        // The registry and the lamp live in the main-menu scene; the finders follow them as scenes come and go.
+        services.Register<IPlacedObjectRegistry>(() => AquariumInventoryManager.Instance);
+        services.Register<IPlacedObjectCounts>(() => AquariumInventoryManager.Instance);
+        services.Register<ILampState>(() => LightCoverManager.Instance);
+        services.Register<ILiveAquarium>(() => GameManager.Instance?.aquarium);
+
+        services.ExpectLater<IObjectSelection>("selection, outline and pointer");
+        services.ExpectLater<IFlockSettings>("the living tank");
+        services.ExpectLater<ITimeAwayCatchUp>("the living tank");
+        services.ExpectLater<IAchievementProgress>("the achievements");
+        services.ExpectLater<ITutorialGuide>("the first-run tutorial");
+        services.ExpectLater<ITemperatureToggle>("the HUD");
     }
 }
