@@ -1,7 +1,10 @@
+using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Aquarium.Cover;
 using AquariumGame.Aquarium.Registry;
 using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Composition;
+using AquariumGame.Core.Input;
+using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
 
 namespace AquariumGame.Aquarium;
@@ -15,6 +18,9 @@ public sealed class AquariumInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
+        services.Register<ICameraRig>(() => CameraManager.Instance);
+        services.Register<IMenuCameras>(() => ClearShotCameraManager.Instance);
+
         // The registry and the lamp live in the main-menu scene; the finders follow them as scenes come and go.
         services.Register<IPlacedObjectRegistry>(() => AquariumInventoryManager.Instance);
         services.Register<IPlacedObjectCounts>(() => AquariumInventoryManager.Instance);
@@ -24,8 +30,6 @@ public sealed class AquariumInstaller : IGameInstaller
         services.ExpectLater<IObjectSelection>("selection, outline and pointer");
         services.ExpectLater<IFlockSettings>("the living tank");
         services.ExpectLater<ITimeAwayCatchUp>("the living tank");
-        services.ExpectLater<IAchievementProgress>("the achievements");
-        services.ExpectLater<ITutorialGuide>("the first-run tutorial");
         services.ExpectLater<ITemperatureToggle>("the HUD");
     }
 }

@@ -115,7 +115,7 @@ public abstract class Dragable : Behaviour, IDragable
     {
         if (GameManager.Instance is { } game && game.ActionMode == GameplayActionType.ObjectsRemoving)
         {
-            GameServices.Find<IAchievementProgress>("removing objects")?.UpdateStatistic(RemovedThingsStatistic);
+            GameServices.Find<Core.Outside.IAchievmentManager>("removing objects")?.UpdateStatistic(RemovedThingsStatistic);
         }
     }
 
@@ -151,7 +151,7 @@ public abstract class Dragable : Behaviour, IDragable
         var game = GameManager.Instance;
         var order = game?.campaignLevel ?? 0;
         var step = GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.SecondActualStep);
-        var guide = GameServices.Find<ITutorialGuide>("removing objects");
+        var guide = GameServices.Find<Campaign.INoviceGuide>("removing objects");
         if (order == 1 && step < 2)
         {
             guide?.SetSecondNoviceGuideIndex(2);
