@@ -47,6 +47,7 @@ public static class TankBuilder
             return (groundMesh, [P().GroundMaterial]);
         }, Layers.Ground);
         model.ground = model.groundRenderer.GameObject;
+        Aquarium.Sculpting.GroundSculptingParts.Attach(model.ground);
         model.groundResolution = GroundResolution(def);
         model.waterRenderer = ModelKit.Renderer(root, "Water", () => (P().Water, [P().WaterMaterial]), Layers.WaterSurface);
         model.water = model.waterRenderer.GameObject;
@@ -114,7 +115,8 @@ public static class TankBuilder
 
     private sealed record Parts(Mesh Walls, Mesh Floor, Mesh Ground, Mesh Water, Material[] Slots, Material GroundMaterial, Material WaterMaterial);
 
-    public static int GroundResolution(TankDef d) => d.tankSize switch { Core.Kinds.TankSize.Small => 48, Core.Kinds.TankSize.Medium => 64, _ => 80 };
+    /// <summary>Vertices per side of the shipped ground grid; the ground's smoother doubles its density for sculpting.</summary>
+    public static int GroundResolution(TankDef d) => d.tankSize switch { Core.Kinds.TankSize.Small => 24, Core.Kinds.TankSize.Medium => 32, _ => 40 };
 
     private static Parts Make(TankDef d)
     {
