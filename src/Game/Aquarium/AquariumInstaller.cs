@@ -11,5 +11,14 @@ public sealed class AquariumInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
+        InstallSculpting(services);
     }
+
+    // ---- Ground sculpting (the ground tool, its panel and the live tank's ground) ----
+    private static void InstallSculpting(GameServices services)
+    {
+        services.Register<Sculpting.IGroundSculpting>(() => Sculpting.GroundToolEntry.Current);
+    }
+
+    // ---- end of ground sculpting ----
 }

@@ -19,6 +19,12 @@ public static class TankBuilder
     /// <summary>Height of the flat ground above the floor's underside, in centimetres.</summary>
     public const float GroundBase = 2.5f;
 
+    /// <summary>
+    /// Height of the ground's outer ring: it meets the glass just inside the floor pane. The brush never moves the
+    /// lowest ring, and the lowering limit (the floor's top) stays above it, so the rim holds the ground's edge.
+    /// </summary>
+    public const float GroundRim = Glass - 0.1f;
+
     /// <summary>The ground texture repeats every 20 cm.</summary>
     private const float GroundTilesPerCm = 0.05f;
 
@@ -169,12 +175,14 @@ public static class TankBuilder
         Shapes.Surface(ground, res - 1, res - 1, (u, v) =>
         {
             var q = new Vector2(minX + ((maxX - minX) * u), minZ + ((maxZ - minZ) * v));
+            var rim = u <= 0f || u >= 1f || v <= 0f || v >= 1f;
             if (!TankShapes.Contains(groundOutline, q))
             {
                 q = TankShapes.Closest(groundOutline, q);
+                rim = true;
             }
 
-            return new Vector3(q.X, GroundBase, q.Y);
+            return new Vector3(q.X, rim ? GroundRim : GroundBase, q.Y);
         }, new Vector3(0, -100, 0), uv: (u, v) => new Vector2(u * (maxX - minX) * GroundTilesPerCm, v * (maxZ - minZ) * GroundTilesPerCm));
 
         var water = new MeshBuilder();

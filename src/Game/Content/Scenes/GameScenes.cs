@@ -28,7 +28,15 @@ public static class GameScenes
 
         GameInstallers.InstallInto(world);
         WindowsManager.Host = new GameNavigationHost();
-        MainMenuScene.BuildInterface = _ => MenuScreensBuilder.Fill(NavigationBuilder.Build());
+        MainMenuScene.BuildInterface = _ =>
+        {
+            var ui = NavigationBuilder.Build();
+            MenuScreensBuilder.Fill(ui);
+            if (ui.Screens._gameScreen?.Transform is Engine.UI.RectTransform gameView)
+            {
+                Aquarium.Sculpting.GroundToolEntry.Build(gameView);
+            }
+        };
     }
 
     /// <summary>Starts the game: the loading scene, which brings up the main menu.</summary>
