@@ -31,5 +31,15 @@ public sealed class AquariumInstaller : IGameInstaller
         services.ExpectLater<IFlockSettings>("the living tank");
         services.ExpectLater<ITimeAwayCatchUp>("the living tank");
         services.ExpectLater<ITemperatureToggle>("the HUD");
+
+        InstallSculpting(services);
     }
+
+    // ---- Ground sculpting (the ground tool, its panel and the live tank's ground) ----
+    private static void InstallSculpting(GameServices services)
+    {
+        services.Register<Sculpting.IGroundSculpting>(() => Sculpting.GroundToolEntry.Current);
+    }
+
+    // ---- end of ground sculpting ----
 }
