@@ -32,6 +32,7 @@ public sealed class InstallerTests
         (typeof(IWarningToast), "Ui"),
         (typeof(ILocationLoader), "Ui"),
         (typeof(IPointerOverUi), "Ui"),
+        (typeof(IGameViews), "Ui"),
         (typeof(IGameSounds), "Content"),
     ];
 
@@ -45,6 +46,8 @@ public sealed class InstallerTests
         (typeof(IGameScreenJoystick), "Ui"),
         (typeof(ICameraBlocker), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
+        (typeof(IOrderInbox), "Campaign"),
+        (typeof(IRequirementToasts), "Campaign"),
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
