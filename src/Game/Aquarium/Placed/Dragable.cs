@@ -152,7 +152,8 @@ public abstract class Dragable : Behaviour, IDragable
         var order = game?.campaignLevel ?? 0;
         var step = GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.SecondActualStep);
         var guide = GameServices.Find<Campaign.INoviceGuide>("removing objects");
-        if (order == 1 && step < 2)
+        // The lesson runs in the first order itself; a free slot also reads order 1 while no order was played.
+        if (game?.gameMode == GameModeType.CampaignMode && order == 1 && step < 2)
         {
             guide?.SetSecondNoviceGuideIndex(2);
             guide?.SetGroundShapeToolParent();
