@@ -1,4 +1,3 @@
-using AquariumGame.App.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
@@ -21,7 +20,7 @@ public static class Program
             return 0;
         }
 
-        AppScenes.RegisterAll();
+        VisualScenes.RegisterFrom(typeof(AquariumGame.Content.Scenes.GameScenes).Assembly);
         if (options.ListScenes)
         {
             foreach (var name in VisualScenes.Names)
