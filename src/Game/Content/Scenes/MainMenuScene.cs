@@ -80,7 +80,8 @@ public static class MainMenuScene
         game.DefaultAquariumTemplate = GameController.GameSettings?.aquarium.GetTankItem(DefaultTankType, DefaultTankSize)?.tankTemplate;
 
         var cameras = new GameObject("Cameras");
-        MainCameraSetup.Build(cameras.Transform);
+        var firstShot = MenuCameraPlacement.Shots[0];
+        MainCameraSetup.Build(cameras.Transform, (firstShot.Position, firstShot.LookAt, firstShot.FieldOfView));
         MenuCameraPlacement.Build(cameras.Transform);
         screenshots._renderCam = CaptureCamera(cameras.Transform.Find("Main Camera")?.GameObject.GetComponent<Camera>());
 
