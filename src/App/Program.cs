@@ -37,6 +37,12 @@ public static class Program
             return 2;
         }
 
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 4;
+        }
+
         try
         {
             var dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir) : Application.PersistentDataPath;
