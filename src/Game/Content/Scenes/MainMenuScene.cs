@@ -87,9 +87,10 @@ public static class MainMenuScene
 
         var ui = NavigationBuilder.Build();
         MenuScreensBuilder.Fill(ui);
+        PendingScreens.Fill(ui);
         ScreenFitting.Bind(resolution, ui);
         MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
-            ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog]);
+            ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen]);
         game.SpawnTank(true);
     }
 
