@@ -63,6 +63,8 @@ public static class MainCameraSetup
             managerObject.Transform.SetParent(parent, worldPositionStays: false);
         }
 
-        return managerObject.AddComponent<CameraManager>();
+        var manager = managerObject.AddComponent<CameraManager>();
+        manager.postProcessVolume = cameraObject.AddComponent<PostProcessVolume>();
+        return manager;
     }
 }
