@@ -5,7 +5,6 @@ using AquariumGame.Aquarium.Tank;
 using AquariumGame.Content.Models;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
-using AquariumGame.Simulation.Placed;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;

@@ -8,7 +8,6 @@ using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Placed;
 using Engine.Core;
 using Engine.Hosting;
 using Xunit;

@@ -2,7 +2,6 @@ using AquariumGame.Aquarium.Placed;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Save.Wire;
-using AquariumGame.Simulation.Placed;
 using Engine.Core;
 using Xunit;
 

@@ -47,6 +47,7 @@ public sealed class InstallerTests
         (typeof(ICameraBlocker), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
         (typeof(IOrderInbox), "Campaign"),
+        (typeof(AquariumGame.Aquarium.Seams.IRemovalLesson), "Campaign"),
         (typeof(IRequirementToasts), "Campaign"),
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),

@@ -151,7 +151,7 @@ public abstract class Dragable : Behaviour, IDragable
         var game = GameManager.Instance;
         var order = game?.campaignLevel ?? 0;
         var step = GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.SecondActualStep);
-        var guide = GameServices.Find<Campaign.INoviceGuide>("removing objects");
+        var guide = GameServices.Find<IRemovalLesson>("removing objects");
         // The lesson runs in the first order itself; a free slot also reads order 1 while no order was played.
         if (game?.gameMode == GameModeType.CampaignMode && order == 1 && step < 2)
         {

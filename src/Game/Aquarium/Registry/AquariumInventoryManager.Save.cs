@@ -8,7 +8,6 @@ using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Placed;
 using Engine.Core;
 
 namespace AquariumGame.Aquarium.Registry;

@@ -654,6 +654,8 @@ public static class ScriptLocalization
 
         public static string no => GameLocalization.Translate("Menu/no");
 
+        public static string noOrdersYet => GameLocalization.Translate("Menu/noOrdersYet");
+
         public static string options => GameLocalization.Translate("Menu/options");
 
         public static string paused => GameLocalization.Translate("Menu/paused");

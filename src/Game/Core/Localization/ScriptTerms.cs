@@ -654,6 +654,8 @@ public static class ScriptTerms
 
         public const string no = "Menu/no";
 
+        public const string noOrdersYet = "Menu/noOrdersYet";
+
         public const string options = "Menu/options";
 
         public const string paused = "Menu/paused";
