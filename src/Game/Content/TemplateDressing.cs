@@ -161,9 +161,9 @@ public static class TemplateDressing
         var light = go.AddComponent<Light>();
         light.Type = LightType.Spot;
         light.Color = new Color(0.75f, 0.92f, 1f);
-        light.Intensity = 0.8f;
-        light.Range = model.boundSize.Y * 2.5f;
-        light.SpotAngle = 100f;
+        light.Intensity = 0.35f;
+        light.Range = model.boundSize.Y * 1.2f;
+        light.SpotAngle = 90f;
         go.SetActive(false);
         return go;
     }
@@ -174,9 +174,9 @@ public static class TemplateDressing
         var light = go.AddComponent<Light>();
         light.Type = LightType.Spot;
         light.Color = new Color(1f, 0.97f, 0.92f);
-        light.Intensity = 2.2f;
-        light.Range = 120f;
-        light.SpotAngle = 70f;
+        light.Intensity = 2.2f * DragableCover.LampIntensityScale;
+        light.Range = 80f;
+        light.SpotAngle = 60f;
         return go;
     }
 }

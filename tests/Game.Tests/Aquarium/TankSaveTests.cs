@@ -162,4 +162,40 @@ public sealed class TankSaveTests
             Assert.Equal(created, g.Game.lastDie);
         }
     }
+
+    [Fact]
+    public void ATankSavedIntoTheStoredBlobComesBackEqualAfterARestart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "aquarium-restart-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        InventorySaveData before;
+        using (var g = new LiveGame(dataFolder: folder))
+        {
+            var save = new GameObject("Save").AddComponent<SaveManager>();
+            var slot = new SaveSlotData(2, "Kept", GameModeType.SimulationMode, TankType.Cube, TankSize.Large);
+            SaveManager.GameSaveData.CreateSlotData(slot, 2);
+            g.Game.HandleGameLoaded(slot);
+            g.Host.Frames(2);
+            g.PlaceEveryKind();
+            save.SaveGame();
+            before = Copy(slot.savedInventory!);
+        }
+
+        using (var g = new LiveGame(dataFolder: folder))
+        {
+            var save = new GameObject("Save").AddComponent<SaveManager>();
+            save.LoadGame();
+            Assert.Equal(SaveLoadResult.Loaded, save.LastLoad);
+            var slot = SaveManager.GameSaveData.GetSlotData(2)!;
+            RecordAssert.Equal(before, slot.savedInventory);
+
+            g.Game.HandleGameLoaded(slot);
+            g.Host.Frames(3);
+            Assert.Equal(TankType.Cube, g.Tank.type);
+            g.Game.HandleGameSaved();
+            RecordAssert.Equal(before, slot.savedInventory);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
 }
