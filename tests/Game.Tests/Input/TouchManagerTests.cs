@@ -25,6 +25,7 @@ public sealed class TouchManagerTests : IDisposable
     private readonly Action<JoystickType, Vector2> _move;
     private readonly Action<JoystickType> _finished;
     private readonly Action _cancelled;
+    private readonly Action<AquariumGame.Core.Outside.LocalEvent> _recorded;
     private readonly TouchManager _manager;
 
     public TouchManagerTests()
@@ -33,11 +34,12 @@ public sealed class TouchManagerTests : IDisposable
         _move = (t, a) => _log.Add($"Move {t} {a.X:0.##},{a.Y:0.##}");
         _finished = t => _log.Add($"Finished {t}");
         _cancelled = () => _log.Add("Cancelled");
+        _recorded = e => _log.Add($"Stat {e.Service} {e.Name} {string.Join(",", e.Properties.Select(p => p.Key + "=" + p.Value))}");
         TouchManager.TouchJoystickMove += _move;
         TouchManager.TouchJoystickFinished += _finished;
         TouchManager.OnCanvelJoystick += _cancelled;
         TouchManager.JoystickReleased = t => _log.Add($"Hud {t}");
-        TouchManager.StatisticsEvent = (id, result) => _log.Add($"Stat {id} {result}");
+        AquariumGame.Core.Outside.LocalEventLog.Recorded += _recorded;
         _manager = new GameObject("TouchManager").AddComponent<TouchManager>();
         _manager.CancelTimeout = Timeout;
         _host.Step();
@@ -51,7 +53,7 @@ public sealed class TouchManagerTests : IDisposable
         TouchManager.TouchJoystickFinished -= _finished;
         TouchManager.OnCanvelJoystick -= _cancelled;
         TouchManager.JoystickReleased = null;
-        TouchManager.StatisticsEvent = null;
+        AquariumGame.Core.Outside.LocalEventLog.Recorded -= _recorded;
         _host.Dispose();
     }
 
@@ -104,8 +106,8 @@ public sealed class TouchManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, "Stat tutorial_11 1")]
-    [InlineData(7, "Stat tutorial_21 1")]
+    [InlineData(4, "tutorial_11")]
+    [InlineData(7, "tutorial_21")]
     [InlineData(5, null)]
     [InlineData(9, null)]
     public void EachReleaseDuringTheLessonSendsItsTutorialEvent(int step, string? expected)
@@ -120,7 +122,9 @@ public sealed class TouchManagerTests : IDisposable
             Pointer(Stick.Center + new Vector2(0, 200), held: false);
         }
 
-        var releases = new[] { "Hud Selection", "Finished Selection" }.Concat(expected is null ? [] : [expected]).ToArray();
+        // Each release reaches both outside services, attribution first.
+        var sent = expected is null ? Array.Empty<string>() : [$"Stat attribution {expected} result=1", $"Stat analytics {expected} result=1"];
+        var releases = new[] { "Hud Selection", "Finished Selection" }.Concat(sent).ToArray();
         Assert.Equal(
             Enumerable.Repeat(new[] { "Move Selection 0,1" }.Concat(releases), 2).SelectMany(x => x),
             _log);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Outside;
 using AquariumGame.Core.Preferences;
 using Engine.Core;
 using Engine.Rendering;
@@ -50,9 +51,6 @@ public sealed class TouchManager : Behaviour
     /// here.
     /// </summary>
     public static Action<JoystickType>? JoystickReleased { get; set; }
-
-    /// <summary>Sends an analytics event (id, result). The statistics tracker plugs itself in here.</summary>
-    public static Action<string, string>? StatisticsEvent { get; set; }
 
     public JoystickType CurrentJoystickType { get; private set; }
 
@@ -263,11 +261,11 @@ public sealed class TouchManager : Behaviour
         var step = FirstActualStep();
         if (step == 7)
         {
-            StatisticsEvent?.Invoke("tutorial_21", "1");
+            StatisticsTracker.Instance.SendStatisticsEvent("tutorial_21", "1");
         }
         else if (step == 4)
         {
-            StatisticsEvent?.Invoke("tutorial_11", "1");
+            StatisticsTracker.Instance.SendStatisticsEvent("tutorial_11", "1");
         }
         else if (step >= 9)
         {
