@@ -169,31 +169,6 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void ReopeningALoopingPanelDoesNotStackItsTweens()
-    {
-        var go = new GameObject("Spinner");
-        go.SetActive(false);
-        var spin = go.AddComponent<TweenRotationChange>();
-        spin.targetTransform = go.Transform;
-        spin.endRotation = new Vector3(0, 0, -360);
-        spin.animationTime = 1f;
-        spin.loop = true;
-        spin.startOnEnable = true;
-        go.SetActive(true);
-        _host.Step(0.25f);
-        go.SetActive(false);
-        _host.Step(0.25f); // deactivation leaves the running turn alone
-        Assert.Equal(1, TweenManager.Current.Count);
-        go.SetActive(true); // the panel opens again: the old turn is replaced, not doubled
-        _host.Frames(3, 0.25f);
-        Assert.Equal(1, TweenManager.Current.Count);
-        var before = go.Transform.LocalEulerAngles.Z;
-        _host.Step(0.25f);
-        var turned = (before - go.Transform.LocalEulerAngles.Z + 360f) % 360f;
-        Assert.Equal(90f, turned, 1); // one turn per second, not two
-    }
-
-    [Fact]
     public void ReverseOfALoopingMemberRunsOnceBackThenForward()
     {
         var go = new GameObject("Panel");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AquariumGame.Ui.Style;
+using AquariumGame.Ui.Tweens;
 using AquariumGame.Ui.Windows;
 using Engine.Core;
 using Engine.Rendering;
@@ -84,14 +85,14 @@ public static class MenuScreensBuilder
         var hand = UiKit.Image(screen._campaignButton.Rt(), "StartHand", UiPalette.Accent, UiSprites.Chevron);
         hand.RectTransform.Size().IgnoreLayout = true;
         hand.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(48, 48));
-        var pulse = hand.GameObject.AddComponent<Tweens.TweenScaleChange>();
+        var pulse = hand.GameObject.AddComponent<TweenScaleChange>();
         pulse.targetTransform = hand.Transform;
         pulse.beginScale = Vector3.One;
         pulse.endScale = new Vector3(1.25f);
         pulse.animationTime = 0.6f;
-        pulse.loop = true;
         pulse.bounce = true;
         pulse.animateOnEnable = true;
+        pulse.RepeatWhileShown();
         hand.GameObject.SetActive(false);
         screen._startHand = hand.GameObject;
     }
