@@ -31,6 +31,24 @@ public sealed class WidgetTests : IDisposable
         UiKit.Rect(parent ?? _canvas, name).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(w, h));
 
     [Fact]
+    public void ASegmentedChoiceKeepsItsLabelColoursWhenAScreenClearsItsListeners()
+    {
+        var group = UiKit.Segmented(_canvas, "Water", "Gallery/Freshwater", "Gallery/Brackish");
+        var toggles = group.GetComponentsInChildren<Toggle>();
+        var screenHeard = 0;
+        foreach (var t in toggles)
+        {
+            t.OnValueChanged.AddListener(_ => screenHeard++);
+            t.OnValueChanged.RemoveAllListeners(); // a screen that rewires its controls when shown
+        }
+
+        toggles[1].IsOn = true;
+        var labels = toggles.Select(t => t.GetComponentInChildren<TextLabel>()!.Color).ToArray();
+        Assert.Equal([UiPalette.Ink, UiPalette.OnPrimary], labels);
+        Assert.Equal(0, screenHeard);
+    }
+
+    [Fact]
     public void ThemedButtonThatStartsDisabledKeepsTheDisabledColour()
     {
         var button = UiKit.Button(_canvas, "B", "Gallery/Primary");

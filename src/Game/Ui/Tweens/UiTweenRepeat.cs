@@ -10,7 +10,7 @@ public static class UiTweenRepeat
 {
     public static UiTween<TValue> RepeatWhileShown<TValue>(this UiTween<TValue> component)
     {
-        component.onComplete.AddListener(() =>
+        component.onComplete.AddPersistentListener(() =>
         {
             if (component.GameObject.ActiveInHierarchy && component.tween is not { IsActive: true })
             {
