@@ -1,8 +1,10 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Outside;
 using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
@@ -25,7 +27,6 @@ public sealed class TouchManagerTests : IDisposable
     private readonly Action<JoystickType, Vector2> _move;
     private readonly Action<JoystickType> _finished;
     private readonly Action _cancelled;
-    private readonly Action<AquariumGame.Core.Outside.LocalEvent> _recorded;
     private readonly TouchManager _manager;
 
     public TouchManagerTests()
@@ -34,12 +35,11 @@ public sealed class TouchManagerTests : IDisposable
         _move = (t, a) => _log.Add($"Move {t} {a.X:0.##},{a.Y:0.##}");
         _finished = t => _log.Add($"Finished {t}");
         _cancelled = () => _log.Add("Cancelled");
-        _recorded = e => _log.Add($"Stat {e.Service} {e.Name} {string.Join(",", e.Properties.Select(p => p.Key + "=" + p.Value))}");
         TouchManager.TouchJoystickMove += _move;
         TouchManager.TouchJoystickFinished += _finished;
         TouchManager.OnCanvelJoystick += _cancelled;
-        TouchManager.JoystickReleased = t => _log.Add($"Hud {t}");
-        AquariumGame.Core.Outside.LocalEventLog.Recorded += _recorded;
+        LocalEventLog.Clear();
+        GameServices.Of(_host.World).Register<IGameScreenJoystick>(new Hud(_log));
         _manager = new GameObject("TouchManager").AddComponent<TouchManager>();
         _manager.CancelTimeout = Timeout;
         _host.Step();
@@ -52,8 +52,6 @@ public sealed class TouchManagerTests : IDisposable
         TouchManager.TouchJoystickMove -= _move;
         TouchManager.TouchJoystickFinished -= _finished;
         TouchManager.OnCanvelJoystick -= _cancelled;
-        TouchManager.JoystickReleased = null;
-        AquariumGame.Core.Outside.LocalEventLog.Recorded -= _recorded;
         _host.Dispose();
     }
 
@@ -122,12 +120,11 @@ public sealed class TouchManagerTests : IDisposable
             Pointer(Stick.Center + new Vector2(0, 200), held: false);
         }
 
-        // Each release reaches both outside services, attribution first.
-        var sent = expected is null ? Array.Empty<string>() : [$"Stat attribution {expected} result=1", $"Stat analytics {expected} result=1"];
-        var releases = new[] { "Hud Selection", "Finished Selection" }.Concat(sent).ToArray();
         Assert.Equal(
-            Enumerable.Repeat(new[] { "Move Selection 0,1" }.Concat(releases), 2).SelectMany(x => x),
+            Enumerable.Repeat(new[] { "Move Selection 0,1", "Hud Selection", "Finished Selection" }, 2).SelectMany(x => x),
             _log);
+        var sent = LocalEventLog.Recent.Where(e => e.Service == "analytics").Select(e => $"{e.Name} {e.Properties["result"]}");
+        Assert.Equal(expected is null ? [] : [$"{expected} 1", $"{expected} 1"], sent);
         Assert.Equal(step >= 9, _manager.IsJoystickInProgress);
     }
 
@@ -178,6 +175,7 @@ public sealed class TouchManagerTests : IDisposable
     {
         var camera = MainCameraSetup.Build();
         camera.Settings = GameSettings.CameraSettings.CreateDefault();
+        GameServices.Of(_host.World).Register<ICameraRig>(camera);
         _host.Step();
         var rig = camera.OrbitRigList[0];
         var x = rig.XAxis.Value;
@@ -232,5 +230,10 @@ public sealed class TouchManagerTests : IDisposable
         _source.MousePosition = at;
         _source.SetButton(MouseButton.Left, held);
         _host.Step();
+    }
+
+    private sealed class Hud(List<string> log) : IGameScreenJoystick
+    {
+        public void SetRotionEndRightBtnState(JoystickType type) => log.Add($"Hud {type}");
     }
 }

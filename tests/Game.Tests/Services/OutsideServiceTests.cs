@@ -1,4 +1,5 @@
 using System.Text.Json;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.Services;
 using Engine.Core;
@@ -19,7 +20,6 @@ public sealed class OutsideServiceTests : IDisposable
 
     public void Dispose()
     {
-        WarningToast.Current = null;
         OutsideServiceSettings.Current = new OutsideServiceSettings();
         _host.Dispose();
     }
@@ -86,7 +86,7 @@ public sealed class OutsideServiceTests : IDisposable
     public void SharingPutsTheTextWithTheStoreLinkOnTheClipboardAndSaysSo()
     {
         var toast = new RecordingToast();
-        WarningToast.Current = toast;
+        GameServices.Of(_host.World).Register<IWarningToast>(toast);
         SharingManager.Instance.ShareText("Look");
         Assert.Equal("Look", Application.Clipboard);
 

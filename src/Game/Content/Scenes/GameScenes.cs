@@ -2,7 +2,6 @@ using AquariumGame.Content.Models.Room;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Startup;
-using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Windows;
 using Engine.Core;
 
@@ -28,7 +27,6 @@ public static class GameScenes
 
         GameInstallers.InstallInto(world);
         WindowsManager.Host = new GameNavigationHost();
-        MainMenuScene.BuildInterface = _ => MenuScreensBuilder.Fill(NavigationBuilder.Build());
     }
 
     /// <summary>Starts the game: the loading scene, which brings up the main menu.</summary>

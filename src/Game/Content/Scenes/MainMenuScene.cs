@@ -10,7 +10,9 @@ using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Widgets;
+using AquariumGame.Ui.Windows;
 using Engine.Core;
 using Engine.Scenes;
 
@@ -27,9 +29,6 @@ public static class MainMenuScene
     /// <summary>The tank on the stand outside a slot: the small classic tank.</summary>
     public const TankType DefaultTankType = TankType.Cuboid;
     public const TankSize DefaultTankSize = TankSize.Small;
-
-    /// <summary>Builds the interface layer into the scene; the screens' builders plug in here.</summary>
-    public static Action<Transform>? BuildInterface { get; set; }
 
     public static void Build(Scene scene)
     {
@@ -71,7 +70,7 @@ public static class MainMenuScene
         MainCameraSetup.Build(cameras.Transform);
         MenuCameraPlacement.Build(cameras.Transform);
 
-        BuildInterface?.Invoke(managers.Transform);
+        MenuScreensBuilder.Fill(NavigationBuilder.Build());
         game.SpawnTank(true);
     }
 }

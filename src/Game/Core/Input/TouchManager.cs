@@ -1,5 +1,5 @@
 using System.Numerics;
-using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.Preferences;
@@ -45,12 +45,6 @@ public sealed class TouchManager : Behaviour
     private bool _isJoystickInProgress;
     private float _remainingCancelTimeout;
     private bool _awake;
-
-    /// <summary>
-    /// Tells the HUD the stick of this type was let go, so it can set its buttons' states. The HUD plugs itself in
-    /// here.
-    /// </summary>
-    public static Action<JoystickType>? JoystickReleased { get; set; }
 
     public JoystickType CurrentJoystickType { get; private set; }
 
@@ -206,7 +200,7 @@ public sealed class TouchManager : Behaviour
     /// <summary>Stops the camera drifting and hides the joystick if it is up.</summary>
     public void ResetCameraZero()
     {
-        CameraManager.Instance?.ResetMoveVector();
+        GameServices.Find<ICameraRig>("The joystick")?.ResetMoveVector();
         if (_touchJoystick is not null && _touchJoystick.ActiveSelf)
         {
             SetHideTouchJoystick(false);
@@ -256,7 +250,7 @@ public sealed class TouchManager : Behaviour
 
     private void OnJoystickMoveEnd()
     {
-        JoystickReleased?.Invoke(CurrentJoystickType);
+        GameServices.Find<IGameScreenJoystick>("The joystick")?.SetRotionEndRightBtnState(CurrentJoystickType);
         TouchJoystickFinished?.Invoke(CurrentJoystickType);
         var step = FirstActualStep();
         if (step == 7)
