@@ -210,8 +210,10 @@ public sealed partial class GameManager : Behaviour
         return count;
     }
 
-    /// <summary>Whole seconds from 1970-01-01 UTC to now.</summary>
-    public static int GetDateTime() => (int)(DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+    /// <summary>
+    /// Whole seconds from 1970-01-01 UTC to now by the world's clock, clamped to what the save's 32-bit field holds.
+    /// </summary>
+    public static int GetDateTime() => SaveTime.SecondsSince1970(Time.UtcNow);
 
     /// <summary>Every tank writes itself here when it is created.</summary>
     public void RegisterAquarium(ILiveAquarium tank) => aquarium = tank;
