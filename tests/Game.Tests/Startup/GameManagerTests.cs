@@ -233,6 +233,33 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(3, _game.GetCountOfFinishedLevels());
     }
 
+    private sealed class Draw(Action draw) : ITimedOrderTasks
+    {
+        public void DrawTimedOrderTasks() => draw();
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void TimedOrdersAreCheckedOnceTheirRequirementsAreDrawn(int drawn, bool named)
+    {
+        var before = GameManager.Settings;
+        var settings = new GameSettings();
+        settings.campaign.levelDatabase.Add(new Level { isOnTime = true });
+        GameManager.Settings = () => settings;
+        try
+        {
+            using var offered = TestServices.Offer<ITimedOrderTasks>(new Draw(() => settings.campaign.levelDatabase[0].MainTaskList.AddRange(Enumerable.Range(0, drawn).Select(_ => new BasicTask()))));
+            _log.Clear();
+            new GameObject("SecondGameManager").AddComponent<GameManager>();
+            Assert.Equal(named, _log.Contains("levelDatabase[0], field 'MainTaskList': the order has no requirement at all"));
+        }
+        finally
+        {
+            GameManager.Settings = before;
+        }
+    }
+
     private sealed class Handlers : Behaviour
     {
         public List<string> Calls { get; } = [];

@@ -358,7 +358,11 @@ public sealed partial class GameManager : Behaviour
 
         ApplicationEvents.OnSave += HandleGameSaved;
         ApplicationEvents.OnLoad += HandleGameLoaded;
-        GameServices.Find<ITimedOrderTasks>("The game state")?.DrawTimedOrderTasks();
+        if (GameServices.Find<ITimedOrderTasks>("The game state") is { } timed)
+        {
+            timed.DrawTimedOrderTasks();
+            CheckTimedOrders();
+        }
     }
 
     protected override void Update()
@@ -381,6 +385,20 @@ public sealed partial class GameManager : Behaviour
 
     private static GameSettings? DefaultSettings() =>
         GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+
+    // The drawn lists are checked as the authored ones are at load: an order that asks for nothing is named.
+    private static void CheckTimedOrders()
+    {
+        if (Settings() is not { } settings)
+        {
+            return;
+        }
+
+        foreach (var problem in GameSettingsValidator.ValidateTimedOrders(settings))
+        {
+            LoggerMethods.LogError(problem.Format("the drawn timed orders"));
+        }
+    }
 
     private static SaveSlotData? CampaignSlot() => SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex);
 
