@@ -232,6 +232,9 @@ public sealed class WidgetTests : IDisposable
         _host.Frames(3);
         var english = UiSystem.Current.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
         Assert.Contains("Widget gallery", english);
+        var rows = GameObject.FindObjectsOfType<GalleryRowLabel>().OrderBy(r => r.Number).Select(r => r.GetComponent<TextLabel>()!.Text).ToList();
+        Assert.True(rows.Count > 3);
+        Assert.Equal(rows.Select((_, i) => $"#{i + 1:00}"), rows.Select(t => t[^3..]));
         Engine.Localization.LocalizationService.Default.CurrentLanguage = "Polish";
         _host.Frames(2);
         var polish = UiSystem.Current.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
