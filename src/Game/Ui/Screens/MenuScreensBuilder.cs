@@ -21,6 +21,12 @@ public static class MenuScreensBuilder
     /// <summary>Where the credits text starts: its title a little below the top of the window.</summary>
     public const float CreditsStartY = -90f;
 
+    /// <summary>
+    /// The credits' full height: the gaps between their sections share the room, so the last line leaves the top of
+    /// the window just before the credits start again, whatever the language's line lengths.
+    /// </summary>
+    public const float CreditsContentHeight = CreditsWindow.y - 20f;
+
     public static void Fill(NavigationBuilder.Result ui)
     {
         var screens = ui.Screens;
@@ -149,12 +155,11 @@ public static class MenuScreensBuilder
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        content.SizeDelta = new Vector2(0, CreditsContentHeight);
         content.AnchoredPosition = new Vector2(0, CreditsStartY);
         var v = content.GameObject.AddComponent<VerticalLayoutGroup>();
         v.Spacing = 10;
         v.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         window._contentTran = content;
 
         CreditLine(content, "Aquarium", UiPalette.DisplaySize, UiPalette.Deep, bold: true);
@@ -278,7 +283,8 @@ public static class MenuScreensBuilder
 
     private static void Spacer(RectTransform parent, float height) => UiKit.Rect(parent, "Spacer").Size(-1, height);
 
-    private static void CreditGap(RectTransform content, float height) => Spacer(content, height);
+    // Each gap takes a share of the spare height in proportion to its own.
+    private static void CreditGap(RectTransform content, float height) => UiKit.Rect(content, "Spacer").Size(-1, height).FlexibleHeight = height;
 
     private static void CreditLine(RectTransform content, string text, float size, Color color, bool bold = false)
     {
