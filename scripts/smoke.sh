@@ -12,6 +12,16 @@ if [ ! -f "$app" ]; then
   exit 1
 fi
 
+# Without a display the program says how to run and exits non-zero (not a crash with no word).
+status=0
+env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$app" --data-dir "$out_dir/data" --frames 1 >"$out_dir/no-display.log" 2>&1 || status=$?
+if [ "$status" -ne 4 ] || ! grep -q "xvfb-run" "$out_dir/no-display.log"; then
+  cat "$out_dir/no-display.log"
+  echo "smoke: without a display the program exited with $status and no advice" >&2
+  exit 1
+fi
+echo "smoke: no display is reported"
+
 shot="$out_dir/backend-test.png"
 rm -f "$shot"
 status=0

@@ -3,6 +3,7 @@ using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Startup;
+using AquariumGame.Ui.Widgets;
 using AquariumGame.Ui.Windows;
 
 namespace AquariumGame.Ui;
@@ -18,6 +19,7 @@ public sealed class UiInstaller : IGameInstaller
     {
         services.Register<IWarningToast>(WarningWindow.Find);
         services.Register<ILocationLoader>(() => ChangeScreenManager.Instance);
+        services.Register<IPointerOverUi>(new EventSystemPointer());
         services.ExpectLater<IGameScreenJoystick>("the in-game HUD");
         services.ExpectLater<ICameraBlocker>("the in-game HUD's shop panel and the selection");
     }

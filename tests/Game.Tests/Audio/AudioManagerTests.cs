@@ -211,7 +211,7 @@ public sealed class AudioManagerTests : IDisposable
     {
         var hover = new GameObject("Button").AddComponent<PlayAudioOnHover>();
         hover.audioType = AudioType.ShopOrEncyclopediaCategory;
-        hover.OnPointerEnter();
+        hover.OnPointerEnter(new Engine.UI.Events.PointerEventData(Engine.UI.UiSystem.Current.EventSystem));
         Assert.True(_audio.OnHoverSound!.IsPlaying);
     }
 

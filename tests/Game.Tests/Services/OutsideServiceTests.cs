@@ -87,13 +87,14 @@ public sealed class OutsideServiceTests : IDisposable
     {
         var toast = new RecordingToast();
         GameServices.Of(_host.World).Register<IWarningToast>(toast);
-        SharingManager.Instance.ShareText("Look");
+        SharingManager.Instance.ShareText("Look ");
         Assert.Equal("Look", Application.Clipboard);
 
         OutsideServiceSettings.Current = new OutsideServiceSettings { StorePageAddress = "https://store.example/app", StoreAppId = "com.example.tanks" };
-        SharingManager.Instance.ShareText("Look");
-        Assert.Equal("Lookhttps://store.example/app?id=com.example.tanks", Application.Clipboard);
-        Assert.Equal([SharingManager.CopiedMessage, SharingManager.CopiedMessage], toast.Messages);
+        SharingManager.Instance.ShareText("Look ");
+        Assert.Equal("Look https://store.example/app?id=com.example.tanks", Application.Clipboard);
+        var copied = AquariumGame.Core.Localization.GameLocalization.Translate(SharingManager.CopiedTerm);
+        Assert.Equal([copied, copied], toast.Messages);
     }
 
     [Fact]

@@ -65,7 +65,8 @@ public sealed class InputManager : MonoSingleton<InputManager>
     }
 
     /// <summary>
-    /// Whether the pointer of this finger is over a UI object: the offered answer, else the UI event system's.
+    /// Whether the pointer of this finger is over a UI object: the interface's answer; without an interface (a world
+    /// with no UI layer), the engine's event system's.
     /// The on-screen joystick counts as UI as well.
     /// </summary>
     public static bool PointerOverUi(int fingerId) =>

@@ -619,6 +619,8 @@ public static class ScriptLocalization
 
         public static string campaign => GameLocalization.Translate("Menu/campaign");
 
+        public static string copiedToClipboard => GameLocalization.Translate("Menu/copiedToClipboard");
+
         public static string credits => GameLocalization.Translate("Menu/credits");
 
         public static string creditsModels => GameLocalization.Translate("Menu/creditsModels");
@@ -640,6 +642,8 @@ public static class ScriptLocalization
         public static string newGame => GameLocalization.Translate("Menu/newGame");
 
         public static string no => GameLocalization.Translate("Menu/no");
+
+        public static string noOrdersYet => GameLocalization.Translate("Menu/noOrdersYet");
 
         public static string options => GameLocalization.Translate("Menu/options");
 

@@ -619,6 +619,8 @@ public static class ScriptTerms
 
         public const string campaign = "Menu/campaign";
 
+        public const string copiedToClipboard = "Menu/copiedToClipboard";
+
         public const string credits = "Menu/credits";
 
         public const string creditsModels = "Menu/creditsModels";
@@ -640,6 +642,8 @@ public static class ScriptTerms
         public const string newGame = "Menu/newGame";
 
         public const string no = "Menu/no";
+
+        public const string noOrdersYet = "Menu/noOrdersYet";
 
         public const string options = "Menu/options";
 
