@@ -1,4 +1,3 @@
-using AquariumGame.Core.Services;
 using Engine.Core;
 
 namespace AquariumGame.Core.Composition;
@@ -96,10 +95,15 @@ public sealed class GameServices
 
         if (_reported.Add(typeof(T)))
         {
-            var why = _expected.TryGetValue(typeof(T), out var later)
-                ? $"it comes with {later}, which is not built yet"
-                : "no subsystem installed it";
-            LoggerMethods.LogWarning($"{feature} asked for {typeof(T).Name}: {why}; {feature} does without it.");
+            // A seam a later part of the game fills is expected; one nobody fills is a fault of the installers.
+            if (_expected.TryGetValue(typeof(T), out var later))
+            {
+                Engine.Diagnostics.Log.Info($"{feature} goes on without {later} ({typeof(T).Name}) until that is built.");
+            }
+            else
+            {
+                Engine.Diagnostics.Log.Warning($"{feature} goes on without {typeof(T).Name}: no part of the game installs it.");
+            }
         }
 
         return null;
