@@ -47,7 +47,10 @@ public class SaveManagerTests
         Assert.Equal(1, saved);
         var text = SaveTestHost.Stored;
         Assert.Equal(0, Convert.FromBase64String(text)[^1]);
-        Assert.True(t.Log.Contains("JSON Settings saved: " + text));
+        // The log names the text by its length and digest; the text itself (up to hundreds of kilobytes) stays out.
+        var summary = $"{text.Length} characters, digest {Digest(text)}";
+        Assert.True(t.Log.Contains("JSON Settings saved: " + summary));
+        Assert.DoesNotContain(t.Log.Messages, m => m.Contains(text[..64], StringComparison.Ordinal));
 
         // The preferences reach the disk with every save.
         Assert.Equal(text, new PreferenceFile(Prefs.File.Path).GetString("Client.GameData"));
@@ -59,10 +62,15 @@ public class SaveManagerTests
         t.Manager.LoadGame();
 
         Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
+        Assert.True(t.Log.Contains("__________________loadGameData   " + summary));
+        Assert.DoesNotContain(t.Log.Messages, m => m.Contains(text[..64], StringComparison.Ordinal));
         Assert.Equal(3, SaveManager.GameSaveData.saveSlotsCollection.Count);
         Assert.Equal(18200, SaveManager.GameSaveData.playerXP);
         Assert.Equal(15 * 10, price); // the one order with a tank: five kinds of three objects
     }
+
+    private static string Digest(string text) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(text))[..4]);
 
     [Fact]
     public void A_save_whose_first_slot_holds_nine_order_records_is_not_taken_and_the_next_save_stores_the_fresh_record()

@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Globalization;
+using System.Text;
 using AquariumGame.Core.Save.Wire;
 
 namespace AquariumGame.Core.Save;
@@ -7,6 +9,13 @@ namespace AquariumGame.Core.Save;
 internal static class StoredSave
 {
     public static string Encode(SaveData data) => Convert.ToBase64String(NrbfSaveWriter.Write(data, wholeBuffer: true));
+
+    /// <summary>
+    /// What the log says of a stored text: its length and the digest its kept copy would be named with. The text itself
+    /// (hundreds of kilobytes) is never logged.
+    /// </summary>
+    public static string Summary(string text) =>
+        string.Create(CultureInfo.InvariantCulture, $"{text.Length} characters, digest {UnreadSaveKeeper.Digest(Encoding.UTF8.GetBytes(text))}");
 
     /// <summary>The record graph of a stored text. Throws <see cref="FormatException"/> for text that is not base64
     /// and <see cref="System.Runtime.Serialization.SerializationException"/> for a stream that is not a save.</summary>
