@@ -69,6 +69,63 @@ public class SaveManagerTests
         Assert.Equal(15 * 10, price); // the one order with a tank: five kinds of three objects
     }
 
+    public static TheoryData<string, int> Collections => new()
+    {
+        { "fish", 65_536 }, { "fish", 65_537 },
+        { "spots", 65_537 },
+        { "spot dictionary", 65_536 }, { "spot dictionary", 65_537 },
+        { "fish with a large capacity", 40_000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collections))]
+    public void A_save_the_reader_would_refuse_is_not_written_and_the_stored_save_stays(string collection, int count)
+    {
+        using var t = new SaveTestHost();
+        SaveManager.GameSaveData = SaveGraphs.Full(1, 1);
+        t.Manager.SaveGame();
+        var before = SaveTestHost.Stored;
+        var slot = SaveManager.GameSaveData.GetSlotData(1)!;
+        int Count(SaveSlotData s) => collection switch
+        {
+            "spots" => s.fishTankObjectPos!.Count,
+            "spot dictionary" => s.fishTankObjectPosDictionary.Count,
+            _ => s.savedInventory!.savedFishCollection.Count,
+        };
+        var stored = Count(slot);
+        var position = new FinshTankObjectPos(System.Numerics.Vector3.One);
+        switch (collection)
+        {
+            case "fish":
+                slot.savedInventory!.savedFishCollection.AddRange(Enumerable.Repeat(slot.savedInventory.savedFishCollection[0], count - 1));
+                break;
+            case "fish with a large capacity":
+                slot.savedInventory!.savedFishCollection.Capacity = 100_000;
+                slot.savedInventory.savedFishCollection.AddRange(Enumerable.Repeat(slot.savedInventory.savedFishCollection[0], count - 1));
+                break;
+            case "spots":
+                slot.fishTankObjectPos!.AddRange(Enumerable.Repeat(position, count - 1));
+                break;
+            default:
+                for (var key = 0; key < count; key++)
+                {
+                    slot.fishTankObjectPosDictionary[key] = [position];
+                }
+
+                break;
+        }
+
+        t.Manager.SaveGame();
+
+        var readable = count <= 65_536;
+        Assert.Equal(readable, SaveTestHost.Stored != before);
+        Assert.Equal(!readable, t.Log.Contains("The game could not be saved"));
+        SaveManager.ForgetSaveData();
+        t.Manager.LoadGame();
+        Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
+        Assert.Equal(readable ? count : stored, Count(SaveManager.GameSaveData.GetSlotData(1)!));
+    }
+
     private static string Digest(string text) =>
         Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(text))[..4]);
 
