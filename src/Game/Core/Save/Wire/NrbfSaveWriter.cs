@@ -466,8 +466,13 @@ internal sealed class NrbfSaveWriter
         }
     }
 
-    /// <summary>A date-time on the wire: ticks in the low 62 bits, the kind in the top two.</summary>
-    internal static long RawDateTime(DateTime value) => (long)((ulong)value.Ticks | ((ulong)value.Kind << 62));
+    /// <summary>
+    /// A date-time on the wire: the platform's own 64-bit value as it stands, ticks in the low 62 bits and the kind in
+    /// the top two. It is not rebuilt from <see cref="DateTime.Kind"/>: that reads 3 (a local time in the hour repeated
+    /// when the clocks go back, still on summer time) as plain local, and such a time would then convert to UTC an hour
+    /// off after loading.
+    /// </summary>
+    internal static long RawDateTime(DateTime value) => (long)System.Runtime.CompilerServices.Unsafe.BitCast<DateTime, ulong>(value);
 
     private static bool SameMembers(WireMemberInfo[] a, WireMemberInfo[] b)
     {
