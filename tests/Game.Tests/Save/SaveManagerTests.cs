@@ -69,17 +69,18 @@ public class SaveManagerTests
         Assert.Equal(15 * 10, price); // the one order with a tank: five kinds of three objects
     }
 
-    public static TheoryData<string, int> Collections => new()
+    public static TheoryData<string, int, bool> Collections => new()
     {
-        { "fish", 65_536 }, { "fish", 65_537 },
-        { "spots", 65_537 },
-        { "spot dictionary", 65_536 }, { "spot dictionary", 65_537 },
-        { "fish with a large capacity", 40_000 },
+        { "fish", 65_536, true }, { "fish", 65_537, false },
+        { "spots", 65_537, false },
+        { "spot dictionary", 65_536, true }, { "spot dictionary", 65_537, false },
+        { "fish with a large capacity", 40_000, true },
+        { "sculpted ground", 1_000_000, true }, { "sculpted ground", 4_200_000, false },
     };
 
     [Theory]
     [MemberData(nameof(Collections))]
-    public void A_save_the_reader_would_refuse_is_not_written_and_the_stored_save_stays(string collection, int count)
+    public void A_save_the_reader_would_refuse_is_not_written_and_the_stored_save_stays(string collection, int count, bool readable)
     {
         using var t = new SaveTestHost();
         SaveManager.GameSaveData = SaveGraphs.Full(1, 1);
@@ -90,6 +91,7 @@ public class SaveManagerTests
         {
             "spots" => s.fishTankObjectPos!.Count,
             "spot dictionary" => s.fishTankObjectPosDictionary.Count,
+            "sculpted ground" => s.savedInventory!.savedGround.verticesJson.Length,
             _ => s.savedInventory!.savedFishCollection.Count,
         };
         var stored = Count(slot);
@@ -106,10 +108,14 @@ public class SaveManagerTests
             case "spots":
                 slot.fishTankObjectPos!.AddRange(Enumerable.Repeat(position, count - 1));
                 break;
+            case "sculpted ground":
+                slot.savedInventory!.savedGround.verticesJson = new string('1', count);
+                break;
             default:
+                List<FinshTankObjectPos> shared = [position];
                 for (var key = 0; key < count; key++)
                 {
-                    slot.fishTankObjectPosDictionary[key] = [position];
+                    slot.fishTankObjectPosDictionary[key] = shared;
                 }
 
                 break;
@@ -117,7 +123,6 @@ public class SaveManagerTests
 
         t.Manager.SaveGame();
 
-        var readable = count <= 65_536;
         Assert.Equal(readable, SaveTestHost.Stored != before);
         Assert.Equal(!readable, t.Log.Contains("The game could not be saved"));
         SaveManager.ForgetSaveData();
