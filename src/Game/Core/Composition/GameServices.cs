@@ -38,6 +38,17 @@ public sealed class GameServices
         _reported.Remove(typeof(T));
     }
 
+    /// <summary>
+    /// Registers a service that lives in a scene (a manager component): the finder is asked each time, so the
+    /// service follows the scene's object as it comes and goes. A finder that answers null counts as not installed.
+    /// </summary>
+    public void Register<T>(Func<T?> finder) where T : class
+    {
+        Register<Func<T?>>(finder);
+        _installedBy[typeof(T)] = _installing;
+        _expected.Remove(typeof(T));
+    }
+
     /// <summary>Takes a service away again (a scene that owned it is going).</summary>
     public void Unregister<T>(T service) where T : class
     {
@@ -57,26 +68,30 @@ public sealed class GameServices
         }
     }
 
-    public bool Has<T>() where T : class => _services.ContainsKey(typeof(T));
+    public bool Has<T>() where T : class => Resolve<T>() is not null;
 
     public bool TryGet<T>(out T service) where T : class
     {
+        service = Resolve<T>()!;
+        return service is not null;
+    }
+
+    private T? Resolve<T>() where T : class
+    {
         if (_services.TryGetValue(typeof(T), out var s))
         {
-            service = (T)s;
-            return true;
+            return (T)s;
         }
 
-        service = null!;
-        return false;
+        return _services.TryGetValue(typeof(Func<T?>), out var finder) ? ((Func<T?>)finder)() : null;
     }
 
     /// <summary>The service, or null with one log line the first time it is missing.</summary>
     public T? Get<T>(string feature) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var s))
+        if (Resolve<T>() is { } found)
         {
-            return (T)s;
+            return found;
         }
 
         if (_reported.Add(typeof(T)))
