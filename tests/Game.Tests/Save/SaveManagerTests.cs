@@ -91,7 +91,7 @@ public class SaveManagerTests
         {
             "spots" => s.fishTankObjectPos!.Count,
             "spot dictionary" => s.fishTankObjectPosDictionary.Count,
-            "sculpted ground" => s.savedInventory!.savedGround.verticesJson.Length,
+            "sculpted ground" => s.savedInventory!.savedGround.verticesJson!.Length,
             _ => s.savedInventory!.savedFishCollection.Count,
         };
         var stored = Count(slot);
