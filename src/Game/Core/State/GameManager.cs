@@ -378,7 +378,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     private static GameSettings? DefaultSettings() =>
-        GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+        GameSettings.IsAvailable ? GameSettings.Instance : null;
 
     private static SaveSlotData? CampaignSlot() => SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex);
 
