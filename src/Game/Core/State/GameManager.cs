@@ -384,7 +384,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     private static GameSettings? DefaultSettings() =>
-        GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+        GameSettings.IsAvailable ? GameSettings.Instance : null;
 
     // The drawn lists are checked as the authored ones are at load: an order that asks for nothing is named.
     private static void CheckTimedOrders()
