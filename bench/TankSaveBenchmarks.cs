@@ -78,8 +78,10 @@ public class TankColdRebuildBenchmark
     [GlobalSetup]
     public void SetUp()
     {
+        // The record is made in a throw-away game; the models it generated are dropped before the measured rebuild.
+        var record = FullTank.Record();
         ModelKit.ClearCache();
-        _tank = new FullTank(saved: FullTank.Record());
+        _tank = new FullTank(saved: record);
         _tank.SpawnEmpty();
     }
 
