@@ -61,9 +61,11 @@ public sealed class GameServices
     /// </summary>
     public void Register<T>(Func<T?> finder) where T : class
     {
-        Register<Func<T?>>(finder);
+        _services[typeof(Func<T?>)] = finder;
+        _services.Remove(typeof(T));
         _installedBy[typeof(T)] = _installing;
         _expected.Remove(typeof(T));
+        _reported.Remove(typeof(T));
     }
 
     /// <summary>Takes a service away again (a scene that owned it is going).</summary>
@@ -113,10 +115,10 @@ public sealed class GameServices
 
         if (_reported.Add(typeof(T)))
         {
-            var why = _expected.TryGetValue(typeof(T), out var later)
-                ? $"it comes with {later}, which is not built yet"
+            var why = _expected.TryGetValue(typeof(T), out var later) ? $"it comes with {later}, which is not built yet"
+                : _installedBy.TryGetValue(typeof(T), out var by) ? $"{by} offers it from a scene object that is not there now"
                 : "no subsystem installed it";
-            LoggerMethods.LogWarning($"{feature} asked for {typeof(T).Name}: {why}; {feature} does without it.");
+            LoggerMethods.LogWarning($"{feature} asked for {typeof(T).Name} and goes on without it: {why}.");
         }
 
         return null;
