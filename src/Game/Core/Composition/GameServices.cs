@@ -1,4 +1,3 @@
-using AquariumGame.Core.Services;
 using Engine.Core;
 
 namespace AquariumGame.Core.Composition;
@@ -115,10 +114,19 @@ public sealed class GameServices
 
         if (_reported.Add(typeof(T)))
         {
-            var why = _expected.TryGetValue(typeof(T), out var later) ? $"it comes with {later}, which is not built yet"
-                : _installedBy.TryGetValue(typeof(T), out var by) ? $"{by} offers it from a scene object that is not there now"
-                : "no subsystem installed it";
-            LoggerMethods.LogWarning($"{feature} asked for {typeof(T).Name} and goes on without it: {why}.");
+            // A seam a later part of the game fills is expected; one nobody fills is a fault of the installers.
+            if (_expected.TryGetValue(typeof(T), out var later))
+            {
+                Engine.Diagnostics.Log.Info($"{feature} goes on without {later} ({typeof(T).Name}) until that is built.");
+            }
+            else if (_installedBy.TryGetValue(typeof(T), out var by))
+            {
+                Engine.Diagnostics.Log.Warning($"{feature} goes on without {typeof(T).Name}: {by} offers it from a scene object that is not there now.");
+            }
+            else
+            {
+                Engine.Diagnostics.Log.Warning($"{feature} goes on without {typeof(T).Name}: no part of the game installs it.");
+            }
         }
 
         return null;
