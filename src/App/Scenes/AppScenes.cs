@@ -10,5 +10,7 @@ public static class AppScenes
         VisualScenes.Register(BackendTestScene.Name, BackendTestScene.Build);
         VisualScenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         VisualScenes.Register(CatalogueSheetsScene.Name, CatalogueSheetsScene.Build);
+        VisualScenes.Register(GroundSculptingScene.Name, GroundSculptingScene.Build);
+        VisualScenes.Register(GroundSculptingScene.RestoredName, GroundSculptingScene.BuildRestored);
     }
 }
