@@ -111,11 +111,16 @@ public static class GroundSculptingScene
         ClearShotCameraManager.Instance?.DisableAllMenuCamera();
         ApplicationEvents.OnChangeView(UiViewType.GameView);
         var ground = tank!.GetComponentInChildren<GroundShape>()!;
-        var floorTop = tank.Transform.Position.Y + TankBuilder.Glass + 0.01f;
-        ground.SetHeightLimit(new MinMaxPair(floorTop, tank.Transform.Position.Y + (model.boundSize.Y * (GameSettings.Instance.ground.maxGroundLevelPercent))));
+
+        // The limits the live tank sets at its start: just above the floor pane, and a share of the wall height.
+        var floorTop = tank.Transform.TransformPoint(new Vector3(0, TankBuilder.Glass, 0)).Y + 0.01f;
+        ground.SetHeightLimit(new MinMaxPair(floorTop, tank.Transform.TransformPoint(new Vector3(0, model.boundSize.Y * GameSettings.Instance.ground.maxGroundLevelPercent, 0)).Y));
         c.Set("tank", tank);
         c.Set("ground", ground);
-        Engine.Diagnostics.Log.Info($"Ground sculpting scene: {template}, ground centre on screen at {ScreenOf(ground.Transform.Position)}");
+        if (ground.GroundMesh is { } mesh)
+        {
+            Engine.Diagnostics.Log.Info($"Ground sculpting scene: {template}, ground on screen from {ScreenOf(ground.Transform.TransformPoint(mesh.Bounds.Min))} to {ScreenOf(ground.Transform.TransformPoint(mesh.Bounds.Max))}");
+        }
         return tank;
     }
 
@@ -124,18 +129,29 @@ public static class GroundSculptingScene
     private static void Mark(VisualSceneContext c, string key)
     {
         var ground = c.Get<GroundShape>("ground");
-        c.Set(key, new Snapshot(HeightRange(ground), ground.sculpting?.ColliderRebuilds ?? 0));
-        var camera = Camera.Main;
-        if (camera is not null && ground.GroundMesh is { } mesh)
+        c.Set(key, new Snapshot([.. ground.sculpting!.RaisePoints], ground.sculpting.ColliderRebuilds));
+        var decal = ground.GetComponent<MeshRenderer>()?.Material?.GetFloat(Engine.Rendering.ShaderProperties.BrushRadius) ?? -1f;
+        Engine.Diagnostics.Log.Info($"Ground sculpting scene: {key}: brush size {ground.sculpting.SS_BrushSize}, decal radius {decal}, projector shown {ground.sculpting.lightProjectorObject?.ActiveInHierarchy}");
+    }
+
+    /// <summary>How many vertices rose and sank by more than 0.3 cm since the snapshot.</summary>
+    private static (int Raised, int Lowered) Changes(Snapshot before, GroundShape ground)
+    {
+        var now = ground.sculpting!.RaisePoints;
+        int raised = 0, lowered = 0;
+        for (var i = 0; i < now.Count && i < before.Points.Count; i++)
         {
-            Engine.Diagnostics.Log.Info($"Ground sculpting scene: ground bounds on screen {ScreenOf(ground.Transform.TransformPoint(mesh.Bounds.Min))} .. {ScreenOf(ground.Transform.TransformPoint(mesh.Bounds.Max))}");
+            var dy = now[i].Y - before.Points[i].Y;
+            raised += dy > 0.3f ? 1 : 0;
+            lowered += dy < -0.3f ? 1 : 0;
         }
+
+        return (raised, lowered);
     }
 
     private static (float Min, float Max) HeightRange(GroundShape ground)
     {
-        var points = ground.sculpting?.RaisePoints ?? [];
-        var interior = points.Where(p => p.Y > TankBuilder.GroundRim + 0.01f).Select(p => p.Y).DefaultIfEmpty(0f).ToList();
+        var interior = (ground.sculpting?.RaisePoints ?? []).Select(p => p.Y).Where(y => y > TankBuilder.GroundRim + 0.01f).DefaultIfEmpty(0f).ToList();
         return (interior.Min(), interior.Max());
     }
 
@@ -150,19 +166,18 @@ public static class GroundSculptingScene
         save.CreateSlotData(slot, slot.SlotIndex);
         SaveManager.Instance?.SaveGame();
         c.Set("saved json", slot.savedInventory.savedGround.verticesJson!);
+        c.Set("large ground", ground);
     }
 
     private static void Check(VisualSceneContext c)
     {
         var before = c.Get<Snapshot>("before raise");
         var after = c.Get<Snapshot>("after strokes");
-        c.Check(after.Heights.Max > before.Heights.Max + 0.3f, $"the large ground was raised ({before.Heights.Max:0.00} to {after.Heights.Max:0.00} cm)");
-        c.Check(after.Heights.Min < before.Heights.Min - 0.3f, $"the large ground was lowered ({before.Heights.Min:0.00} to {after.Heights.Min:0.00} cm)");
+        var (raised, lowered) = Changes(before, c.Get<GroundShape>("large ground"));
+        c.Check(raised > 10 && lowered > 10, $"the large ground was raised and lowered ({raised} vertices up, {lowered} down)");
         c.Check(after.Rebuilds > before.Rebuilds, "the collider was rebuilt on release");
-        var small = c.Get<Snapshot>("small before");
-        var ground = c.Get<GroundShape>("ground");
-        var now = HeightRange(ground);
-        c.Check(now.Max > small.Heights.Max + 0.3f && now.Min < small.Heights.Min - 0.3f, $"the small ground was raised and lowered ({now.Min:0.00}..{now.Max:0.00} cm)");
+        var (smallUp, smallDown) = Changes(c.Get<Snapshot>("small before"), c.Get<GroundShape>("ground"));
+        c.Check(smallUp > 10 && smallDown > 10, $"the small ground was raised and lowered ({smallUp} vertices up, {smallDown} down)");
         c.Check(c.Get<string>("saved json").Length > 100, "the shape went into the save");
     }
 
@@ -191,8 +206,8 @@ public static class GroundSculptingScene
         var ground = c.Get<GroundShape>("ground");
         c.Check(ground.GetVertices() == c.Get<string>("saved json"), "the ground's vertices equal the saved ones, every one");
         var (min, max) = HeightRange(ground);
-        c.Check(max - min > 0.6f, $"the restored ground has its hills and hollows ({min:0.00}..{max:0.00} cm)");
+        c.Check(max > TankBuilder.GroundBase + 0.5f && min < TankBuilder.GroundBase - 1.2f, $"the restored ground has its hills and hollows ({min:0.00}..{max:0.00} cm)");
     }
 
-    private sealed record Snapshot((float Min, float Max) Heights, int Rebuilds);
+    private sealed record Snapshot(List<Vector3> Points, int Rebuilds);
 }

@@ -57,6 +57,15 @@ public sealed class BrushTests : IDisposable
         Assert.Equal(after, _f.Brush.RaisePoints);
         Assert.True(_f.Brush.SS_BrushProjection!.ActiveSelf, "the marker shows while pressing");
         Assert.True(_f.Brush.lightProjectorObject!.ActiveSelf, "the light projector shows while pressing");
+
+        // The projector draws the brush on the ground's shader: a ring of the brush radius at the touch point.
+        _f.Host.Step();
+        var material = _f.Ground.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
+        Assert.Equal(2.5f, material.GetFloat(Engine.Rendering.ShaderProperties.BrushRadius), 4);
+        var at = material.GetVector(Engine.Rendering.ShaderProperties.BrushPosition);
+        Assert.True(MathF.Abs(at.X) < 0.01f && MathF.Abs(at.Z) < 0.01f, $"decal at {at}");
+        _f.Brush.HideGizmos();
+        Assert.Equal(0f, material.GetFloat(Engine.Rendering.ShaderProperties.BrushRadius));
     }
 
     [Fact]

@@ -37,7 +37,9 @@ internal sealed class GroundFixture : IDisposable
         Mesh.IsDynamic = true;
         Mesh.RecalculateNormals();
         Mesh.RecalculateBounds();
-        Ground.AddComponent<MeshRenderer>().Mesh = Mesh;
+        var renderer = Ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh;
+        renderer.Material = new Material(ShaderKind.Ground, "sand");
         Brush = Ground.AddComponent<LoamcraftSculptingPro>();
         Shape = Ground.AddComponent<GroundShape>();
         Collider = Ground.AddComponent(new MeshCollider { Mesh = Mesh });
