@@ -37,7 +37,7 @@ public static class GroundSculptingScene
         .Act("largest tank in the game view", c => Show(c, largest: true), frames: ViewFrames)
         .Act("ground tool open", _ => { }, frames: 40)
         .Act("raising under the pointer", c => Mark(c, "before raise"), frames: 240)
-        .Act("lowering with a big brush", _ => { }, frames: 240)
+        .Act("lowering with a big brush", c => Mark(c, "end of raise"), frames: 240)
         .Act("released: collider follows", c => Mark(c, "after strokes"), frames: 30)
         .Act("saved into a free slot", Save, frames: 5)
         .Act("smallest tank in the game view", c => Show(c, largest: false), frames: ViewFrames)
@@ -131,7 +131,7 @@ public static class GroundSculptingScene
         var ground = c.Get<GroundShape>("ground");
         c.Set(key, new Snapshot([.. ground.sculpting!.RaisePoints], ground.sculpting.ColliderRebuilds));
         var decal = ground.GetComponent<MeshRenderer>()?.Material?.GetFloat(Engine.Rendering.ShaderProperties.BrushRadius) ?? -1f;
-        Engine.Diagnostics.Log.Info($"Ground sculpting scene: {key}: brush size {ground.sculpting.SS_BrushSize}, decal radius {decal}, projector shown {ground.sculpting.lightProjectorObject?.ActiveInHierarchy}");
+        Engine.Diagnostics.Log.Info($"Ground sculpting scene: {key}: brush size {ground.sculpting.SS_BrushSize}, decal radius {decal}, projector shown {ground.sculpting.lightProjectorObject?.ActiveInHierarchy}, pointer held {Engine.Input.Input.GetMouseButton(Engine.Input.MouseButton.Left)} at frame {Time.FrameCount}");
     }
 
     /// <summary>How many vertices rose and sank by more than 0.3 cm since the snapshot.</summary>
