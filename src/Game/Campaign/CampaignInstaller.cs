@@ -1,4 +1,6 @@
 using AquariumGame.Core.Composition;
+using AquariumGame.Core.Outside;
+using AquariumGame.Core.State;
 
 namespace AquariumGame.Campaign;
 
@@ -11,5 +13,9 @@ public sealed class CampaignInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
+        services.ExpectLater<IOrderPlay>("the campaign's order play (timed orders, requirement panels, lessons)");
+        services.ExpectLater<ITimedOrderTasks>("the campaign's timed orders");
+        services.ExpectLater<IAchievmentManager>("the campaign's achievements");
+        services.ExpectLater<INoviceGuide>("the first-run tutorial");
     }
 }

@@ -45,7 +45,7 @@ public sealed class GroundShapePanelTests : IDisposable
         _f.Ground.Transform.SetParent(tank.Transform);
         _f.Game.aquarium = tank.AddComponent<LiveTank>();
         new GameObject("Input").AddComponent<InputManager>();
-        InputManager.PointerOverUi = _ => _overUi;
+        AquariumGame.Core.Composition.GameServices.Of(_f.Host.World).Register<IPointerOverUi>(new Pointer(() => _overUi));
         var ui = new GameObject("Panel");
         _slider = ui.AddComponent<Slider>();
         _panel = ui.AddComponent(new GroundShapePanel { _brushSizeSlider = _slider, size = Range });
@@ -55,7 +55,6 @@ public sealed class GroundShapePanelTests : IDisposable
 
     public void Dispose()
     {
-        InputManager.PointerOverUi = null;
         _f.Dispose();
     }
 
@@ -136,6 +135,11 @@ public sealed class GroundShapePanelTests : IDisposable
         _slider.Value = 0.1f;
         Assert.Equal(GroundBrushMode.Lower, _panel.CurrentBrushMode);
         Assert.Equal(size, _f.Brush.SS_BrushSize);
+    }
+
+    private sealed class Pointer(Func<bool> over) : IPointerOverUi
+    {
+        public bool IsPointerOverUi(int fingerId) => over();
     }
 
     private sealed class LiveTank : Behaviour, AquariumGame.Core.State.ILiveAquarium

@@ -2,7 +2,6 @@ using AquariumGame.Content.Models.Room;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Startup;
-using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Windows;
 using Engine.Core;
 
@@ -13,7 +12,7 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
-        CatalogueLoader.InstallAsDefault();
+        GameInstallers.InstallInto(world);
         Core.Localization.GameLocalization.EnsureLoaded();
         world.Scenes.Register(LoadingScene.SceneName, LoadingScene.Build);
         world.Scenes.Register(MainMenuScene.SceneName, MainMenuScene.Build);
@@ -26,17 +25,7 @@ public static class GameScenes
             world.Scenes.Register(configured, _ => MenuRoom.Build());
         }
 
-        GameInstallers.InstallInto(world);
         WindowsManager.Host = new GameNavigationHost();
-        MainMenuScene.BuildInterface = _ =>
-        {
-            var ui = NavigationBuilder.Build();
-            MenuScreensBuilder.Fill(ui);
-            if (ui.Screens._gameScreen?.Transform is Engine.UI.RectTransform gameView)
-            {
-                Aquarium.Sculpting.GroundToolEntry.Build(gameView);
-            }
-        };
     }
 
     /// <summary>Starts the game: the loading scene, which brings up the main menu.</summary>

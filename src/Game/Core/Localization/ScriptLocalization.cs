@@ -630,6 +630,8 @@ public static class ScriptLocalization
 
         public static string campaign => GameLocalization.Translate("Menu/campaign");
 
+        public static string copiedToClipboard => GameLocalization.Translate("Menu/copiedToClipboard");
+
         public static string credits => GameLocalization.Translate("Menu/credits");
 
         public static string creditsModels => GameLocalization.Translate("Menu/creditsModels");
@@ -651,6 +653,8 @@ public static class ScriptLocalization
         public static string newGame => GameLocalization.Translate("Menu/newGame");
 
         public static string no => GameLocalization.Translate("Menu/no");
+
+        public static string noOrdersYet => GameLocalization.Translate("Menu/noOrdersYet");
 
         public static string options => GameLocalization.Translate("Menu/options");
 
@@ -1117,6 +1121,8 @@ public static class ScriptLocalization
         public static string ObjectiveCompleted => GameLocalization.Translate("UpdatedStrings/ObjectiveCompleted");
 
         public static string Plant => GameLocalization.Translate("UpdatedStrings/Plant");
+
+        public static string SaveFailed => GameLocalization.Translate("UpdatedStrings/SaveFailed");
 
         public static string SpeciesConflict => GameLocalization.Translate("UpdatedStrings/SpeciesConflict");
 

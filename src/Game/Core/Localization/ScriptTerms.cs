@@ -630,6 +630,8 @@ public static class ScriptTerms
 
         public const string campaign = "Menu/campaign";
 
+        public const string copiedToClipboard = "Menu/copiedToClipboard";
+
         public const string credits = "Menu/credits";
 
         public const string creditsModels = "Menu/creditsModels";
@@ -651,6 +653,8 @@ public static class ScriptTerms
         public const string newGame = "Menu/newGame";
 
         public const string no = "Menu/no";
+
+        public const string noOrdersYet = "Menu/noOrdersYet";
 
         public const string options = "Menu/options";
 
@@ -1115,6 +1119,8 @@ public static class ScriptTerms
         public const string ObjectiveCompleted = "UpdatedStrings/ObjectiveCompleted";
 
         public const string Plant = "UpdatedStrings/Plant";
+
+        public const string SaveFailed = "UpdatedStrings/SaveFailed";
 
         public const string SpeciesConflict = "UpdatedStrings/SpeciesConflict";
 

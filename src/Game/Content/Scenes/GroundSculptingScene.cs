@@ -3,7 +3,6 @@ using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Aquarium.Sculpting;
 using AquariumGame.Content;
 using AquariumGame.Content.Models;
-using AquariumGame.Content.Scenes;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
@@ -13,7 +12,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 
-namespace AquariumGame.App.Scenes;
+namespace AquariumGame.Content.Scenes;
 
 /// <summary>
 /// The ground tool in the running game: the real start-up brings up the menu, then the largest and the smallest
@@ -31,6 +30,7 @@ public static class GroundSculptingScene
     public const int MenuFrames = 90;
     public const int ViewFrames = 120;
 
+    [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "Raise and lower the ground of the largest and the smallest tank, then save")
         .SetUp("boot the game", Boot)
         .Act("the main menu", _ => { }, frames: MenuFrames)
@@ -45,6 +45,7 @@ public static class GroundSculptingScene
         .Act("lowering on the smallest tank", _ => { }, frames: 200)
         .Assert("the ground was shaped and saved", Check);
 
+    [VisualSceneBuilder(RestoredName)]
     public static VisualScene BuildRestored() => new VisualScene(RestoredName, "After a restart: the saved slot's ground comes back exactly")
         .SetUp("boot the game", Boot)
         .Act("the main menu", _ => { }, frames: MenuFrames)
