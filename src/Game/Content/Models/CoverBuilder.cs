@@ -22,15 +22,12 @@ public static class CoverBuilder
     public static GameObject Build(CoverDef def, TankDef tankCm, GameplayObjectData data)
     {
         var tank = InRecipeUnits(tankCm);
-        var root = new GameObject(def.id) { Layer = Layers.Equipment };
-        var model = root.AddComponent<CoverModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<CoverModel>(def.id, def.label, Layers.Equipment, data);
+        var root = model.GameObject;
         model.type = def.cover;
         model.tankSize = def.tankSize;
         model.tankType = def.tankType;
         model.colors = [new Color(1f, 0.85f, 0.6f), new Color(1f, 0.97f, 0.92f), new Color(0.7f, 0.85f, 1f)];
-        root.AddComponent(new ObjectAttribute { objectData = data });
         ModelKit.Renderer(root, "Model", () =>
         {
             var (mesh, mats, _) = ModelKit.Cached("cover:" + def.id, () => Make(def, tank));
@@ -52,7 +49,7 @@ public static class CoverBuilder
 
         var y = def.style == "hood" ? tank.height + 0.3f : def.style == "ledbar" ? 0.15f : -0.17f;
         var size = new Vector3(tank.width, def.style is "hood" or "ledbar" ? 0.4f : 0.08f, tank.depth);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, y, 0) * CmPerRecipeUnit, size * CmPerRecipeUnit, 0, Layers.Equipment));
+        ModelKit.Collider(model, ColliderKind.Box, new Vector3(0, y, 0) * CmPerRecipeUnit, size * CmPerRecipeUnit);
         return root;
     }
 

@@ -11,35 +11,24 @@ public static class EquipmentBuilder
 {
     public static GameObject BuildFilter(FilterDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id) { Layer = Layers.Equipment };
-        var model = root.AddComponent<FilterModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<FilterModel>(def.id, def.label, Layers.Equipment, data);
+        var root = model.GameObject;
         model.type = def.filter;
         model.filterEfficency = def.filterEfficency;
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        ModelKit.Renderer(root, "Model", () =>
-        {
-            var (mesh, mat) = ModelKit.Cached("filter:" + def.id, () => MakeFilter(def));
-            return (mesh, [mat]);
-        }, Layers.Equipment);
+        ModelKit.Body(model, "filter:" + def.id, () => MakeFilter(def));
         var outlet = ModelKit.Child(root, "Outlet", Layers.Equipment);
         outlet.Transform.LocalPosition = new Vector3(0, def.height * 0.92f, def.depth * 0.7f);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, def.height * 0.5f, def.depth * 0.5f), new Vector3(def.width, def.height, def.depth), 0, Layers.Equipment));
+        ModelKit.Collider(model, ColliderKind.Box, new Vector3(0, def.height * 0.5f, def.depth * 0.5f), new Vector3(def.width, def.height, def.depth));
         return root;
     }
 
     public static GameObject BuildHeater(HeaterDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id) { Layer = Layers.Equipment };
-        var model = root.AddComponent<HeaterModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<HeaterModel>(def.id, def.label, Layers.Equipment, data);
         model.type = def.heater;
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        ModelKit.Renderer(root, "Model", () => ModelKit.Cached("heater:" + def.id, () => MakeHeater(def)), Layers.Equipment);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Capsule, new Vector3(0, def.height * 0.5f, def.radius), new Vector3(def.radius * 2.6f, def.height, def.radius * 2.6f), def.radius * 1.3f, Layers.Equipment));
-        return root;
+        ModelKit.Renderer(model.GameObject, "Model", () => ModelKit.Cached("heater:" + def.id, () => MakeHeater(def)), Layers.Equipment);
+        ModelKit.Collider(model, ColliderKind.Capsule, new Vector3(0, def.height * 0.5f, def.radius), new Vector3(def.radius * 2.6f, def.height, def.radius * 2.6f), def.radius * 1.3f);
+        return model.GameObject;
     }
 
     private static (Mesh, Material) MakeFilter(FilterDef d)

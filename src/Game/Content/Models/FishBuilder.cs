@@ -21,10 +21,8 @@ public static class FishBuilder
 
     public static GameObject Build(FishDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id) { Layer = def.layer };
-        var model = root.AddComponent<FishModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<FishModel>(def.id, def.label, def.layer, data);
+        var root = model.GameObject;
         model.type = def.fish;
         model.colorAttribute = def.colorAttribute;
         model.fishSwimPlace = def.fishSwimPlace;
@@ -34,7 +32,6 @@ public static class FishBuilder
         model.isEasyToMaintain = def.isEasyToMaintain;
         var species = ModelKit.Cached("fishmat:" + def.id, () => Materials(def));
         model.variants = species.Variants;
-        root.AddComponent(new ObjectAttribute { objectData = data });
         var renderer = ModelKit.Renderer(root, "Model", () =>
         {
             var parts = ModelKit.Cached("fish:" + def.id, () => Make(def, species));
@@ -45,7 +42,7 @@ public static class FishBuilder
         var p = ProfileOf(def);
         var col = ModelKit.Child(root, "Collider", def.layer);
         col.Transform.LocalPosition = new Vector3(0, 0, -(def.length - p.Lb) * 0.5f);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Sphere, Vector3.Zero, Vector3.Zero, Math.Max(p.HalfDepth, p.Lb * 0.22f), def.layer, "Collider"));
+        ModelKit.Collider(model, ColliderKind.Sphere, Vector3.Zero, Vector3.Zero, Math.Max(p.HalfDepth, p.Lb * 0.22f), "Collider");
         return root;
     }
 

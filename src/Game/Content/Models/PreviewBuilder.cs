@@ -10,12 +10,9 @@ public static class PreviewBuilder
 {
     public static GameObject Swatch(string id, string label, Func<Material> material, string kind)
     {
-        var root = new GameObject(id);
-        var model = root.AddComponent<SpawnerModel>();
-        model.templateId = id;
-        model.displayLabel = label;
-        ModelKit.Renderer(root, "Swatch", () => (Mesh(kind), [material()]), 0);
-        return root;
+        var model = ModelKit.Head<SpawnerModel>(id, label, 0, null);
+        ModelKit.Renderer(model.GameObject, "Swatch", () => (Mesh(kind), [material()]), 0);
+        return model.GameObject;
     }
 
     private static Mesh Mesh(string kind) => ModelKit.Cached("swatch:" + kind, () =>

@@ -19,23 +19,15 @@ public static class RockBuilder
 
     public static GameObject Build(RockDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id) { Layer = Layers.Rocks };
-        var model = root.AddComponent<RockModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<RockModel>(def.id, def.label, Layers.Rocks, data);
         model.type = def.rock;
         model.rockGroup = def.rockGroup;
         model.rockColorAttribute = def.rockColorAttribute;
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        ModelKit.Renderer(root, "Model", () =>
-        {
-            var (mesh, mat) = ModelKit.Cached("rock:" + def.id, () => Make(def));
-            return (mesh, [mat]);
-        }, Layers.Rocks);
+        ModelKit.Body(model, "rock:" + def.id, () => Make(def));
         var (sx, sy, sz) = Proportions(def.material);
         var size = new Vector3(sx, sy, sz) * def.size;
-        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, size.Y * 0.5f, 0), size, 0, Layers.Rocks, "Model"));
-        return root;
+        ModelKit.Collider(model, ColliderKind.Mesh, new Vector3(0, size.Y * 0.5f, 0), size, child: "Model");
+        return model.GameObject;
     }
 
     /// <summary>Rough extents per material, as a fraction of the stone's size (the collider's hint).</summary>

@@ -11,19 +11,11 @@ public static class RootBuilder
 {
     public static GameObject Build(RootDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id) { Layer = Layers.Rocks };
-        var model = root.AddComponent<RootModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<RootModel>(def.id, def.label, Layers.Rocks, data);
         model.type = def.root;
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        ModelKit.Renderer(root, "Model", () =>
-        {
-            var (mesh, mat) = ModelKit.Cached("root:" + def.id, () => Make(def));
-            return (mesh, [mat]);
-        }, Layers.Rocks);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, def.length * 0.3f, 0), new Vector3(def.length, def.length * 0.6f, def.length * 0.6f), 0, Layers.Rocks, "Model"));
-        return root;
+        ModelKit.Body(model, "root:" + def.id, () => Make(def));
+        ModelKit.Collider(model, ColliderKind.Mesh, new Vector3(0, def.length * 0.3f, 0), new Vector3(def.length, def.length * 0.6f, def.length * 0.6f), child: "Model");
+        return model.GameObject;
     }
 
     private static (Mesh, Material) Make(RootDef d)

@@ -24,10 +24,8 @@ public static class TankBuilder
 
     public static GameObject Build(TankDef def)
     {
-        var root = new GameObject(def.id);
-        var model = root.AddComponent<TankModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<TankModel>(def.id, def.label, 0, null);
+        var root = model.GameObject;
         model.type = def.tankType;
         model.size = def.tankSize;
         model.capacity = def.capacity;
