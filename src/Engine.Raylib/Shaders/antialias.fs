@@ -4,6 +4,7 @@
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform vec2 uTexel;
+uniform ivec2 uSize;
 out vec4 finalColor;
 
 const vec3 LumaWeights = vec3(0.299, 0.587, 0.114);
@@ -17,12 +18,16 @@ float luma(vec3 c) { return dot(c, LumaWeights); }
 
 void main()
 {
-    vec3 centre = texture(texture0, fragTexCoord).rgb;
+    // The neighbourhood is read texel by texel (no filtering, which costs most on a software GL); only edge
+    // pixels go on to the filtered reads along the edge.
+    ivec2 p = ivec2(gl_FragCoord.xy);
+    ivec2 last = uSize - 1;
+    vec3 centre = texelFetch(texture0, p, 0).rgb;
     float lc = luma(centre);
-    float lnw = luma(textureOffset(texture0, fragTexCoord, ivec2(-1, 1)).rgb);
-    float lne = luma(textureOffset(texture0, fragTexCoord, ivec2(1, 1)).rgb);
-    float lsw = luma(textureOffset(texture0, fragTexCoord, ivec2(-1, -1)).rgb);
-    float lse = luma(textureOffset(texture0, fragTexCoord, ivec2(1, -1)).rgb);
+    float lnw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+    float lne = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
+    float lsw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+    float lse = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
     float lo = min(lc, min(min(lnw, lne), min(lsw, lse)));
     float hi = max(lc, max(max(lnw, lne), max(lsw, lse)));
     if (hi - lo < max(MinContrast, hi * RelativeContrast))
