@@ -8,14 +8,19 @@ using Camera = Engine.Rendering.Camera;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Smooths the edges of the finished 3D picture where the window has no multisampling (a software GL, where four
-/// samples a pixel would halve the frame rate): the part of the window's picture around the glass (see
-/// <see cref="GlassBox"/>) is copied into a texture and drawn back through an edge-directed blend
-/// (Shaders/antialias.fs). Runs once a frame, after the scene and before the UI, so text and panels stay sharp.
+/// Smooths the glass's edges where the window has no multisampling (a software GL, where four samples a pixel
+/// would halve the frame rate). The thin rims and corners of tanks and lids are what breaks into dashes and stairs
+/// there, and a blend over the whole picture costs a software GL a fifth of its frame; so only strips along the
+/// outline edges of what is drawn in glass are copied into a texture and drawn back through an
+/// edge-directed blend (Shaders/antialias.fs). Runs once a frame, after the scene and before the UI, so text and
+/// panels stay sharp.
 /// </summary>
 internal sealed partial class AntialiasPass : IDisposable
 {
-    private const uint Texture2D = 0x0DE1;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint ColorBufferBit = 0x4000;
+    private const int Nearest = 0x2600;
     private const int MagFilter = 0x2800;
     private const int MinFilter = 0x2801;
     private const int WrapS = 0x2802;
@@ -23,14 +28,26 @@ internal sealed partial class AntialiasPass : IDisposable
     private const int Linear = 0x2601;
     private const int ClampToEdge = 0x812F;
 
-    // The blend reads up to eight pixels along an edge, and the box grows by a little for the edges on its border.
-    private const int Margin = 10;
+    // Half the width of a smoothed strip; the blend reads up to four pixels along an edge, so the copy reaches
+    // further than the strip by that.
+    private const int Reach = 4;
+    private const int Margin = 5;
+
+    // A strip is cut into pieces about this long, so a slanted edge is covered by small boxes, not one large one.
+    private const float Piece = 48f;
+    private const int MaxBoxes = 512;
+
+    private static readonly int[,] BoxEdges = { { 0, 1 }, { 2, 3 }, { 4, 5 }, { 6, 7 }, { 0, 2 }, { 1, 3 }, { 4, 6 }, { 5, 7 }, { 0, 4 }, { 1, 5 }, { 2, 6 }, { 3, 7 } };
 
     private readonly string _shaderFile;
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _boxes = [];
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _copies = [];
+    private readonly System.Numerics.Vector2[] _corners = new System.Numerics.Vector2[8];
     private Shader _shader;
     private int _texelLoc = -1;
     private int _sizeLoc = -1;
     private uint _texture;
+    private uint _framebuffer;
     private int _width;
     private int _height;
     private bool _failed;
@@ -40,14 +57,14 @@ internal sealed partial class AntialiasPass : IDisposable
         _shaderFile = Path.Combine(shaderFolder, "antialias.fs");
     }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
-    private static partial void BindTexture(uint target, uint texture);
+    [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
+    private static partial void BindFramebuffer(uint target, uint framebuffer);
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glCopyTexSubImage2D")]
-    private static partial void CopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
+    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
 
     /// <summary>Smooths the window's picture as it stands now (call with the window's framebuffer bound).</summary>
-    public unsafe void Apply()
+    public void Apply()
     {
         if (_failed)
         {
@@ -56,21 +73,32 @@ internal sealed partial class AntialiasPass : IDisposable
 
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
-        if (w <= 0 || h <= 0 || GlassBox(w, h) is not { } box || !Ready(w, h))
+        if (w <= 0 || h <= 0)
         {
             return;
         }
 
-        // The copy reaches past the smoothed box by the blend's span, so no read falls on a stale texel.
-        var copy = (X0: Math.Max(0, box.X0 - Margin), Y0: Math.Max(0, box.Y0 - Margin), X1: Math.Min(w, box.X1 + Margin), Y1: Math.Min(h, box.Y1 + Margin));
+        CollectStrips(w, h);
+        if (_boxes.Count == 0 || !Ready(w, h))
+        {
+            return;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.DisableScissorTest();
-        BindTexture(Texture2D, _texture);
-        CopyTexSubImage2D(Texture2D, 0, copy.X0, copy.Y0, copy.X0, copy.Y0, copy.X1 - copy.X0, copy.Y1 - copy.Y0);
-        BindTexture(Texture2D, 0);
+        // One blit of the strips' union into the texture's framebuffer: each transfer waits for the software GL to
+        // finish the picture so far, so one large one costs less than many small ones.
+        var (ux0, uy0, ux1, uy1) = _copies[0];
+        foreach (var (x0, y0, x1, y1) in _copies)
+        {
+            (ux0, uy0, ux1, uy1) = (Math.Min(ux0, x0), Math.Min(uy0, y0), Math.Max(ux1, x1), Math.Max(uy1, y1));
+        }
 
+        BindFramebuffer(ReadFramebuffer, 0);
+        BindFramebuffer(DrawFramebuffer, _framebuffer);
+        BlitFramebuffer(ux0, uy0, ux1, uy1, ux0, uy0, ux1, uy1, ColorBufferBit, Nearest);
+        BindFramebuffer(DrawFramebuffer, 0);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
@@ -78,21 +106,20 @@ internal sealed partial class AntialiasPass : IDisposable
         Raylib.SetShaderValue(_shader, _texelLoc, texel, ShaderUniformDataType.Vec2);
         Span<int> size = [w, h];
         Raylib.SetShaderValue(_shader, _sizeLoc, size, ShaderUniformDataType.IVec2);
-        ViewportQuad.Draw(_shader, _texture, w, h, box.X0, box.Y0, box.X1, box.Y1);
-        Rlgl.DrawRenderBatchActive();
+        ViewportQuad.Draw(_shader, _texture, w, h, _boxes);
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthTest();
     }
 
     /// <summary>
-    /// The window's pixel box around what the screen cameras draw in glass or water (the tanks and their water):
-    /// there thin, bright edges break into dashes and a moving school shimmers without multisampling; elsewhere
-    /// edges are broad and the pass is not worth its cost on a software GL. Null when no glass is in view; the
-    /// whole window when a glass reaches behind a camera.
+    /// The pixel boxes along the outline edges (their bounding boxes' edges, as the window shows them) of what the
+    /// screen cameras draw in glass. A glass reaching behind a camera is skipped: its edges are not in
+    /// view as lines.
     /// </summary>
-    private static (int X0, int Y0, int X1, int Y1)? GlassBox(int w, int h)
+    private void CollectStrips(int w, int h)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        _boxes.Clear();
+        _copies.Clear();
         var sx = w / (float)Math.Max(1, Screen.Width);
         var sy = h / (float)Math.Max(1, Screen.Height);
         foreach (var cam in Camera.AllCameras)
@@ -105,49 +132,65 @@ internal sealed partial class AntialiasPass : IDisposable
             var frustum = cam.FrustumPlanes();
             foreach (var r in MeshRenderer.All)
             {
-                if (!r.Visible || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0 || !DrawsGlass(r))
+                if (!r.Visible || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0 || !DrawsGlass(r) || _boxes.Count >= MaxBoxes)
                 {
                     continue;
                 }
 
                 var b = r.WorldBounds;
-                if (Outside(frustum, b))
+                if (Outside(frustum, b) || !Project(cam, b, sx, sy))
                 {
                     continue;
                 }
 
-                float bx0 = float.MaxValue, by0 = float.MaxValue, bx1 = float.MinValue, by1 = float.MinValue;
-                var behind = 0;
-                for (var i = 0; i < 8; i++)
+                for (var e = 0; e < 12; e++)
                 {
-                    var corner = new System.Numerics.Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                    var p = cam.WorldToScreenPoint(corner);
-                    if (p.Z <= cam.NearClip * 0.5f)
-                    {
-                        behind++;
-                        continue;
-                    }
-
-                    (bx0, by0, bx1, by1) = (MathF.Min(bx0, p.X), MathF.Min(by0, p.Y), MathF.Max(bx1, p.X), MathF.Max(by1, p.Y));
+                    AddStrip(_corners[BoxEdges[e, 0]], _corners[BoxEdges[e, 1]], w, h);
                 }
-
-                if (behind == 8 || (behind == 0 && (bx1 < 0 || by1 < 0 || bx0 > Screen.Width || by0 > Screen.Height)))
-                {
-                    // Wholly behind the camera, or off the picture.
-                    continue;
-                }
-
-                if (behind > 0)
-                {
-                    return (0, 0, w, h);
-                }
-
-                (x0, y0, x1, y1) = (MathF.Min(x0, bx0), MathF.Min(y0, by0), MathF.Max(x1, bx1), MathF.Max(y1, by1));
             }
         }
+    }
 
-        var box = (X0: Math.Max(0, (int)MathF.Floor(x0 * sx) - 2), Y0: Math.Max(0, (int)MathF.Floor(y0 * sy) - 2), X1: Math.Min(w, (int)MathF.Ceiling(x1 * sx) + 2), Y1: Math.Min(h, (int)MathF.Ceiling(y1 * sy) + 2));
-        return box.X1 > box.X0 && box.Y1 > box.Y0 ? box : null;
+    /// <summary>Puts the box's corners into window pixels; false when one lies behind the camera.</summary>
+    private bool Project(Camera cam, Engine.Mathematics.Bounds b, float sx, float sy)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new System.Numerics.Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var p = cam.WorldToScreenPoint(corner);
+            if (p.Z <= cam.NearClip * 0.5f)
+            {
+                return false;
+            }
+
+            _corners[i] = new System.Numerics.Vector2(p.X * sx, p.Y * sy);
+        }
+
+        return true;
+    }
+
+    private void AddStrip(System.Numerics.Vector2 a, System.Numerics.Vector2 b, int w, int h)
+    {
+        var copy = (X0: Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, b.X)) - Reach - Margin), Y0: Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, b.Y)) - Reach - Margin),
+            X1: Math.Min(w, (int)MathF.Ceiling(MathF.Max(a.X, b.X)) + Reach + Margin), Y1: Math.Min(h, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)) + Reach + Margin));
+        if (copy.X1 <= copy.X0 || copy.Y1 <= copy.Y0)
+        {
+            return;
+        }
+
+        _copies.Add(copy);
+        var pieces = Math.Clamp((int)MathF.Ceiling(System.Numerics.Vector2.Distance(a, b) / Piece), 1, 64);
+        for (var k = 0; k < pieces && _boxes.Count < MaxBoxes; k++)
+        {
+            var p = System.Numerics.Vector2.Lerp(a, b, k / (float)pieces);
+            var q = System.Numerics.Vector2.Lerp(a, b, (k + 1) / (float)pieces);
+            var box = (X0: Math.Max(0, (int)MathF.Floor(MathF.Min(p.X, q.X)) - Reach), Y0: Math.Max(0, (int)MathF.Floor(MathF.Min(p.Y, q.Y)) - Reach),
+                X1: Math.Min(w, (int)MathF.Ceiling(MathF.Max(p.X, q.X)) + Reach), Y1: Math.Min(h, (int)MathF.Ceiling(MathF.Max(p.Y, q.Y)) + Reach));
+            if (box.X1 > box.X0 && box.Y1 > box.Y0)
+            {
+                _boxes.Add(box);
+            }
+        }
     }
 
     /// <summary>Whether the box lies wholly outside one of the planes (their normals point inwards).</summary>
@@ -171,7 +214,7 @@ internal sealed partial class AntialiasPass : IDisposable
     {
         foreach (var m in r.Materials)
         {
-            if (m.Shader is ShaderKind.Glass or ShaderKind.Water)
+            if (m.Shader is ShaderKind.Glass)
             {
                 return true;
             }
@@ -205,12 +248,19 @@ internal sealed partial class AntialiasPass : IDisposable
 
         if (_texture == 0 || _width != w || _height != h)
         {
-            if (_texture != 0)
+            Release();
+            _texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            _framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(_framebuffer))
             {
-                Rlgl.UnloadTexture(_texture);
+                Log.Warning("Edge smoothing is off: its framebuffer could not be made.");
+                _failed = true;
+                Release();
+                return false;
             }
 
-            _texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.DisableFramebuffer();
             Rlgl.TextureParameters(_texture, MagFilter, Linear);
             Rlgl.TextureParameters(_texture, MinFilter, Linear);
             Rlgl.TextureParameters(_texture, WrapS, ClampToEdge);
@@ -221,13 +271,24 @@ internal sealed partial class AntialiasPass : IDisposable
         return _texture != 0;
     }
 
-    public void Dispose()
+    private void Release()
     {
+        if (_framebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_framebuffer);
+            _framebuffer = 0;
+        }
+
         if (_texture != 0)
         {
             Rlgl.UnloadTexture(_texture);
             _texture = 0;
         }
+    }
+
+    public void Dispose()
+    {
+        Release();
 
         if (_shader.Id != 0)
         {

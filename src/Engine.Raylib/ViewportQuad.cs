@@ -26,6 +26,34 @@ internal static class ViewportQuad
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
+        Corners(u0, v0, u1, v1, x0, y0, x1, y1, z);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Covers several pixel boxes of the viewport in one batch, each with matching texture coordinates.</summary>
+    public static void Draw(Shader shader, uint texture, int width, int height, IReadOnlyList<(int X0, int Y0, int X1, int Y1)> boxes)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, 0, height, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Raylib.BeginShaderMode(shader);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var (x0, y0, x1, y1) in boxes)
+        {
+            Corners(x0 / (float)width, y0 / (float)height, x1 / (float)width, y1 / (float)height, x0, y0, x1, y1, 0f);
+        }
+
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corners(float u0, float v0, float u1, float v1, float x0, float y0, float x1, float y1, float z)
+    {
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex3f(x0, y0, z);
         Rlgl.TexCoord2f(u1, v0);
@@ -34,8 +62,5 @@ internal static class ViewportQuad
         Rlgl.Vertex3f(x1, y1, z);
         Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex3f(x0, y1, z);
-        Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.SetTexture(0);
     }
 }

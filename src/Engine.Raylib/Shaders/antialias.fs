@@ -11,8 +11,8 @@ const vec3 LumaWeights = vec3(0.299, 0.587, 0.114);
 // Contrast below which a pixel is left alone: absolute, and relative to the brightest neighbour.
 const float MinContrast = 0.03;
 const float RelativeContrast = 0.1;
-// How far along an edge the blend may reach, in pixels.
-const float Span = 8.0;
+// How far along an edge the blend may reach, in pixels (the pass copies this much around what it smooths).
+const float Span = 4.0;
 
 float luma(vec3 c) { return dot(c, LumaWeights); }
 
