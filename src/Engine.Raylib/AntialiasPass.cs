@@ -36,6 +36,7 @@ internal sealed partial class AntialiasPass : IDisposable
     // A strip is cut into pieces about this long, so a slanted edge is covered by small boxes, not one large one.
     private const float Piece = 48f;
     private const int MaxBoxes = 512;
+    private const int MaxCopies = 4;
 
     private static readonly int[,] BoxEdges = { { 0, 1 }, { 2, 3 }, { 4, 5 }, { 6, 7 }, { 0, 2 }, { 1, 3 }, { 4, 6 }, { 5, 7 }, { 0, 4 }, { 1, 5 }, { 2, 6 }, { 3, 7 } };
 
@@ -87,17 +88,16 @@ internal sealed partial class AntialiasPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.DisableScissorTest();
-        // One blit of the strips' union into the texture's framebuffer: each transfer waits for the software GL to
-        // finish the picture so far, so one large one costs less than many small ones.
-        var (ux0, uy0, ux1, uy1) = _copies[0];
-        foreach (var (x0, y0, x1, y1) in _copies)
-        {
-            (ux0, uy0, ux1, uy1) = (Math.Min(ux0, x0), Math.Min(uy0, y0), Math.Max(ux1, x1), Math.Max(uy1, y1));
-        }
-
+        // Each transfer waits for the software GL to finish the picture so far, so the edges' boxes are merged into
+        // a few (thin bands along the rims and corners, where one box over all would take the whole tank).
+        MergeCopies(MaxCopies);
         BindFramebuffer(ReadFramebuffer, 0);
         BindFramebuffer(DrawFramebuffer, _framebuffer);
-        BlitFramebuffer(ux0, uy0, ux1, uy1, ux0, uy0, ux1, uy1, ColorBufferBit, Nearest);
+        foreach (var (x0, y0, x1, y1) in _copies)
+        {
+            BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit, Nearest);
+        }
+
         BindFramebuffer(DrawFramebuffer, 0);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.DisableDepthTest();
@@ -190,6 +190,38 @@ internal sealed partial class AntialiasPass : IDisposable
             {
                 _boxes.Add(box);
             }
+        }
+    }
+
+    /// <summary>Merges the copy boxes, always the pair whose union wastes the least area, until at most <paramref name="most"/> are left.</summary>
+    private void MergeCopies(int most)
+    {
+        static long Area((int X0, int Y0, int X1, int Y1) b) => (long)(b.X1 - b.X0) * (b.Y1 - b.Y0);
+        while (_copies.Count > 1)
+        {
+            var (bi, bj, best) = (-1, -1, long.MaxValue);
+            for (var i = 0; i < _copies.Count; i++)
+            {
+                for (var j = i + 1; j < _copies.Count; j++)
+                {
+                    var (a, b) = (_copies[i], _copies[j]);
+                    var waste = Area((Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1))) - Area(a) - Area(b);
+                    if (waste < best)
+                    {
+                        (bi, bj, best) = (i, j, waste);
+                    }
+                }
+            }
+
+            // Overlapping boxes always merge; apart, only while there are too many.
+            if (best > 0 && _copies.Count <= most)
+            {
+                return;
+            }
+
+            var (p, q) = (_copies[bi], _copies[bj]);
+            _copies[bi] = (Math.Min(p.X0, q.X0), Math.Min(p.Y0, q.Y0), Math.Max(p.X1, q.X1), Math.Max(p.Y1, q.Y1));
+            _copies.RemoveAt(bj);
         }
     }
 
