@@ -21,6 +21,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     private ShaderLibrary? _shaders;
     private SceneRenderer? _renderer;
     private RaylibPainter2D? _painter;
+    private AntialiasPass? _antialias;
     private World? _world;
     private bool _open;
     private bool _drawing;
@@ -85,7 +86,8 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         }
         else if (_options.Antialias)
         {
-            Log.Info($"Software GL ({Renderer}): no multisampling, it would halve the frame rate.");
+            Log.Info($"Software GL ({Renderer}): no multisampling (it would halve the frame rate); edges are smoothed on the finished picture instead.");
+            _antialias = new AntialiasPass(_options.ShaderFolder);
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -171,6 +173,12 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         PassTimer.Begin();
         _drawing = true;
         _renderer!.RenderAll(frame, Screen.Width, Screen.Height);
+        if (_antialias is not null)
+        {
+            _antialias.Apply();
+            PassTimer.Mark("antialias");
+        }
+
         _painter!.Begin(frame, Screen.Width, Screen.Height);
     }
 
@@ -312,6 +320,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
             Log.Info(PassTimer.Report());
         }
 
+        _antialias?.Dispose();
         _renderer?.Dispose();
         _shaders?.Dispose();
         _fonts.Dispose();

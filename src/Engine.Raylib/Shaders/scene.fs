@@ -116,8 +116,11 @@ void main()
 
   #ifdef KIND_WATER
     // Soft moving light bands, as under a rippling surface.
-    float c1 = sin(fragPos.x * 7.0 + uTime * 1.3) * sin(fragPos.z * 6.0 - uTime * 1.1);
-    float c2 = sin((fragPos.x + fragPos.z) * 4.0 - uTime * 0.9);
+    // World units are centimetres: bands a few centimetres apart. (Finer ones alias into vertical streaks on
+    // the tank's front at any distance.)
+    vec3 cp = fragPos * 0.12;
+    float c1 = sin(cp.x * 7.0 + uTime * 1.3) * sin(cp.z * 6.0 - uTime * 1.1);
+    float c2 = sin((cp.x + cp.z) * 4.0 - uTime * 0.9);
     float caustic = pow(max(0.0, c1 * 0.5 + c2 * 0.5), 3.0);
     float fres = pow(1.0 - abs(dot(N, V)), 3.0);
     outc.rgb = lit * (1.0 + caustic * 0.6) + spec * 1.5 + vec3(fres * 0.15);
