@@ -19,7 +19,8 @@ namespace AquariumGame.App;
 public sealed class AppRunner
 {
     private readonly AppOptions _options;
-    private readonly List<double> _frameTimes = [];
+    private readonly List<double> _frameTimes = new(4096);
+    private readonly List<long> _frameBytes = new(4096);
     private int _failures;
 
     public AppRunner(AppOptions options)
@@ -58,6 +59,17 @@ public sealed class AppRunner
         }
 
         var total = _options.Frames > 0 ? _options.Frames : (result is null ? 1 : 0);
+        if (_options.Benchmark && total - frames > 8)
+        {
+            // Steady state only: the first frames load, build and compile.
+            Step(Math.Min(300, (total - frames) / 4));
+            var measured = total - frames;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step(measured);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)measured;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Allocated over {measured} headless frames: {perFrame:F0} bytes per frame on the game's thread."));
+        }
+
         if (frames < total)
         {
             Step(total - frames);
@@ -142,11 +154,14 @@ public sealed class AppRunner
             }
 
             clock.Restart();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             world.RunFrame();
             audio?.Pump();
             platform.EndFrame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             ReportMenuReady();
             _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            _frameBytes.Add(bytes);
             frames++;
             return true;
         }
@@ -266,11 +281,18 @@ public sealed class AppRunner
             return;
         }
 
+        var skip = Math.Min(30, _frameBytes.Count / 4);
+        var steady = _frameBytes.Skip(Math.Max(skip, _frameBytes.Count / 2)).ToArray();
         var avg = times.Average();
         var median = times[times.Length / 2];
         var p95 = times[(int)(times.Length * 0.95)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Frame time over {times.Length} frames at {Screen.Width}x{Screen.Height}: mean {avg:F2} ms, median {median:F2} ms, 95th percentile {p95:F2} ms ({1000 / avg:F1} fps); {platform.LastDrawCalls} draw calls, {platform.MeshUploads} mesh uploads"));
+        if (steady.Length > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Allocated over the last {steady.Length} frames: {steady.Average():F0} bytes per frame on the game's thread, {steady.Count(b => b > 0)} frames allocating."));
+        }
     }
 
     private static string Slug(string name) =>

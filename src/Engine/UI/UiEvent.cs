@@ -7,13 +7,25 @@ public class UiEvent
 {
     private readonly List<Action> _handlers = [];
 
+    // What an invocation walks: handlers added or removed meanwhile count from the next one.
+    private Action[] _snapshot = [];
+    private bool _changed;
+
     public int ListenerCount => _handlers.Count;
 
-    public void AddListener(Action handler) => _handlers.Add(handler);
+    public void AddListener(Action handler)
+    {
+        _handlers.Add(handler);
+        _changed = true;
+    }
 
-    public void RemoveListener(Action handler) => _handlers.Remove(handler);
+    public void RemoveListener(Action handler) => _changed |= _handlers.Remove(handler);
 
-    public void RemoveAllListeners() => _handlers.Clear();
+    public void RemoveAllListeners()
+    {
+        _handlers.Clear();
+        _changed = true;
+    }
 
     public void Invoke()
     {
@@ -22,7 +34,13 @@ public class UiEvent
             return;
         }
 
-        foreach (var h in _handlers.ToArray())
+        if (_changed)
+        {
+            _snapshot = _handlers.ToArray();
+            _changed = false;
+        }
+
+        foreach (var h in _snapshot)
         {
             try
             {

@@ -17,6 +17,8 @@ public class TweenAnchor : UiTweenComponent
     public Vector2 targetMax;
     public Tween? tweenMin;
     public Tween? tweenMax;
+    private int _minId;
+    private int _maxId;
 
     protected override void OnEnable()
     {
@@ -41,10 +43,20 @@ public class TweenAnchor : UiTweenComponent
 
     private void Start2(Vector2 min, Vector2 max, float time, float wait)
     {
-        tweenMin?.Kill();
-        tweenMax?.Kill();
-        tweenMin = Engine.Tweens.Tweens.AnchorMin(targetRect!, min, time).SetEase(animationEase).SetDelay(wait).OnComplete(CompleteEvent);
-        tweenMax = Engine.Tweens.Tweens.AnchorMax(targetRect!, max, time).SetEase(animationEase).SetDelay(wait);
+        if (tweenMin is not null && tweenMin.Id == _minId)
+        {
+            tweenMin.Kill();
+        }
+
+        if (tweenMax is not null && tweenMax.Id == _maxId)
+        {
+            tweenMax.Kill();
+        }
+
+        tweenMin = Engine.Tweens.Tweens.AnchorMin(targetRect!, min, time).SetEase(animationEase).SetDelay(wait).OnComplete(_onDone ??= CompleteEvent).SetRecyclable();
+        tweenMax = Engine.Tweens.Tweens.AnchorMax(targetRect!, max, time).SetEase(animationEase).SetDelay(wait).SetRecyclable();
+        _minId = tweenMin.Id;
+        _maxId = tweenMax.Id;
         tween = tweenMin;
     }
 

@@ -49,7 +49,7 @@ public class TweenCanvasFade : UiTweenComponent
     {
         if (targetCanvasGroup is not null && IsAlive(targetCanvasGroup))
         {
-            imageTween = Run(Engine.Tweens.Tweens.Fade(targetCanvasGroup, _target, animationTime), delay, Complete);
+            imageTween = Run(Engine.Tweens.Tweens.Fade(targetCanvasGroup, _target, animationTime), delay, _onDone ??= Complete);
         }
     }
 
@@ -69,7 +69,7 @@ public class TweenCanvasFade : UiTweenComponent
             return;
         }
 
-        imageTween = Run(Engine.Tweens.Tweens.Fade(targetCanvasGroup, _bounceTarget, animationTime), bounceDelay, CompleteEvent);
+        imageTween = Run(Engine.Tweens.Tweens.Fade(targetCanvasGroup, _bounceTarget, animationTime), bounceDelay, _onBounceDone ??= CompleteEvent);
     }
 
     public void CompleteEvent()

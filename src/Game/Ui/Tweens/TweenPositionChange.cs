@@ -52,7 +52,7 @@ public class TweenPositionChange : UiTweenComponent
     }
 
     protected virtual void Move() =>
-        Run(Engine.Tweens.Tweens.LocalMove(targetTransform!, targetPosition, animationTime), delay, Complete);
+        Run(Engine.Tweens.Tweens.LocalMove(targetTransform!, targetPosition, animationTime), delay, _onDone ??= Complete);
 
     public void Complete()
     {
@@ -62,7 +62,7 @@ public class TweenPositionChange : UiTweenComponent
             return;
         }
 
-        Run(Engine.Tweens.Tweens.LocalMove(targetTransform, bouncePosition, animationTime), bounceDelay, CompleteEvent);
+        Run(Engine.Tweens.Tweens.LocalMove(targetTransform, bouncePosition, animationTime), bounceDelay, _onBounceDone ??= CompleteEvent);
     }
 
     public void CompleteEvent()

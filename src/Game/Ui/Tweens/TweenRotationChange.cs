@@ -51,7 +51,7 @@ public class TweenRotationChange : UiTweenComponent
     {
         if (targetTransform is not null && IsAlive(targetTransform.GameObject))
         {
-            Run(Engine.Tweens.Tweens.LocalRotateAdd(targetTransform, targetRotation, animationTime), delay, Complete);
+            Run(Engine.Tweens.Tweens.LocalRotateAdd(targetTransform, targetRotation, animationTime), delay, _onDone ??= Complete);
         }
     }
 
@@ -71,7 +71,7 @@ public class TweenRotationChange : UiTweenComponent
             return;
         }
 
-        Run(Engine.Tweens.Tweens.LocalRotateAdd(targetTransform, bounceRotation, animationTime), bounceDelay, CompleteEvent);
+        Run(Engine.Tweens.Tweens.LocalRotateAdd(targetTransform, bounceRotation, animationTime), bounceDelay, _onBounceDone ??= CompleteEvent);
     }
 
     public void CompleteEvent()

@@ -49,7 +49,7 @@ public class TweenRotationTransformChange : UiTweenComponent
     {
         if (targetTransform is not null && IsAlive(targetTransform.GameObject))
         {
-            Run(Engine.Tweens.Tweens.Rotate(targetTransform, targetRotation, animationTime), delay, Complete);
+            Run(Engine.Tweens.Tweens.Rotate(targetTransform, targetRotation, animationTime), delay, _onDone ??= Complete);
         }
     }
 
@@ -61,7 +61,7 @@ public class TweenRotationTransformChange : UiTweenComponent
             return;
         }
 
-        Run(Engine.Tweens.Tweens.Rotate(targetTransform, bounceRotation, animationTime), bounceDelay, CompleteEvent);
+        Run(Engine.Tweens.Tweens.Rotate(targetTransform, bounceRotation, animationTime), bounceDelay, _onBounceDone ??= CompleteEvent);
     }
 
     public void CompleteEvent()

@@ -47,7 +47,7 @@ public class TweenScaleChange : UiTweenComponent
     {
         if (targetTransform is not null && IsAlive(targetTransform.GameObject))
         {
-            Run(Engine.Tweens.Tweens.LocalScale(targetTransform, targetScale, animationTime), delay, Complete);
+            Run(Engine.Tweens.Tweens.LocalScale(targetTransform, targetScale, animationTime), delay, _onDone ??= Complete);
         }
     }
 
@@ -59,7 +59,7 @@ public class TweenScaleChange : UiTweenComponent
             return;
         }
 
-        Run(Engine.Tweens.Tweens.LocalScale(targetTransform, bounceScale, animationTime), bounceDelay, CompleteEvent);
+        Run(Engine.Tweens.Tweens.LocalScale(targetTransform, bounceScale, animationTime), bounceDelay, _onBounceDone ??= CompleteEvent);
     }
 
     public void CompleteEvent() => onComplete.Invoke();

@@ -22,15 +22,24 @@ public abstract class UiTweenComponent : Behaviour
     public UiEvent onComplete = new();
     public Tween? tween;
 
-    /// <summary>Starts a move after killing the previous one of this component.</summary>
+    // The completion handlers, made once: a looping move starts a tween every cycle.
+    private protected Action? _onDone;
+    private protected Action? _onBounceDone;
+    private int _tweenId;
+
+    /// <summary>
+    /// Starts a move after killing the previous one of this component. The moves are recyclable: a finished
+    /// one's object may already run someone else's tween, which its id tells.
+    /// </summary>
     protected Tween Run(Tween next, float wait, Action completed)
     {
-        if (tween is not null && !ReferenceEquals(tween, next))
+        if (tween is not null && tween.Id == _tweenId && !ReferenceEquals(tween, next))
         {
             tween.Kill();
         }
 
-        tween = next.SetEase(animationEase).SetDelay(wait).OnComplete(completed);
+        tween = next.SetEase(animationEase).SetDelay(wait).OnComplete(completed).SetRecyclable();
+        _tweenId = tween.Id;
         return tween;
     }
 }
