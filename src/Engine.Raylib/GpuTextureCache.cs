@@ -101,7 +101,8 @@ internal sealed class GpuTextureCache : IDisposable
 
     public void Sweep(int frame)
     {
-        foreach (var (k, e) in _textures.ToArray())
+        // Removing while walking a dictionary is allowed; no copy of it every sweep.
+        foreach (var (k, e) in _textures)
         {
             if (frame - e.LastUsed > ForgetAfterFrames)
             {
@@ -110,7 +111,7 @@ internal sealed class GpuTextureCache : IDisposable
             }
         }
 
-        foreach (var (k, e) in _targets.ToArray())
+        foreach (var (k, e) in _targets)
         {
             if (frame - e.LastUsed > ForgetAfterFrames)
             {

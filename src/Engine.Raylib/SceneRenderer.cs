@@ -20,11 +20,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly OutlineEffect _outline;
     private readonly ParticleRenderer _particles;
-    private static readonly Comparer<DrawItem> OpaqueOrder = Comparer<DrawItem>.Create(static (a, b) =>
-        a.Material.Shader != b.Material.Shader ? ((int)a.Material.Shader).CompareTo((int)b.Material.Shader) : a.Distance.CompareTo(b.Distance));
+    // Comparisons, not comparers: sorting through an IComparer makes a delegate of it on every call.
+    private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
+        a.Material.Shader != b.Material.Shader ? ((int)a.Material.Shader).CompareTo((int)b.Material.Shader) : a.Distance.CompareTo(b.Distance);
 
-    private static readonly Comparer<DrawItem> TransparentOrder = Comparer<DrawItem>.Create(static (a, b) =>
-        a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : b.Distance.CompareTo(a.Distance));
+    private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
+        a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : b.Distance.CompareTo(a.Distance);
 
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];

@@ -29,6 +29,9 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The same children, for engine loops that must not box an enumerator.</summary>
+    internal List<Transform> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     /// <summary>Changes whenever this node or any ancestor moves; caches (colliders, renderers) compare it.</summary>
