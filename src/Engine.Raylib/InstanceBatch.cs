@@ -27,8 +27,8 @@ internal sealed class InstanceBatch
 /// </summary>
 internal sealed class InstanceBatches : IDisposable
 {
-    /// <summary>Floats per instance: the model matrix (16), the tint (4), the swim and sway phases (4).</summary>
-    public const int Stride = 24;
+    /// <summary>Floats per instance: the model matrix (16), the tint (4), the swim and sway phases (4), the normal matrix's columns (12).</summary>
+    public const int Stride = 36;
 
     private readonly Dictionary<(GpuMesh, int, Material), InstanceBatch> _byKey = [];
     private readonly List<InstanceBatch> _active = [];
@@ -119,6 +119,21 @@ internal sealed class InstanceBatches : IDisposable
                 _data[at + 21] = MaterialUniforms.SwayPhase(b.Material, r);
                 _data[at + 22] = 0f;
                 _data[at + 23] = 0f;
+
+                // Normals go through the inverse transpose, made here once per instance rather than per vertex.
+                var n = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+                _data[at + 24] = n.M11;
+                _data[at + 25] = n.M12;
+                _data[at + 26] = n.M13;
+                _data[at + 27] = 0f;
+                _data[at + 28] = n.M21;
+                _data[at + 29] = n.M22;
+                _data[at + 30] = n.M23;
+                _data[at + 31] = 0f;
+                _data[at + 32] = n.M31;
+                _data[at + 33] = n.M32;
+                _data[at + 34] = n.M33;
+                _data[at + 35] = 0f;
                 at += Stride;
             }
         }
@@ -179,13 +194,12 @@ internal sealed class InstanceBatches : IDisposable
 
             Rlgl.EnableVertexBuffer(_vbo);
             var offset = b.First * Stride * sizeof(float);
-            for (var col = 0; col < 4; col++)
-            {
-                Attribute(shader.InstanceTransformAttrib + col, offset + (col * 4 * sizeof(float)));
-            }
+            Columns(shader.InstanceTransformAttrib, 4, offset);
 
             Attribute(shader.InstanceColorAttrib, offset + (16 * sizeof(float)));
             Attribute(shader.InstanceParamsAttrib, offset + (20 * sizeof(float)));
+            Columns(shader.InstanceNormalAttrib, 3, offset + (24 * sizeof(float)));
+
             if (chunk.Indices is not null)
             {
                 Rlgl.DrawVertexArrayElementsInstanced(0, chunk.TriangleCount * 3, null, b.Renderers.Count);
@@ -196,13 +210,12 @@ internal sealed class InstanceBatches : IDisposable
             }
 
             // The chunk's vertex array is shared with ordinary draws, which must not see the instance columns.
-            for (var col = 0; col < 4; col++)
-            {
-                Off(shader.InstanceTransformAttrib + col);
-            }
+            ColumnsOff(shader.InstanceTransformAttrib, 4);
 
             Off(shader.InstanceColorAttrib);
             Off(shader.InstanceParamsAttrib);
+            ColumnsOff(shader.InstanceNormalAttrib, 3);
+
             Rlgl.DisableVertexBuffer();
             Rlgl.DisableVertexArray();
             calls++;
@@ -228,6 +241,23 @@ internal sealed class InstanceBatches : IDisposable
         {
             Rlgl.UnloadVertexBuffer(_vbo);
             _vbo = 0;
+        }
+    }
+
+    /// <summary>A matrix attribute takes one place per column; a missing one (-1) takes none.</summary>
+    private static void Columns(int first, int count, int offset)
+    {
+        for (var col = 0; first >= 0 && col < count; col++)
+        {
+            Attribute(first + col, offset + (col * 4 * sizeof(float)));
+        }
+    }
+
+    private static void ColumnsOff(int first, int count)
+    {
+        for (var col = 0; first >= 0 && col < count; col++)
+        {
+            Off(first + col);
         }
     }
 

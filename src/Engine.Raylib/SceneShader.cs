@@ -22,6 +22,8 @@ internal sealed class SceneShader
 
     public int InstanceParamsAttrib { get; private set; } = -1;
 
+    public int InstanceNormalAttrib { get; private set; } = -1;
+
     /// <summary>The set of lights last picked on this program (bit i: light i), so equal picks are not sent again.</summary>
     public int LightPick { get; set; } = -1;
 
@@ -30,6 +32,7 @@ internal sealed class SceneShader
         InstanceTransformAttrib = Attrib("instanceTransform");
         InstanceColorAttrib = Attrib("instanceColor");
         InstanceParamsAttrib = Attrib("instanceParams");
+        InstanceNormalAttrib = Attrib("instanceNormal");
 
         int Attrib(string name)
         {

@@ -9,6 +9,7 @@ in vec4 vertexColor;
 in mat4 instanceTransform;
 in vec4 instanceColor;
 in vec4 instanceParams;   // x: swim phase, y: sway phase
+in mat3 instanceNormal;   // the model matrix's inverse transpose
 #else
 uniform mat4 matModel;
 uniform mat4 matNormal;
@@ -35,7 +36,7 @@ void main()
     vec3 n = vertexNormal;
 #ifdef INSTANCED
     mat4 model = instanceTransform;
-    mat3 normalMatrix = transpose(inverse(mat3(model)));
+    mat3 normalMatrix = instanceNormal;
     vec4 tint = instanceColor;
     vec4 params = instanceParams;
     float swayPhase = params.y;
