@@ -81,6 +81,7 @@ public sealed class AppRunner
 
     private int RunWindowed()
     {
+        Mark("runtime start to the game's code");
         var world = new World();
         World.Current = world;
 
@@ -107,11 +108,15 @@ public sealed class AppRunner
         });
         platform.Attach(world);
         UiPainting.Attach(world);
+        Mark("window, shaders and fonts");
         using var audio = RaylibAudioOutputFor(world);
+        Mark("audio device");
         if (catalogue is not null)
         {
             GameSettings.SetInstance(catalogue.GetAwaiter().GetResult());
+            Mark("waiting for the catalogue");
             GameScenes.Boot(world);
+            Mark("boot: loading scene");
         }
 
         var targetFps = Application.TargetFrameRate;
@@ -159,6 +164,11 @@ public sealed class AppRunner
             audio?.Pump();
             platform.EndFrame();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (frames == 0)
+            {
+                Mark("first frame (menu, room, uploads)");
+            }
+
             ReportMenuReady();
             _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
             _frameBytes.Add(bytes);
@@ -210,6 +220,18 @@ public sealed class AppRunner
     }
 
     private bool _menuReported;
+    private readonly List<(string Name, double At)> _startup = [];
+
+    private static double SinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    /// <summary>Marks the end of a start-up step; the benchmark run prints each step's share of the time to the menu.</summary>
+    private void Mark(string name)
+    {
+        if (!_menuReported)
+        {
+            _startup.Add((name, SinceLaunch()));
+        }
+    }
 
     /// <summary>Prints, once, how long the process took to reach a main menu that takes clicks (the veil gone).</summary>
     private void ReportMenuReady()
@@ -226,9 +248,22 @@ public sealed class AppRunner
             return;
         }
 
+        Mark("frames until the veil is gone");
         _menuReported = true;
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Main menu ready {since.TotalMilliseconds:F0} ms after launch."));
+        if (_options.Benchmark)
+        {
+            var sb = new System.Text.StringBuilder("Start-up steps:");
+            var last = 0.0;
+            foreach (var (name, at) in _startup)
+            {
+                sb.Append(CultureInfo.InvariantCulture, $" {name} {at - last:F0} ms ({100 * (at - last) / since.TotalMilliseconds:F0} %);");
+                last = at;
+            }
+
+            Console.WriteLine(sb.ToString());
+        }
     }
 
     private static Engine.Desktop.Audio.RaylibAudioOutput? RaylibAudioOutputFor(World world)
