@@ -108,7 +108,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         _textures.Init();
         _shaders = new ShaderLibrary(_options.ShaderFolder);
         _shaders.Load();
-        _renderer = new SceneRenderer(_meshes, _textures, _shaders);
+        _renderer = new SceneRenderer(_meshes, _textures, _shaders, GlNative.IsSoftware(Renderer));
         _renderer.Init();
         var shadersMs = clock.Elapsed.TotalMilliseconds;
         _fonts.Init();

@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = [];
     private readonly List<Camera> _cameras = [];
     private readonly InstanceBatches _batches = new();
+    private readonly FinalPicture _final;
     private readonly int[] _pick = new int[MaxLights];
     private readonly uint[] _boundTextures = new uint[7];
     private readonly int[] _samplerLocs = new int[7];
@@ -48,8 +49,9 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _dirLightColor;
     private int _allLights;
 
-    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders)
+    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false)
     {
+        _final = new FinalPicture(softwareGl);
         _meshes = meshes;
         _textures = textures;
         _shaders = shaders;
@@ -69,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         _outline.Dispose();
         _particles.Dispose();
         _batches.Dispose();
+        _final.Dispose();
     }
 
     /// <summary>Draws every enabled camera; those without a target draw into the window.</summary>
@@ -95,13 +98,16 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        var window = _final.Begin(screenWidth, screenHeight, out var width, out var height);
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is null)
             {
-                Render(cam, 0, screenWidth, screenHeight, frame);
+                Render(cam, window, width, height, frame);
             }
         }
+
+        _final.Present(screenWidth, screenHeight);
     }
 
     /// <summary>Draws one camera into a framebuffer (0: the window) of the given size.</summary>
