@@ -36,6 +36,9 @@ public class FishStepBenchmarks
     public void StepParallel() => _tank.StepParallel(0.02f);
 
     [Benchmark]
+    public void StepEachInTurn() => _tank.StepEachInTurn(0.02f);
+
+    [Benchmark]
     public void CastsOnly() => _tank.LookAll(parallel: false);
 
     [Benchmark]

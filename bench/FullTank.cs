@@ -98,6 +98,19 @@ public sealed class FullTank
     }
 
     /// <summary>
+    /// The step as fish code written naively does it: each fish casts and moves at once, so every cast comes
+    /// right after a move.
+    /// </summary>
+    public void StepEachInTurn(float dt)
+    {
+        for (var i = 0; i < _fish.Length; i++)
+        {
+            Look(i);
+            MoveOne(i, dt);
+        }
+    }
+
+    /// <summary>
     /// The same step with the casts spread over threads: the moves of the last step are synced first, then the
     /// casts only read; the moves stay on this thread.
     /// </summary>
@@ -140,28 +153,33 @@ public sealed class FullTank
     {
         for (var i = 0; i < _fish.Length; i++)
         {
-            var k = i * CastsPerFish;
-            var h = _heading[i];
-            if (Found[k] && Hits[k].Distance < LookAhead * 0.6f)
-            {
-                // Turn towards the freer side, or back when both are blocked.
-                var left = Found[k + 1] ? Hits[k + 1].Distance : LookAhead;
-                var right = Found[k + 2] ? Hits[k + 2].Distance : LookAhead;
-                var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, h) + new Vector3(0f, 0f, 1e-4f));
-                h = Vector3.Normalize(left < 0.3f && right < 0.3f ? -h : h + (side * (right >= left ? 0.8f : -0.8f)));
-                _heading[i] = h;
-            }
-
-            // The water above the ground is the school's room: a fish leaving it turns back in, so the school
-            // keeps the same spread however many steps are run.
-            var next = _fish[i].Position + (h * Speed * dt);
-            h = new Vector3(
-                next.X < SwimMin.X || next.X > SwimMax.X ? -h.X : h.X,
-                next.Y < SwimMin.Y || next.Y > SwimMax.Y ? -h.Y : h.Y,
-                next.Z < SwimMin.Z || next.Z > SwimMax.Z ? -h.Z : h.Z);
-            _heading[i] = h;
-            _fish[i].Position = Vector3.Clamp(next, SwimMin, SwimMax);
+            MoveOne(i, dt);
         }
+    }
+
+    private void MoveOne(int i, float dt)
+    {
+        var k = i * CastsPerFish;
+        var h = _heading[i];
+        if (Found[k] && Hits[k].Distance < LookAhead * 0.6f)
+        {
+            // Turn towards the freer side, or back when both are blocked.
+            var left = Found[k + 1] ? Hits[k + 1].Distance : LookAhead;
+            var right = Found[k + 2] ? Hits[k + 2].Distance : LookAhead;
+            var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, h) + new Vector3(0f, 0f, 1e-4f));
+            h = Vector3.Normalize(left < 0.3f && right < 0.3f ? -h : h + (side * (right >= left ? 0.8f : -0.8f)));
+            _heading[i] = h;
+        }
+
+        // The water above the ground is the school's room: a fish leaving it turns back in, so the school
+        // keeps the same spread however many steps are run.
+        var next = _fish[i].Position + (h * Speed * dt);
+        h = new Vector3(
+            next.X < SwimMin.X || next.X > SwimMax.X ? -h.X : h.X,
+            next.Y < SwimMin.Y || next.Y > SwimMax.Y ? -h.Y : h.Y,
+            next.Z < SwimMin.Z || next.Z > SwimMax.Z ? -h.Z : h.Z);
+        _heading[i] = h;
+        _fish[i].Position = Vector3.Clamp(next, SwimMin, SwimMax);
     }
 
     private static void Wall(Vector3 center, Vector3 size)
