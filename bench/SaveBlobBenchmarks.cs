@@ -12,6 +12,7 @@ public class SaveBlobBenchmarks
 {
     private SaveData _data = null!;
     private string _stored = null!;
+    private string _hostile = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -20,6 +21,9 @@ public class SaveBlobBenchmarks
         var whole = NrbfSaveWriter.Write(_data, wholeBuffer: true);
         var exact = NrbfSaveWriter.Write(_data, wholeBuffer: false);
         _stored = Convert.ToBase64String(whole);
+
+        // A 50 MB text of a real save's start followed by base64 padding: what a hostile or runaway preference holds.
+        _hostile = _stored + new string('A', (50 << 20) - _stored.Length);
         Console.WriteLine($"// stream {exact.Length} bytes, buffer {whole.Length} bytes, stored text {_stored.Length} characters");
     }
 
@@ -31,9 +35,26 @@ public class SaveBlobBenchmarks
     [Benchmark]
     public object Read() => StoredSave.Decode(_stored);
 
+    /// <summary>Refusing a stored text longer than any save.</summary>
+    [Benchmark]
+    public bool RefuseHostileText()
+    {
+        try
+        {
+            StoredSave.Decode(_hostile);
+            return false;
+        }
+        catch (System.Runtime.Serialization.SerializationException)
+        {
+            return true;
+        }
+    }
+
     internal static SaveData Build(int freeSlots, int objectsPerSlot)
     {
-        SaveHooks.CampaignOrders = () => Enumerable.Range(0, 40).Select(i => new CampaignOrderInfo(LevelStatus.Inbox, 1000, 2, 3)).ToList();
+        var orders = new Orders(Enumerable.Range(0, 40).Select(i => new CampaignOrderInfo(LevelStatus.Inbox, 1000, 2, 3)).ToList());
+        var services = AquariumGame.Core.Composition.GameServices.Current;
+        services.Register<ICampaignOrderList>(orders);
         var data = new SaveData { playerXP = 12000, MaxLevel = 9 };
         var perKind = objectsPerSlot / 5;
         for (var s = 1; s <= freeSlots; s++)
@@ -58,7 +79,12 @@ public class SaveBlobBenchmarks
             data.CreateSlotData(slot, s);
         }
 
-        SaveHooks.CampaignOrders = () => [];
+        services.Unregister<ICampaignOrderList>(orders);
         return data;
+    }
+
+    private sealed class Orders(IReadOnlyList<CampaignOrderInfo> orders) : ICampaignOrderList
+    {
+        IReadOnlyList<CampaignOrderInfo> ICampaignOrderList.Orders => orders;
     }
 }

@@ -1,3 +1,4 @@
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
+using Engine.Core;
 using Engine.Diagnostics;
+using Game.Tests.Composition;
 using Xunit;
 
 namespace Game.Tests.Cameras;
@@ -88,7 +91,7 @@ public class CameraManagerTests
         Assert.NotEqual(Vector2.Zero, f.Manager.cameraMoveVector);
         var (x, y) = (f.Rig.XAxis.Value, f.Rig.YAxis.Value);
 
-        f.Manager.IsCameraBlocked = () => true;
+        using var blocked = TestServices.Offer<ICameraBlocker>(new Blocker());
         f.Manager.OnTouchJoystickMove(JoystickType.Camera, new Vector2(1f, 0f));
         f.Manager.OnTouchJoystickMove(JoystickType.Camera, new Vector2(0f, 1f));
         Assert.Equal(Vector2.Zero, f.Manager.cameraMoveVector);
@@ -132,13 +135,12 @@ public class CameraManagerTests
     public void AZeroLerpTimeJumpsAndTheZoomWaitsOutsideTheGameView()
     {
         using var f = new CameraRigFixture();
-        var inGame = false;
-        f.Manager.IsGameView = () => inGame;
+        ApplicationEvents.OnChangeView(UiViewType.MainMenuView);
         f.Manager.Settings.zoomLerpTime = 0f;
         f.Manager.SetTargetFOW(35f);
         f.Host.Frames(5);
         Assert.NotEqual(35f, f.Rig.FieldOfView);
-        inGame = true;
+        ApplicationEvents.OnChangeView(UiViewType.GameView);
         f.Host.Step();
         Assert.Equal(35f, f.Rig.FieldOfView);
     }
@@ -177,5 +179,47 @@ public class CameraManagerTests
         Assert.Equal(new Vector3(-25f, medium.middleRigHeight, -medium.middleRigRadius), camera.Transform.Position);
         var toPivot = Vector3.Normalize(f.LookAtPivot.Position - camera.Transform.Position);
         Assert.True(Vector3.Dot(camera.Transform.Forward, toPivot) > 0.9999f);
+    }
+
+    [Fact]
+    public void TheOutlineSettingsComeFromTheVolumeAndSetTheOutlineWidth()
+    {
+        using var f = new CameraRigFixture();
+        var outline = f.Manager.OutlineSettings!;
+        Assert.Same(outline, f.Manager.postProcessVolume!.profile.outline);
+        Assert.Same(outline, f.Manager.OutlineSettings);
+
+        outline.Thickness = 3.5f;
+        Assert.Equal(3.5f, Engine.Rendering.RenderSettings.Current.GlobalFloats[Engine.Rendering.ShaderProperties.OutlineThickness]);
+        outline.Thickness = float.NaN;
+        Assert.Equal(Engine.Rendering.ShaderProperties.DefaultOutlineThickness, outline.Thickness);
+    }
+
+    [Theory]
+    [InlineData(GameplayActionType.Observe, true)]
+    [InlineData(GameplayActionType.Selection, false)]
+    [InlineData(GameplayActionType.ObjectsRemoving, false)]
+    public void LeavingObservationModeWorksOnlyWhileObserving(GameplayActionType mode, bool leaves)
+    {
+        using var f = new CameraRigFixture();
+        var game = new GameObject("Game").AddComponent<AquariumGame.Core.State.GameManager>();
+        game.ActionMode = mode;
+        var hud = new GameObject("GameCanvas");
+        hud.SetActive(false);
+        var observe = new GameObject("SpotLightCanvas");
+        var end = observe.AddComponent<EndObservationScript>();
+        end.gameCanvas = hud;
+        end.SpotLightCanvas = observe;
+
+        end.ExitFromObservationModeByButtonClick();
+
+        Assert.Equal(leaves, hud.ActiveSelf);
+        Assert.Equal(!leaves, observe.ActiveSelf);
+        Assert.Equal(leaves ? GameplayActionType.Selection : mode, game.ActionMode);
+    }
+
+    private sealed class Blocker : ICameraBlocker
+    {
+        public bool IsCameraBlocked => true;
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using AquariumGame.Core.Input;
+using AquariumGame.Core.Localization;
 using AquariumGame.Core.Services;
 using Engine.Core;
 using Engine.Diagnostics;

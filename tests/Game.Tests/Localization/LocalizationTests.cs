@@ -1,3 +1,4 @@
+using AquariumGame.Core.Localization;
 using AquariumGame.Core.Services;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -19,7 +20,7 @@ public class LocalizationTests
     public void GeneratedTermAccessorsAreCurrent()
     {
         var (properties, constants) = TermAccessorGenerator.Generate(EnglishTerms());
-        var folder = Path.Combine(RepoPaths.Root, "src", "Game", "Core", "Services");
+        var folder = Path.Combine(RepoPaths.Root, "src", "Game", "Core", "Localization");
         var propertiesPath = Path.Combine(folder, "ScriptLocalization.cs");
         var constantsPath = Path.Combine(folder, "ScriptTerms.cs");
         if (Environment.GetEnvironmentVariable("UPDATE_GENERATED_TERMS") == "1")

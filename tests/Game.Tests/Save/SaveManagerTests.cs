@@ -1,6 +1,9 @@
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.State;
+using Game.Tests.Composition;
 using Engine.Core;
 using Engine.Storage;
 using Xunit;
@@ -13,17 +16,19 @@ public class SaveManagerTests
     public void Without_a_stored_save_or_with_an_empty_text_the_fresh_record_stays_and_the_price_is_zero()
     {
         using var t = new SaveTestHost();
-        var prices = new List<int>();
-        SaveHooks.CampaignPriceComputed = prices.Add;
+        var game = new GameObject("Game").AddComponent<GameManager>();
+        game.price = -1;
 
         t.Manager.LoadGame();
         Assert.Equal(SaveLoadResult.NoSave, t.Manager.LastLoad);
+        Assert.Equal(0, game.price);
+        game.price = -1;
         SaveTestHost.Store(string.Empty);
         t.Manager.LoadGame();
 
         Assert.Equal(SaveLoadResult.NoSave, t.Manager.LastLoad);
         Assert.Single(SaveManager.GameSaveData.saveSlotsCollection);
-        Assert.Equal([0, 0], prices);
+        Assert.Equal(0, game.price);
         Assert.Empty(UnreadSaveKeeper.KeptFiles("Client.GameData"));
     }
 
@@ -46,30 +51,104 @@ public class SaveManagerTests
         Assert.Equal(1, saved);
         var text = SaveTestHost.Stored;
         Assert.Equal(0, Convert.FromBase64String(text)[^1]);
-        Assert.True(t.Log.Contains("JSON Settings saved: " + text));
+        // The log names the text by its length and digest; the text itself (up to hundreds of kilobytes) stays out.
+        var summary = $"{text.Length} characters, digest {Digest(text)}";
+        Assert.True(t.Log.Contains("JSON Settings saved: " + summary));
+        Assert.DoesNotContain(t.Log.Messages, m => m.Contains(text[..64], StringComparison.Ordinal));
 
         // The preferences reach the disk with every save.
         Assert.Equal(text, new PreferenceFile(Prefs.File.Path).GetString("Client.GameData"));
 
         SaveManager.ForgetSaveData();
-        SaveHooks.ItemPrice = _ => 10;
-        var price = -1;
-        SaveHooks.CampaignPriceComputed = p => price = p;
+        using var prices = TestServices.Prices(_ => 10);
+        var game = new GameObject("Game").AddComponent<GameManager>();
+        game.price = -1;
         t.Manager.LoadGame();
 
         Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
+        Assert.True(t.Log.Contains("__________________loadGameData   " + summary));
+        Assert.DoesNotContain(t.Log.Messages, m => m.Contains(text[..64], StringComparison.Ordinal));
         Assert.Equal(3, SaveManager.GameSaveData.saveSlotsCollection.Count);
         Assert.Equal(18200, SaveManager.GameSaveData.playerXP);
-        Assert.Equal(15 * 10, price); // the one order with a tank: five kinds of three objects
+        Assert.Equal(15 * 10, game.price); // the one order with a tank: five kinds of three objects
     }
+
+    public static TheoryData<string, int, bool> Collections => new()
+    {
+        { "fish", 65_536, true }, { "fish", 65_537, false },
+        { "spots", 65_537, false },
+        { "spot dictionary", 65_536, true }, { "spot dictionary", 65_537, false },
+        { "fish with a large capacity", 40_000, true },
+        { "sculpted ground", 1_000_000, true }, { "sculpted ground", 4_200_000, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collections))]
+    public void A_save_the_reader_would_refuse_is_not_written_and_the_stored_save_stays(string collection, int count, bool readable)
+    {
+        using var t = new SaveTestHost();
+        SaveManager.GameSaveData = SaveGraphs.Full(1, 1);
+        t.Manager.SaveGame();
+        var before = SaveTestHost.Stored;
+        var slot = SaveManager.GameSaveData.GetSlotData(1)!;
+        int Count(SaveSlotData s) => collection switch
+        {
+            "spots" => s.fishTankObjectPos!.Count,
+            "spot dictionary" => s.fishTankObjectPosDictionary.Count,
+            "sculpted ground" => s.savedInventory!.savedGround.verticesJson!.Length,
+            _ => s.savedInventory!.savedFishCollection.Count,
+        };
+        var stored = Count(slot);
+        var position = new FinshTankObjectPos(System.Numerics.Vector3.One);
+        switch (collection)
+        {
+            case "fish":
+                slot.savedInventory!.savedFishCollection.AddRange(Enumerable.Repeat(slot.savedInventory.savedFishCollection[0], count - 1));
+                break;
+            case "fish with a large capacity":
+                slot.savedInventory!.savedFishCollection.Capacity = 100_000;
+                slot.savedInventory.savedFishCollection.AddRange(Enumerable.Repeat(slot.savedInventory.savedFishCollection[0], count - 1));
+                break;
+            case "spots":
+                slot.fishTankObjectPos!.AddRange(Enumerable.Repeat(position, count - 1));
+                break;
+            case "sculpted ground":
+                slot.savedInventory!.savedGround.verticesJson = new string('1', count);
+                break;
+            default:
+                List<FinshTankObjectPos> shared = [position];
+                for (var key = 0; key < count; key++)
+                {
+                    slot.fishTankObjectPosDictionary[key] = shared;
+                }
+
+                break;
+        }
+
+        t.Manager.SaveGame();
+
+        Assert.Equal(readable, SaveTestHost.Stored != before);
+        Assert.Equal(!readable, t.Log.Contains("The game could not be saved"));
+        SaveManager.ForgetSaveData();
+        t.Manager.LoadGame();
+        Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
+        Assert.Equal(readable ? count : stored, Count(SaveManager.GameSaveData.GetSlotData(1)!));
+    }
+
+    private static string Digest(string text) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(text))[..4]);
 
     [Fact]
     public void A_save_whose_first_slot_holds_nine_order_records_is_not_taken_and_the_next_save_stores_the_fresh_record()
     {
         using var t = new SaveTestHost();
-        SaveHooks.CampaignOrders = () => SaveGraphs.Orders(9);
-        var nine = new SaveData { playerXP = 500 };
-        SaveHooks.CampaignOrders = () => SaveGraphs.Orders(10);
+        SaveData nine;
+        using (TestServices.Orders(SaveGraphs.Orders(9)))
+        {
+            nine = new SaveData { playerXP = 500 };
+        }
+
+        using var ten = TestServices.Orders(SaveGraphs.Orders(10));
         SaveTestHost.Store(Convert.ToBase64String(AquariumGame.Core.Save.Wire.NrbfSaveWriter.Write(nine, wholeBuffer: true)));
 
         t.Manager.LoadGame();
@@ -186,12 +265,12 @@ public class SaveManagerTests
     {
         using var t = new SaveTestHost();
         SaveManager.GameSaveData = SaveGraphs.Full(1, 1);
-        var xp = -1;
-        SaveHooks.SetPlayerExperience = v => xp = v;
+        var game = new GameObject("Game").AddComponent<GameManager>();
+        game.PlayerXP = 4000;
 
         t.Manager.DeleteCampaignProgress();
 
-        Assert.Equal(0, xp);
+        Assert.Equal(0, game.PlayerXP);
         Assert.Equal(0, SaveManager.GameSaveData.playerXP);
         Assert.Null(SaveManager.GameSaveData.GetSlotData(0)!.savedInventory);
         Assert.NotNull(SaveManager.GameSaveData.GetSlotData(1));

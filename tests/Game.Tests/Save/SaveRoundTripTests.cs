@@ -1,3 +1,4 @@
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Save.Wire;
@@ -42,6 +43,35 @@ public class SaveRoundTripTests
         Assert.Null(fish[1].fishName);
         Assert.Null(free.savedInventory.savedHeater.position);
         Assert.Equal(0.75f, free.savedInventory.savedFilter.life);
+    }
+
+    [Fact]
+    public void A_local_time_in_the_hour_repeated_when_the_clocks_go_back_keeps_its_instant()
+    {
+        var zone = Environment.GetEnvironmentVariable("TZ");
+        Environment.SetEnvironmentVariable("TZ", "Europe/Warsaw");
+        TimeZoneInfo.ClearCachedData();
+        try
+        {
+            Assert.Equal("Europe/Warsaw", TimeZoneInfo.Local.Id);
+
+            // 00:30 and 01:30 UTC on 27 October 2024 are both 02:30 in Warsaw: first on summer time, then on winter time.
+            var summer = new DateTime(2024, 10, 27, 0, 30, 0, DateTimeKind.Utc);
+            var winter = summer.AddHours(1);
+            var inventory = new InventorySaveData { createdAquariumTime = summer.ToLocalTime(), dateWhenDie = winter.ToLocalTime() };
+            Assert.Equal(inventory.createdAquariumTime.Ticks, inventory.dateWhenDie.Ticks);
+
+            var back = (InventorySaveData)inventory.ToByteArray().ToObject();
+
+            Assert.Equal(summer, back.createdAquariumTime.ToUniversalTime());
+            Assert.Equal(winter, back.dateWhenDie.ToUniversalTime());
+            Assert.Equal(DateTimeKind.Local, back.createdAquariumTime.Kind);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TZ", zone);
+            TimeZoneInfo.ClearCachedData();
+        }
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using AquariumGame.Core.Services;
+using AquariumGame.Core.Localization;
 using AquariumGame.Ui.Style;
 using Engine.Hosting;
 using Engine.Localization;

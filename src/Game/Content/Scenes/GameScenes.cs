@@ -1,9 +1,7 @@
 using AquariumGame.Content.Models.Room;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Startup;
-using AquariumGame.Core.State;
-using AquariumGame.Ui.Screens;
-using AquariumGame.Ui.Widgets;
 using AquariumGame.Ui.Windows;
 using Engine.Core;
 
@@ -14,8 +12,8 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
-        CatalogueLoader.InstallAsDefault();
-        Core.Services.GameLocalization.EnsureLoaded();
+        GameInstallers.InstallInto(world);
+        Core.Localization.GameLocalization.EnsureLoaded();
         world.Scenes.Register(LoadingScene.SceneName, LoadingScene.Build);
         world.Scenes.Register(MainMenuScene.SceneName, MainMenuScene.Build);
         MenuRoom.Register(world);
@@ -27,14 +25,7 @@ public static class GameScenes
             world.Scenes.Register(configured, _ => MenuRoom.Build());
         }
 
-        GameManager.ChangeLocation = name => LocationManager.Instance?.ChangeLocation(name);
-        GameManager.PlayMusic = mode => Core.Services.AudioManager.Instance?.PlayMusic(mode);
-        GameController.TrackingPrompt = Core.Services.AppTracking.DisplayPopup;
-        UiSounds.PlayClick = () => Core.Services.AudioManager.TryPlay(a => a.OnClickSound);
-        UiSounds.PlaySlider = () => Core.Services.AudioManager.TryPlay(a => a.OnSliderChangeValue);
         WindowsManager.Host = new GameNavigationHost();
-        LocationManager.LocationLoader = name => ChangeScreenManager.Instance.LoadAsyncScene(name);
-        MainMenuScene.BuildInterface = _ => MenuScreensBuilder.Fill(NavigationBuilder.Build());
     }
 
     /// <summary>Starts the game: the loading scene, which brings up the main menu.</summary>

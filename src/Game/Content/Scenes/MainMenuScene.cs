@@ -2,14 +2,22 @@ using System.Numerics;
 using AquariumGame.Aquarium;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Content.Models.Room;
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Localization;
+using AquariumGame.Core.Outside;
 using AquariumGame.Core.Save;
+using AquariumGame.Core.Save.Screenshots;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Widgets;
+using AquariumGame.Ui.Windows;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace AquariumGame.Content.Scenes;
@@ -26,9 +34,6 @@ public static class MainMenuScene
     public const TankType DefaultTankType = TankType.Cuboid;
     public const TankSize DefaultTankSize = TankSize.Small;
 
-    /// <summary>Builds the interface layer into the scene; the screens' builders plug in here.</summary>
-    public static Action<Transform>? BuildInterface { get; set; }
-
     public static void Build(Scene scene)
     {
         // The widgets colour themselves from the configuration's theme group once there is a configuration.
@@ -38,12 +43,21 @@ public static class MainMenuScene
         }
 
         var managers = new GameObject("GameManagers");
-        managers.AddComponent<GameController>();
+        var controller = managers.AddComponent<GameController>();
+        controller._eventManager = managers.AddComponent<EventManager>();
         managers.AddComponent<SaveManager>();
         managers.AddComponent<CoroutinesHolder>();
-        managers.AddComponent<InputManager>();
+        var input = managers.AddComponent<InputManager>();
         managers.AddComponent<AudioManager>();
         managers.AddComponent<LocationManager>();
+        managers.AddComponent<MetricsSystem>();
+        managers.AddComponent<StatisticsTracker>();
+        managers.AddComponent<SteamAchievements>();
+        var screenshots = managers.AddComponent<ScreenshotManager>();
+        var resolution = managers.AddComponent<ResolutionHandler>();
+        var touch = new GameObject(nameof(TouchManager));
+        touch.Transform.SetParent(managers.Transform, worldPositionStays: false);
+        input.SceneTouchManager = touch.AddComponent<TouchManager>();
         var game = managers.AddComponent<GameManager>();
 
         var slot = new GameObject("AquariumSlot");
@@ -66,10 +80,36 @@ public static class MainMenuScene
         game.DefaultAquariumTemplate = GameController.GameSettings?.aquarium.GetTankItem(DefaultTankType, DefaultTankSize)?.tankTemplate;
 
         var cameras = new GameObject("Cameras");
-        MainCameraSetup.Build(cameras.Transform);
+        var firstShot = MenuCameraPlacement.Shots[0];
+        MainCameraSetup.Build(cameras.Transform, (firstShot.Position, firstShot.LookAt, firstShot.FieldOfView));
         MenuCameraPlacement.Build(cameras.Transform);
+        screenshots._renderCam = CaptureCamera(cameras.Transform.Find("Main Camera")?.GameObject.GetComponent<Camera>());
 
-        BuildInterface?.Invoke(managers.Transform);
+        var ui = NavigationBuilder.Build();
+        MenuScreensBuilder.Fill(ui);
+        PendingScreens.Fill(ui);
+        ScreenFitting.Bind(resolution, ui);
+        MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
+            ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen]);
         game.SpawnTank(true);
+    }
+
+    /// <summary>The camera of the slot pictures: it sees what the player sees, and is switched on only for a picture.</summary>
+    private static Camera? CaptureCamera(Camera? main)
+    {
+        if (main is null)
+        {
+            return null;
+        }
+
+        var capture = new GameObject("ScreenshotCamera");
+        capture.Transform.SetParent(main.Transform, worldPositionStays: false);
+        var camera = capture.AddComponent<Camera>();
+        camera.FieldOfView = main.FieldOfView;
+        camera.NearClip = main.NearClip;
+        camera.FarClip = main.FarClip;
+        camera.ClearFlags = main.ClearFlags;
+        capture.SetActive(false);
+        return camera;
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using AquariumGame.Core.Services;
 
 namespace AquariumGame.Core.Save;
 

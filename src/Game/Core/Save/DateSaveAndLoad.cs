@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Services;
 
 namespace AquariumGame.Core.Save;

@@ -1,3 +1,4 @@
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save.Wire;
 using AquariumGame.Core.Services;
@@ -64,7 +65,7 @@ public class SaveData
             saveSlotsCollection.Add(data);
         }
 
-        SaveHooks.SlotsCreated(saveSlotsCollection.Count);
+        SaveLinks.SlotsCreated(saveSlotsCollection.Count);
     }
 
     /// <summary>Removes a free slot. The campaign slot stays: without it no stored save could be read back.</summary>
@@ -101,8 +102,7 @@ public class SaveData
             return;
         }
 
-        var inventory = orders[2].savedInventory ??= new InventorySaveData();
-        SaveHooks.SaveLiveTank(inventory);
+        var inventory = SaveLinks.Registry()?.SaveInventory() ?? orders[2].savedInventory ?? new InventorySaveData();
         orders[2].savedInventory = inventory;
         inventory.UpdateFishes([]);
     }
@@ -150,7 +150,7 @@ public class SaveData
 
         if (best is not null && !ReferenceEquals(best, saveSlotsCollection[0]))
         {
-            SaveHooks.SpawnSlotTank(best);
+            State.GameManager.Instance?.SpawnSlotTank(best);
         }
 
         return best;

@@ -1,5 +1,7 @@
 using System.Runtime.Serialization;
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using Engine.Core;
 
@@ -91,7 +93,7 @@ public class SaveManager : MonoSingleton<SaveManager>
             if (PreferenceStore.HasKey(SaveKeys.CLIENT_GAME_DATA))
             {
                 text = PreferenceStore.GetString(SaveKeys.CLIENT_GAME_DATA, string.Empty);
-                LoggerMethods.Log(LoadLogPrefix + text);
+                LoggerMethods.Log(LoadLogPrefix + StoredSave.Summary(text));
                 if (text.Length > 0)
                 {
                     LastLoad = ReadStoredText(text);
@@ -140,7 +142,7 @@ public class SaveManager : MonoSingleton<SaveManager>
             return;
         }
 
-        LoggerMethods.Log(SavedLogPrefix + text);
+        LoggerMethods.Log(SavedLogPrefix + StoredSave.Summary(text));
         PreferenceStore.SetString(SaveKeys.CLIENT_GAME_DATA, text);
         SaveDateTimeInformation();
         PreferenceStore.Save();
@@ -176,7 +178,11 @@ public class SaveManager : MonoSingleton<SaveManager>
     {
         DateSaveAndLoad.RestartDateTime();
         GameSaveData.UpdateSlotData(new SaveSlotData(SaveData.CampaignSlotIndex, GameModeType.CampaignMode));
-        SaveHooks.SetPlayerExperience(0);
+        if (State.GameManager.Instance is { } game)
+        {
+            game.PlayerXP = 0;
+        }
+
         GameSaveData.playerXP = 0;
     }
 

@@ -1,3 +1,4 @@
+
 namespace AquariumGame.Core.Services;
 
 /// <summary>

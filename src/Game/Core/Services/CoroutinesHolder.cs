@@ -1,4 +1,5 @@
 using System.Collections;
+using AquariumGame.Core.Audio;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;

@@ -1,3 +1,4 @@
+using AquariumGame.Core.Audio;
 using Engine.Core;
 
 namespace AquariumGame.Core.Services;

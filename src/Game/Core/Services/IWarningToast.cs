@@ -1,3 +1,4 @@
+
 namespace AquariumGame.Core.Services;
 
 /// <summary>The warning toast of the interface: shows a translated text for a moment.</summary>

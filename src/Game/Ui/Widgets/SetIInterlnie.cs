@@ -1,4 +1,4 @@
-using AquariumGame.Core.Services;
+using AquariumGame.Core.Localization;
 using Engine.Core;
 using Engine.UI;
 

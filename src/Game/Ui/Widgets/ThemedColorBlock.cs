@@ -1,3 +1,4 @@
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using Engine.Core;

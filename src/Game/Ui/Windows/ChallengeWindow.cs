@@ -1,5 +1,6 @@
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Ui.Widgets;

@@ -1,5 +1,8 @@
 using System.Globalization;
+using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Localization;
+using AquariumGame.Core.Outside;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Startup;

@@ -1,4 +1,5 @@
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Localization;
 using AquariumGame.Core.Services;
 using Engine.UI;
 

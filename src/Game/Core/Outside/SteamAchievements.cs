@@ -1,0 +1,78 @@
+using AquariumGame.Core.Audio;
+using Engine.Core;
+
+namespace AquariumGame.Core.Outside;
+
+/// <summary>
+/// The facade of the desktop achievements back end. No back end is attached, so every report is accepted and goes
+/// nowhere; the identifiers and the moments of reporting belong to the achievements of the campaign.
+/// </summary>
+public sealed class SteamAchievements : Behaviour
+{
+    private static SteamAchievements? s_Instance;
+
+    public bool unlockTest;
+    public int countOfPlantsDead;
+    public int countOfFishesDead;
+    public int countOfRemovedThings;
+    public int countOfPlacedRocks;
+    public int countOfFedFish;
+    public int stat;
+    public int unlockedAchievement;
+
+    /// <summary>The registered instance, else the first one in the scene; none when there is none.</summary>
+    public static SteamAchievements? Instance
+    {
+        get
+        {
+            if (!IsAlive(s_Instance))
+            {
+                s_Instance = GameObject.FindObjectOfType<SteamAchievements>();
+            }
+
+            return s_Instance;
+        }
+    }
+
+    public void UnlockSteamAchievement(string achievement)
+    {
+    }
+
+    public void UpdateSteamStatistic(string StatisticName)
+    {
+    }
+
+    public bool CheckSteamAchievmentChamgeFilter(string achievement) => false;
+
+    public void CountAllAchievmentYouGet()
+    {
+    }
+
+    public void RemoveSteamAchievement()
+    {
+    }
+
+    protected override void Awake()
+    {
+        if (!IsAlive(s_Instance))
+        {
+            s_Instance = this;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_Instance == this)
+        {
+            s_Instance = null;
+        }
+    }
+
+    private void UnlockAchievement()
+    {
+    }
+
+    private void TestSteamAchievement(string achievement)
+    {
+    }
+}

@@ -1,9 +1,0 @@
-namespace AquariumGame.Core.Services;
-
-/// <summary>The place of the tracking-permission prompt, which the desktop does not have.</summary>
-public static class AppTracking
-{
-    public static void DisplayPopup()
-    {
-    }
-}

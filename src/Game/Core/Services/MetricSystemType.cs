@@ -1,7 +1,0 @@
-namespace AquariumGame.Core.Services;
-
-public enum MetricSystemType
-{
-    European = 0,
-    USA = 1,
-}

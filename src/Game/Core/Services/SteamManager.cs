@@ -1,7 +1,0 @@
-namespace AquariumGame.Core.Services;
-
-/// <summary>The desktop achievements back end; none is attached.</summary>
-public static class SteamManager
-{
-    public static bool Initialized => false;
-}
