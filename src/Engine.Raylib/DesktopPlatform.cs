@@ -70,6 +70,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     {
         // raylib's own notes (one per glyph that overflows its cell) would drown our log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var w = Math.Max(DesktopOptions.MinWidth, _options.Width);
         var h = Math.Max(DesktopOptions.MinHeight, _options.Height);
         // Whether multisampling pays depends on what draws, which only an open window can say: the window opens
@@ -105,14 +106,17 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         Raylib.SetTargetFPS(Math.Max(0, _options.TargetFps));
         Application.IsHeadless = false;
         Screen.VSync = _options.VSync;
+        var windowMs = clock.Elapsed.TotalMilliseconds;
         _textures.Init();
         _shaders = new ShaderLibrary(_options.ShaderFolder);
         _shaders.Load();
-        _renderer = new SceneRenderer(_meshes, _textures, _shaders);
+        _renderer = new SceneRenderer(_meshes, _textures, _shaders, GlNative.IsSoftware(Renderer));
         _renderer.Init();
+        var shadersMs = clock.Elapsed.TotalMilliseconds;
         _fonts.Init();
         _painter = new RaylibPainter2D(_textures, _fonts);
         UpdateScreenSize();
+        Log.Info(FormattableString.Invariant($"Window opened in {clock.Elapsed.TotalMilliseconds:F0} ms: the window {windowMs:F0} ms, shaders {shadersMs - windowMs:F0} ms, fonts {clock.Elapsed.TotalMilliseconds - shadersMs:F0} ms."));
         // The borderless window takes the monitor's size only on the next event poll; the log names what is used.
         var monitor = Raylib.GetCurrentMonitor();
         var mode = Screen.FullScreen

@@ -20,7 +20,8 @@ uniform vec3 uDirLightDir;    // the way the light travels
 uniform vec3 uDirLightColor;
 
 #define MAX_LIGHTS 8
-uniform int uLightCount;
+uniform int uLightCount;                   // how many of uLightPick to walk: the lights that reach this object
+uniform int uLightPick[MAX_LIGHTS];
 uniform vec4 uLightPosRange[MAX_LIGHTS];
 uniform vec4 uLightColorType[MAX_LIGHTS];  // w: 1 point, 2 spot
 uniform vec4 uLightDirCos[MAX_LIGHTS];     // xyz: spot direction, w: cos of the half angle
@@ -57,8 +58,9 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
     vec3 H = normalize(L + V);
     specular += uDirLightColor * pow(max(dot(N, H), 0.0), gloss) * specK * step(0.0001, nd);
 
-    for (int i = 0; i < uLightCount && i < MAX_LIGHTS; i++)
+    for (int k = 0; k < uLightCount && k < MAX_LIGHTS; k++)
     {
+        int i = uLightPick[k];
         vec3 toLight = uLightPosRange[i].xyz - fragPos;
         float d = length(toLight);
         float range = max(uLightPosRange[i].w, 0.001);
