@@ -21,7 +21,7 @@ run() {
     exit 1
   fi
 }
-run ground-sculpting --input-script scripts/ground-sculpting.input
+run ground-sculpting --input-script src/Game/Content/Scenes/ground-sculpting.input
 run ground-sculpting-restored
 for f in "$out_dir"/*.step*.png; do
   python3 scripts/png_check.py "$f" 1600x900

@@ -147,5 +147,13 @@ public sealed class GroundShapePanelTests : IDisposable
         public GroundType? GroundKind => GroundType.Sand01;
 
         public GameObject? DirtObject => null;
+
+        public void UpdateDirtBaseOnGameMode(GameModeType mode)
+        {
+        }
+
+        public void UpdateDirtBaseOnGameMode(GameModeType mode, bool dirtIsActive)
+        {
+        }
     }
 }
