@@ -21,8 +21,8 @@ run() {
     exit 1
   fi
 }
-run ground-sculpting --input-script scripts/ground-sculpting.input
-run ground-sculpting-restored
+run ground-sculpting --frames 1560 --input-script src/Game/Content/Scenes/ground-sculpting.input
+run ground-sculpting-restored --frames 470
 for f in "$out_dir"/*.step*.png; do
   python3 scripts/png_check.py "$f" 1600x900
 done

@@ -168,4 +168,15 @@ public sealed class BrushTests : IDisposable
         Assert.Contains("\"y\":" + centre.Y.ToString("R", System.Globalization.CultureInfo.InvariantCulture), _f.Shape.GetVertices());
         Assert.Equal(centre, _f.Mesh.Vertices[GroundFixture.Index(4, 4)]);
     }
+
+    [Fact]
+    public void RevertMovesATenthOfTheWayBackToTheCapturedShapeWithinTheRadius()
+    {
+        var raised = _f.Brush.RaisePoints.Select(p => p.Y > 0f ? p with { Y = 2f } : p).ToList();
+        Assert.True(_f.Brush.LoadVertices(raised));
+        _f.Brush.SS_Funct_DoSculpting(new Vector3(0, 2, 0), -Vector3.UnitY, 1.5f, 0.08f, SS_State_Internal.Revert);
+        Assert.Equal(1.9f, _f.Brush.RaisePoints[GroundFixture.Index(4, 4)].Y, 5);
+        Assert.Equal(1.9f, _f.Brush.RaisePoints[GroundFixture.Index(5, 4)].Y, 5);
+        Assert.Equal(2f, _f.Brush.RaisePoints[GroundFixture.Index(6, 4)].Y);
+    }
 }

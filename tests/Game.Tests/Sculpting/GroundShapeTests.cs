@@ -1,6 +1,7 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Sculpting;
 using AquariumGame.Core.Preferences;
+using AquariumGame.Core.Save;
 using AquariumGame.Core.Settings;
 using Engine.Diagnostics;
 using Xunit;
@@ -114,7 +115,7 @@ public sealed class GroundShapeTests : IDisposable
     public void AGroundChoiceGivesTheGroundItsOwnCopyOfTheLook()
     {
         var sand = new Engine.Rendering.Material(Engine.Rendering.ShaderKind.Ground, "sand") { Color = new Engine.Rendering.Color(0.9f, 0.8f, 0.6f) };
-        _f.Shape.ChangeGroundMaterial(new AquariumGame.Content.Models.GroundModel { material = sand });
+        _f.Shape.ChangeGroundMaterial(new Engine.Core.GameObject("Sand").AddComponent(new AquariumGame.Aquarium.Tank.Ground { material = sand }));
         var drawn = _f.Ground.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
         Assert.NotSame(sand, drawn);
         Assert.Equal(sand.Color, drawn.Color);

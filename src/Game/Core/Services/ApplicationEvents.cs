@@ -39,7 +39,7 @@ public static class ApplicationEvents
 
     /// <summary>A placed object has left the tank (it was deactivated), with its catalogue data.</summary>
     [AllowNull]
-    public static Action<GameObject, GameplayObjectData> OnObjectRemoved = (_, _) => { };
+    public static Action<GameObject, GameplayObjectData?> OnObjectRemoved = (_, _) => { };
 
     /// <summary>The campaign money changed by this signed amount.</summary>
     [AllowNull]
