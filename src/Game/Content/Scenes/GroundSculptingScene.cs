@@ -35,7 +35,7 @@ public static class GroundSculptingScene
 
     [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "Raise and lower the ground of the largest and the smallest tank, then save")
-        .SetUp("boot to the main menu", Boot, frames: 240)
+        .SetUp("boot to the main menu", c => Boot(c, scripted: true), frames: 240)
         .Act("largest tank in the game view", c => Open(c, largest: true), frames: 150)
         .Act("ground tool open", c => Headless(c, () => Tool()?.OpenTool(true)), frames: 40)
         .Act("raising under the pointer", c => Mark(c, "before raise"), frames: 240)
@@ -50,15 +50,15 @@ public static class GroundSculptingScene
 
     [VisualSceneBuilder(RestoredName)]
     public static VisualScene BuildRestored() => new VisualScene(RestoredName, "After a restart: the saved slot's ground comes back exactly")
-        .SetUp("boot to the main menu", Boot, frames: 240)
+        .SetUp("boot to the main menu", c => Boot(c, scripted: false), frames: 240)
         .Act("the saved slot is there", EnsureSaved, frames: 30)
         .Act("the saved tank with its ground", Restore, frames: 150)
         .Assert("the same ground is back", CheckRestored);
 
-    private static void Boot(VisualSceneContext c)
+    private static void Boot(VisualSceneContext c, bool scripted)
     {
         _madeHere = false;
-        if (Engine.Input.Input.State.Source is not ScriptedInputSource && File.Exists(ScriptPath))
+        if (scripted && Engine.Input.Input.State.Source is not ScriptedInputSource && File.Exists(ScriptPath))
         {
             // Without a window the script's positions need the window's size it was written for.
             InputState.Attach(c.World, ScriptedInputSource.FromFile(ScriptPath));
