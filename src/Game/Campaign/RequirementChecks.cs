@@ -104,6 +104,11 @@ public static class RequirementChecks
     public static bool IsDone(this BasicTask task, IRequirementTank tank, RequirementFallbacks fallbacks) =>
         task.GetTaskStatusData(tank, fallbacks)?.IsTaskCompleted() ?? false;
 
+    /// <summary>The tank's element count against the count an order without main requirements asks for.</summary>
+    public static TaskStatusData GetElementsStatus(this Level level) => level.GetElementsStatus(LiveTank());
+
+    public static TaskStatusData GetElementsStatus(this Level level, IRequirementTank tank) => new(tank.GetAquariumElementsCount(), level.elementsCount);
+
     /// <summary>The registry's answers, or an empty tank (logged once) while there is no registry.</summary>
     public static IRequirementTank LiveTank() => GameServices.Find<IRequirementTank>("The order's requirement checks") ?? EmptyTank.Instance;
 
