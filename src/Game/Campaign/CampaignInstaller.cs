@@ -1,4 +1,6 @@
 using AquariumGame.Core.Composition;
+using AquariumGame.Core.Outside;
+using AquariumGame.Core.State;
 
 namespace AquariumGame.Campaign;
 
@@ -11,5 +13,13 @@ public sealed class CampaignInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
+        var orderPlay = new CampaignOrderPlay();
+        services.Register<IOrderPlay>(orderPlay);
+        GameManager.OrderPlay = orderPlay;
+        GameManager.DrawTimedOrderTasks = RandomTaskGenerator.SetTaskForOnTimeQuests;
+        services.Register<IAchievementBackend>(new DesktopAchievements());
+        services.ExpectLater<IRequirementTank>("the tank's registry of placed objects");
+        services.ExpectLater<IMoneySpent>("the tank's registry of placed objects");
+        services.ExpectLater<ITutorialChestLift>("the first-run tutorial");
     }
 }

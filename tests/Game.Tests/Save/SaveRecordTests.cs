@@ -109,11 +109,22 @@ public class SaveRecordTests : IDisposable
             inv.savedFishCollection.Add(new InventorySaveData.SavedFish(FishType.Puffers, new(), 1, 1, "p"));
         };
 
+        var orders = data.GetSlotData(0)!.savedCampaign!;
+        orders[2].status = LevelStatus.Inbox;
+
         data.UpdateSaveSlotDataAfterFirstCampaignOrder();
 
-        var order2 = data.GetSlotData(0)!.savedCampaign![2].savedInventory!;
+        var order2 = orders[2].savedInventory!;
         Assert.Equal(GlassType.Float, order2.savedGlass);
         Assert.Empty(order2.savedFishCollection);
+
+        // Once order 2 was started it holds the player's own tank: a replay of order 0 at 0 points leaves it alone.
+        orders[2].status = LevelStatus.InProgress;
+        var mine = new InventorySaveData { savedGlass = GlassType.Optiwhite };
+        orders[2].savedInventory = mine;
+        data.UpdateSaveSlotDataAfterFirstCampaignOrder();
+        Assert.Same(mine, orders[2].savedInventory);
+        Assert.Equal(GlassType.Optiwhite, mine.savedGlass);
     }
 
     [Fact]
