@@ -33,7 +33,9 @@ public class SaveBlobBenchmarks
 
     internal static SaveData Build(int freeSlots, int objectsPerSlot)
     {
-        SaveHooks.CampaignOrders = () => Enumerable.Range(0, 40).Select(i => new CampaignOrderInfo(LevelStatus.Inbox, 1000, 2, 3)).ToList();
+        var orders = new Orders(Enumerable.Range(0, 40).Select(i => new CampaignOrderInfo(LevelStatus.Inbox, 1000, 2, 3)).ToList());
+        var services = AquariumGame.Core.Composition.GameServices.Current;
+        services.Register<ICampaignOrderList>(orders);
         var data = new SaveData { playerXP = 12000, MaxLevel = 9 };
         var perKind = objectsPerSlot / 5;
         for (var s = 1; s <= freeSlots; s++)
@@ -58,7 +60,12 @@ public class SaveBlobBenchmarks
             data.CreateSlotData(slot, s);
         }
 
-        SaveHooks.CampaignOrders = () => [];
+        services.Unregister<ICampaignOrderList>(orders);
         return data;
+    }
+
+    private sealed class Orders(IReadOnlyList<CampaignOrderInfo> orders) : ICampaignOrderList
+    {
+        IReadOnlyList<CampaignOrderInfo> ICampaignOrderList.Orders => orders;
     }
 }

@@ -13,13 +13,14 @@ public sealed class CampaignInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
-        var orderPlay = new CampaignOrderPlay();
-        services.Register<IOrderPlay>(orderPlay);
-        GameManager.OrderPlay = orderPlay;
-        GameManager.DrawTimedOrderTasks = RandomTaskGenerator.SetTaskForOnTimeQuests;
+        services.Register<IOrderPlay>(new CampaignOrderPlay());
+        services.Register<ITimedOrderTasks>(new TimedOrderDraw());
+        services.Register<IAchievmentManager>(new AchievementChecks());
         services.Register<IAchievementBackend>(new DesktopAchievements());
+        services.Register<IRequirementToasts>(() => Ui.Screens.ScreensManager.HasInstance ? Ui.Screens.ScreensManager.GameScreen?._taskUpdatePopup : null);
         services.ExpectLater<IRequirementTank>("the tank's registry of placed objects");
         services.ExpectLater<IMoneySpent>("the tank's registry of placed objects");
         services.ExpectLater<ITutorialChestLift>("the first-run tutorial");
+        services.ExpectLater<INoviceGuide>("the first-run tutorial");
     }
 }

@@ -1,7 +1,7 @@
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Outside;
-using AquariumGame.Core.Startup;
+using AquariumGame.Core.Save;
 using AquariumGame.Core.State;
 
 namespace AquariumGame.Core;
@@ -15,8 +15,9 @@ public sealed class CoreInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
-        GameManager.ChangeLocation = name => LocationManager.Instance?.ChangeLocation(name);
-        GameManager.PlayMusic = mode => AudioManager.Instance?.PlayMusic(mode);
-        GameController.TrackingPrompt = AppTracking.DisplayPopup;
+        services.Register<IGameMusic>(() => AudioManager.Instance);
+        var catalogue = new ConfiguredCatalogue(() => GameManager.Settings());
+        services.Register<ICampaignOrderList>(catalogue);
+        services.Register<IItemPrices>(catalogue);
     }
 }

@@ -11,5 +11,6 @@ public sealed class SimulationInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
+        services.ExpectLater<IRoomLightMaps>("the room lighting");
     }
 }

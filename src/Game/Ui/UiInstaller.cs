@@ -1,5 +1,7 @@
-using AquariumGame.Core.Audio;
+using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Composition;
+using AquariumGame.Core.Input;
+using AquariumGame.Core.Services;
 using AquariumGame.Core.Startup;
 using AquariumGame.Ui.Widgets;
 using AquariumGame.Ui.Windows;
@@ -15,8 +17,10 @@ public sealed class UiInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
-        UiSounds.PlayClick = () => AudioManager.TryPlay(a => a.OnClickSound);
-        UiSounds.PlaySlider = () => AudioManager.TryPlay(a => a.OnSliderChangeValue);
-        LocationManager.LocationLoader = name => ChangeScreenManager.Instance.LoadAsyncScene(name);
+        services.Register<IWarningToast>(WarningWindow.Find);
+        services.Register<ILocationLoader>(() => ChangeScreenManager.Instance);
+        services.Register<IPointerOverUi>(new EventSystemPointer());
+        services.ExpectLater<IGameScreenJoystick>("the in-game HUD");
+        services.ExpectLater<ICameraBlocker>("the in-game HUD's shop panel and the selection");
     }
 }

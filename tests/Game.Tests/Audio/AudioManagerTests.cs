@@ -1,6 +1,9 @@
+using AquariumGame.Content.Audio;
 using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.State;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
@@ -13,6 +16,7 @@ public sealed class AudioManagerTests : IDisposable
     private const float Frame = 1f / 60f;
     private readonly HeadlessHost _host = new();
     private readonly AudioManager _audio;
+    private readonly GameManager _state;
     private readonly AudioClip _menu = Loop("menu");
     private readonly AudioClip _game = Loop("game");
     private readonly AudioClip _order0 = Loop("order 0");
@@ -20,11 +24,12 @@ public sealed class AudioManagerTests : IDisposable
 
     public AudioManagerTests()
     {
+        GameServices.Of(_host.World).Register<IGameSounds>(GameSoundBank.Shared);
         _audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         _audio.menuAudioClip = _menu;
         _audio.gameAudioClip = _game;
         _audio.campaignAudioClip = [_order0, null, _order2];
-        AudioManager.CampaignLevelSource = null;
+        _state = new GameObject("Game").AddComponent<GameManager>();
         _host.Step();
     }
 
@@ -32,7 +37,6 @@ public sealed class AudioManagerTests : IDisposable
 
     public void Dispose()
     {
-        AudioManager.CampaignLevelSource = null;
         _host.Dispose();
     }
 
@@ -85,7 +89,7 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Same(_game, Music.Clip);
         var rising = Music.Volume;
         Assert.InRange(rising, 0.2f, 0.8f);
-        AudioManager.CampaignLevelSource = () => 2;
+        _state.campaignLevel = 2;
         _audio.PlayMusic(GameModeType.CampaignMode);
         var second = Follow(8f);
         Assert.True(second.TakeWhile(p => p.Clip == _game).All(p => p.Volume <= rising + 1e-6f));
@@ -106,7 +110,7 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData(-1, "game")]
     public void TheCampaignPlaysTheOrdersPieceOrFallsBackToTheGameMusic(int order, string expected)
     {
-        AudioManager.CampaignLevelSource = () => order;
+        _state.campaignLevel = order;
         _audio.PlayMusic(GameModeType.CampaignMode);
         _host.RunFor(2.5f);
         Assert.Equal(expected, Music.Clip?.Name);
@@ -207,7 +211,7 @@ public sealed class AudioManagerTests : IDisposable
     {
         var hover = new GameObject("Button").AddComponent<PlayAudioOnHover>();
         hover.audioType = AudioType.ShopOrEncyclopediaCategory;
-        hover.OnPointerEnter();
+        hover.OnPointerEnter(new Engine.UI.Events.PointerEventData(Engine.UI.UiSystem.Current.EventSystem));
         Assert.True(_audio.OnHoverSound!.IsPlaying);
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using Engine.Diagnostics;
+using Game.Tests.Composition;
 using Xunit;
 
 namespace Game.Tests.Cameras;
@@ -88,7 +90,7 @@ public class CameraManagerTests
         Assert.NotEqual(Vector2.Zero, f.Manager.cameraMoveVector);
         var (x, y) = (f.Rig.XAxis.Value, f.Rig.YAxis.Value);
 
-        f.Manager.IsCameraBlocked = () => true;
+        using var blocked = TestServices.Offer<ICameraBlocker>(new Blocker());
         f.Manager.OnTouchJoystickMove(JoystickType.Camera, new Vector2(1f, 0f));
         f.Manager.OnTouchJoystickMove(JoystickType.Camera, new Vector2(0f, 1f));
         Assert.Equal(Vector2.Zero, f.Manager.cameraMoveVector);
@@ -132,13 +134,12 @@ public class CameraManagerTests
     public void AZeroLerpTimeJumpsAndTheZoomWaitsOutsideTheGameView()
     {
         using var f = new CameraRigFixture();
-        var inGame = false;
-        f.Manager.IsGameView = () => inGame;
+        ApplicationEvents.OnChangeView(UiViewType.MainMenuView);
         f.Manager.Settings.zoomLerpTime = 0f;
         f.Manager.SetTargetFOW(35f);
         f.Host.Frames(5);
         Assert.NotEqual(35f, f.Rig.FieldOfView);
-        inGame = true;
+        ApplicationEvents.OnChangeView(UiViewType.GameView);
         f.Host.Step();
         Assert.Equal(35f, f.Rig.FieldOfView);
     }
@@ -177,5 +178,10 @@ public class CameraManagerTests
         Assert.Equal(new Vector3(-25f, medium.middleRigHeight, -medium.middleRigRadius), camera.Transform.Position);
         var toPivot = Vector3.Normalize(f.LookAtPivot.Position - camera.Transform.Position);
         Assert.True(Vector3.Dot(camera.Transform.Forward, toPivot) > 0.9999f);
+    }
+
+    private sealed class Blocker : ICameraBlocker
+    {
+        public bool IsCameraBlocked => true;
     }
 }

@@ -1,5 +1,8 @@
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
+using AquariumGame.Core.Startup;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Hosting;
@@ -12,6 +15,11 @@ internal sealed class CameraRigFixture : IDisposable
     public CameraRigFixture()
     {
         Host = new HeadlessHost();
+
+        // The zoom runs in the game view only; the controller tracks the view (its start routine is not wanted here).
+        Controller = new GameObject("GameController").AddComponent<GameController>();
+        Controller.Enabled = false;
+        ApplicationEvents.OnChangeView(UiViewType.GameView);
         Manager = MainCameraSetup.Build();
         Manager.Settings = GameSettings.CameraSettings.CreateDefault();
         TankAnchor = new GameObject("Tank").Transform;
@@ -24,6 +32,8 @@ internal sealed class CameraRigFixture : IDisposable
     public HeadlessHost Host { get; }
 
     public CameraManager Manager { get; }
+
+    public GameController Controller { get; }
 
     public Transform TankAnchor { get; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Services;
 using Engine.Core;
@@ -29,13 +30,12 @@ public sealed class InputManagerTests : IDisposable
         _moveFinished = () => _log.Add("MoveFinished");
         _finished = () => _log.Add("Finished");
         _escape = () => _log.Add("Escape");
-        InputManager.PointerOverUi = _ => _overUi;
+        GameServices.Of(_host.World).Register<IPointerOverUi>(new Pointer(_ => _overUi));
     }
 
     public void Dispose()
     {
         Unsubscribe();
-        InputManager.PointerOverUi = null;
         _host.Dispose();
     }
 
@@ -122,11 +122,11 @@ public sealed class InputManagerTests : IDisposable
     public void TheUiIsAskedOnlyWhenSomebodyListens()
     {
         var asked = 0;
-        InputManager.PointerOverUi = _ =>
+        GameServices.Of(_host.World).Register<IPointerOverUi>(new Pointer(_ =>
         {
             asked++;
             return false;
-        };
+        }));
         new GameObject("Input").AddComponent<InputManager>();
 
         Play([PointerFrame.Down(400, 300), PointerFrame.Down(450, 300), PointerFrame.Up(450, 300)]);
@@ -167,5 +167,10 @@ public sealed class InputManagerTests : IDisposable
         InputManager.TouchMoveFinished -= _moveFinished;
         InputManager.TouchFinished -= _finished;
         InputManager.EscapeButtonPressed -= _escape;
+    }
+
+    private sealed class Pointer(Func<int, bool> over) : IPointerOverUi
+    {
+        public bool IsPointerOverUi(int fingerId) => over(fingerId);
     }
 }

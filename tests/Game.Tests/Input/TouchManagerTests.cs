@@ -1,8 +1,10 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Outside;
 using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
@@ -36,8 +38,8 @@ public sealed class TouchManagerTests : IDisposable
         TouchManager.TouchJoystickMove += _move;
         TouchManager.TouchJoystickFinished += _finished;
         TouchManager.OnCanvelJoystick += _cancelled;
-        TouchManager.JoystickReleased = t => _log.Add($"Hud {t}");
-        TouchManager.StatisticsEvent = (id, result) => _log.Add($"Stat {id} {result}");
+        LocalEventLog.Clear();
+        GameServices.Of(_host.World).Register<IGameScreenJoystick>(new Hud(_log));
         _manager = new GameObject("TouchManager").AddComponent<TouchManager>();
         _manager.CancelTimeout = Timeout;
         _host.Step();
@@ -50,8 +52,6 @@ public sealed class TouchManagerTests : IDisposable
         TouchManager.TouchJoystickMove -= _move;
         TouchManager.TouchJoystickFinished -= _finished;
         TouchManager.OnCanvelJoystick -= _cancelled;
-        TouchManager.JoystickReleased = null;
-        TouchManager.StatisticsEvent = null;
         _host.Dispose();
     }
 
@@ -104,8 +104,8 @@ public sealed class TouchManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, "Stat tutorial_11 1")]
-    [InlineData(7, "Stat tutorial_21 1")]
+    [InlineData(4, "tutorial_11")]
+    [InlineData(7, "tutorial_21")]
     [InlineData(5, null)]
     [InlineData(9, null)]
     public void EachReleaseDuringTheLessonSendsItsTutorialEvent(int step, string? expected)
@@ -120,10 +120,11 @@ public sealed class TouchManagerTests : IDisposable
             Pointer(Stick.Center + new Vector2(0, 200), held: false);
         }
 
-        var releases = new[] { "Hud Selection", "Finished Selection" }.Concat(expected is null ? [] : [expected]).ToArray();
         Assert.Equal(
-            Enumerable.Repeat(new[] { "Move Selection 0,1" }.Concat(releases), 2).SelectMany(x => x),
+            Enumerable.Repeat(new[] { "Move Selection 0,1", "Hud Selection", "Finished Selection" }, 2).SelectMany(x => x),
             _log);
+        var sent = LocalEventLog.Recent.Where(e => e.Service == "analytics").Select(e => $"{e.Name} {e.Properties["result"]}");
+        Assert.Equal(expected is null ? [] : [$"{expected} 1", $"{expected} 1"], sent);
         Assert.Equal(step >= 9, _manager.IsJoystickInProgress);
     }
 
@@ -174,6 +175,7 @@ public sealed class TouchManagerTests : IDisposable
     {
         var camera = MainCameraSetup.Build();
         camera.Settings = GameSettings.CameraSettings.CreateDefault();
+        GameServices.Of(_host.World).Register<ICameraRig>(camera);
         _host.Step();
         var rig = camera.OrbitRigList[0];
         var x = rig.XAxis.Value;
@@ -228,5 +230,10 @@ public sealed class TouchManagerTests : IDisposable
         _source.MousePosition = at;
         _source.SetButton(MouseButton.Left, held);
         _host.Step();
+    }
+
+    private sealed class Hud(List<string> log) : IGameScreenJoystick
+    {
+        public void SetRotionEndRightBtnState(JoystickType type) => log.Add($"Hud {type}");
     }
 }

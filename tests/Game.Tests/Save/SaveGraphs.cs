@@ -13,40 +13,33 @@ internal static class SaveGraphs
     /// <summary>A campaign slot with orders, a shared inventory, and free slots full of objects.</summary>
     public static SaveData Full(int freeSlots = 2, int objectsPerKind = 3)
     {
-        SaveHooks.CampaignOrders = () => Orders(12);
-        try
-        {
-            var data = new SaveData { playerXP = 18200, MaxLevel = 11, campaignLevel = 0 };
-            var campaign = data.GetSlotData(0)!;
-            campaign.LastSaveTime = 1_700_000_000;
-            campaign.DirtCleanPercent = 87.5f;
-            var record = campaign.GetCampaignLevelData(3);
-            record.status = LevelStatus.InProgress;
-            record.score = 640;
-            record.savedInventory = Inventory(objectsPerKind, seed: 3);
-            campaign.savedInventory = record.savedInventory; // one object, two places
-            campaign.fishTankObjectPosDictionary[3] = [new FinshTankObjectPos(new Vector3(1, 2, 3))];
-            campaign.fishTankObjectPosDictionary[5] = [];
-            campaign.dateLastSave = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
-            campaign.dateWhenLastDie = new DateTime(2023, 1, 2, 3, 4, 5, DateTimeKind.Local);
+        using var orders = Game.Tests.Composition.TestServices.Orders(Orders(12));
+        using var lamp = Game.Tests.Composition.TestServices.Lamp(new Engine.Rendering.Color(0.2f, 0.4f, 0.6f), 0.9f);
+        var data = new SaveData { playerXP = 18200, MaxLevel = 11, campaignLevel = 0 };
+        var campaign = data.GetSlotData(0)!;
+        campaign.LastSaveTime = 1_700_000_000;
+        campaign.DirtCleanPercent = 87.5f;
+        var record = campaign.GetCampaignLevelData(3);
+        record.status = LevelStatus.InProgress;
+        record.score = 640;
+        record.savedInventory = Inventory(objectsPerKind, seed: 3);
+        campaign.savedInventory = record.savedInventory; // one object, two places
+        campaign.fishTankObjectPosDictionary[3] = [new FinshTankObjectPos(new Vector3(1, 2, 3))];
+        campaign.fishTankObjectPosDictionary[5] = [];
+        campaign.dateLastSave = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
+        campaign.dateWhenLastDie = new DateTime(2023, 1, 2, 3, 4, 5, DateTimeKind.Local);
 
-            for (var s = 1; s <= freeSlots; s++)
-            {
-                SaveHooks.CurrentLamp = () => (new Engine.Rendering.Color(0.2f, 0.4f, 0.6f), 0.9f);
-                var slot = new SaveSlotData(s, $"Ünterwasser-Garten {s} 🐠", s % 2 == 0 ? GameModeType.CreationMode : GameModeType.SimulationMode,
-                    (TankType)(s % 3), (TankSize)(s % 3));
-                slot.savedInventory = Inventory(objectsPerKind, seed: s);
-                slot.fishTankObjectPos!.AddRange(Enumerable.Range(0, objectsPerKind).Select(i => new FinshTankObjectPos(new Vector3(i, -i, 0.5f))));
-                slot.LastSaveTime = 1_700_000_000 + s;
-                data.CreateSlotData(slot, s);
-            }
-
-            return data;
-        }
-        finally
+        for (var s = 1; s <= freeSlots; s++)
         {
-            SaveHooks.Reset();
+            var slot = new SaveSlotData(s, $"Ünterwasser-Garten {s} 🐠", s % 2 == 0 ? GameModeType.CreationMode : GameModeType.SimulationMode,
+                (TankType)(s % 3), (TankSize)(s % 3));
+            slot.savedInventory = Inventory(objectsPerKind, seed: s);
+            slot.fishTankObjectPos!.AddRange(Enumerable.Range(0, objectsPerKind).Select(i => new FinshTankObjectPos(new Vector3(i, -i, 0.5f))));
+            slot.LastSaveTime = 1_700_000_000 + s;
+            data.CreateSlotData(slot, s);
         }
+
+        return data;
     }
 
     public static InventorySaveData Inventory(int perKind, int seed)

@@ -2,6 +2,8 @@ using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.State;
+using Game.Tests.Composition;
 using Engine.Core;
 using Engine.Storage;
 using Xunit;
@@ -14,17 +16,19 @@ public class SaveManagerTests
     public void Without_a_stored_save_or_with_an_empty_text_the_fresh_record_stays_and_the_price_is_zero()
     {
         using var t = new SaveTestHost();
-        var prices = new List<int>();
-        SaveHooks.CampaignPriceComputed = prices.Add;
+        var game = new GameObject("Game").AddComponent<GameManager>();
+        game.price = -1;
 
         t.Manager.LoadGame();
         Assert.Equal(SaveLoadResult.NoSave, t.Manager.LastLoad);
+        Assert.Equal(0, game.price);
+        game.price = -1;
         SaveTestHost.Store(string.Empty);
         t.Manager.LoadGame();
 
         Assert.Equal(SaveLoadResult.NoSave, t.Manager.LastLoad);
         Assert.Single(SaveManager.GameSaveData.saveSlotsCollection);
-        Assert.Equal([0, 0], prices);
+        Assert.Equal(0, game.price);
         Assert.Empty(UnreadSaveKeeper.KeptFiles("Client.GameData"));
     }
 
@@ -53,24 +57,28 @@ public class SaveManagerTests
         Assert.Equal(text, new PreferenceFile(Prefs.File.Path).GetString("Client.GameData"));
 
         SaveManager.ForgetSaveData();
-        SaveHooks.ItemPrice = _ => 10;
-        var price = -1;
-        SaveHooks.CampaignPriceComputed = p => price = p;
+        using var prices = TestServices.Prices(_ => 10);
+        var game = new GameObject("Game").AddComponent<GameManager>();
+        game.price = -1;
         t.Manager.LoadGame();
 
         Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
         Assert.Equal(3, SaveManager.GameSaveData.saveSlotsCollection.Count);
         Assert.Equal(18200, SaveManager.GameSaveData.playerXP);
-        Assert.Equal(15 * 10, price); // the one order with a tank: five kinds of three objects
+        Assert.Equal(15 * 10, game.price); // the one order with a tank: five kinds of three objects
     }
 
     [Fact]
     public void A_save_whose_first_slot_holds_nine_order_records_is_not_taken_and_the_next_save_stores_the_fresh_record()
     {
         using var t = new SaveTestHost();
-        SaveHooks.CampaignOrders = () => SaveGraphs.Orders(9);
-        var nine = new SaveData { playerXP = 500 };
-        SaveHooks.CampaignOrders = () => SaveGraphs.Orders(10);
+        SaveData nine;
+        using (TestServices.Orders(SaveGraphs.Orders(9)))
+        {
+            nine = new SaveData { playerXP = 500 };
+        }
+
+        using var ten = TestServices.Orders(SaveGraphs.Orders(10));
         SaveTestHost.Store(Convert.ToBase64String(AquariumGame.Core.Save.Wire.NrbfSaveWriter.Write(nine, wholeBuffer: true)));
 
         t.Manager.LoadGame();
@@ -187,12 +195,12 @@ public class SaveManagerTests
     {
         using var t = new SaveTestHost();
         SaveManager.GameSaveData = SaveGraphs.Full(1, 1);
-        var xp = -1;
-        SaveHooks.SetPlayerExperience = v => xp = v;
+        var game = new GameObject("Game").AddComponent<GameManager>();
+        game.PlayerXP = 4000;
 
         t.Manager.DeleteCampaignProgress();
 
-        Assert.Equal(0, xp);
+        Assert.Equal(0, game.PlayerXP);
         Assert.Equal(0, SaveManager.GameSaveData.playerXP);
         Assert.Null(SaveManager.GameSaveData.GetSlotData(0)!.savedInventory);
         Assert.NotNull(SaveManager.GameSaveData.GetSlotData(1));

@@ -1,25 +1,25 @@
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
+using AquariumGame.Core.State;
+using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Hosting;
+using Game.Tests.Composition;
 using Xunit;
 
 namespace Game.Tests.Save;
 
-public class SaveRecordTests : IDisposable
+public class SaveRecordTests
 {
-    public SaveRecordTests() => SaveHooks.Reset();
-
-    public void Dispose() => SaveHooks.Reset();
-
     [Fact]
     public void A_fresh_root_holds_the_campaign_slot_with_one_record_per_configured_order()
     {
-        SaveHooks.CampaignOrders = () =>
+        using var orders = TestServices.Orders(
         [
             new(LevelStatus.Inbox, 1000, 2, 3),
             new(LevelStatus.Archive, 1000, 1, 0),
             new(LevelStatus.InProgress, 900, 0, 4),
-        ];
+        ]);
 
         var data = new SaveData();
 
@@ -39,8 +39,8 @@ public class SaveRecordTests : IDisposable
     public void Creating_a_taken_slot_keeps_the_old_one_and_logs_and_the_campaign_slot_cannot_be_deleted()
     {
         using var log = new LogCapture();
-        var counts = new List<int>();
-        SaveHooks.SlotsCreated = counts.Add;
+        var achievements = new TestServices.Achievements();
+        using var offered = TestServices.Offer<AquariumGame.Core.Outside.IAchievmentManager>(achievements);
         var data = new SaveData();
         var first = new SaveSlotData(1, "A", GameModeType.CreationMode, TankType.Cube, TankSize.Small);
 
@@ -51,7 +51,7 @@ public class SaveRecordTests : IDisposable
         Assert.Same(first, data.GetSlotData(1));
         Assert.Equal(2, data.saveSlotsCollection.Count);
         Assert.True(log.Contains("Slot 1 is taken!"));
-        Assert.Equal([2, 2], counts);
+        Assert.Equal([2, 2], achievements.SlotCounts);
         Assert.NotNull(data.GetSlotData(0));
         data.DeleteSlotData(1);
         Assert.Null(data.GetSlotData(1));
@@ -63,7 +63,7 @@ public class SaveRecordTests : IDisposable
     public void An_order_added_after_the_save_gets_its_record_on_first_use_and_keeps_it()
     {
         var slot = new SaveSlotData(0, GameModeType.CampaignMode);
-        SaveHooks.CampaignOrders = () => SaveGraphs.Orders(6);
+        using var orders = TestServices.Orders(SaveGraphs.Orders(6));
 
         var record = slot.GetCampaignLevelData(5);
 
@@ -87,27 +87,28 @@ public class SaveRecordTests : IDisposable
     [Fact]
     public void The_free_slot_saved_last_wins_ties_go_to_the_later_and_its_tank_is_spawned()
     {
+        using var host = new HeadlessHost();
+        new GameObject("Game").AddComponent<GameManager>();
+        var registry = new TestServices.Registry();
+        using var offered = TestServices.Offer<IPlacedObjectRegistry>(registry);
         var data = new SaveData();
         var a = new SaveSlotData(1, "a", GameModeType.CreationMode, TankType.Cube, TankSize.Small) { LastSaveTime = 50 };
         var b = new SaveSlotData(2, "b", GameModeType.CreationMode, TankType.Cube, TankSize.Small) { LastSaveTime = 50 };
         data.saveSlotsCollection.AddRange([a, b]);
-        SaveSlotData? spawned = null;
-        SaveHooks.SpawnSlotTank = s => spawned = s;
 
         Assert.Same(b, data.ReturnTheLatestNOCampaignAquariumSaveSlotData());
-        Assert.Same(b, spawned);
+        Assert.Same(b.savedInventory, Assert.Single(registry.Loaded));
     }
 
     [Fact]
     public void After_the_first_order_the_live_tank_goes_into_order_two_without_its_fish()
     {
-        SaveHooks.CampaignOrders = () => SaveGraphs.Orders(3);
+        using var configured = TestServices.Orders(SaveGraphs.Orders(3));
         var data = new SaveData();
-        SaveHooks.SaveLiveTank = inv =>
-        {
-            inv.savedGlass = GlassType.Float;
-            inv.savedFishCollection.Add(new InventorySaveData.SavedFish(FishType.Puffers, new(), 1, 1, "p"));
-        };
+        var registry = new TestServices.Registry();
+        registry.LiveTank.savedGlass = GlassType.Float;
+        registry.LiveTank.savedFishCollection.Add(new InventorySaveData.SavedFish(FishType.Puffers, new(), 1, 1, "p"));
+        using var offered = TestServices.Offer<IPlacedObjectRegistry>(registry);
 
         var orders = data.GetSlotData(0)!.savedCampaign!;
         orders[2].status = LevelStatus.Inbox;
@@ -130,8 +131,15 @@ public class SaveRecordTests : IDisposable
     [Fact]
     public void Live_objects_that_are_gone_are_skipped_and_the_species_counts_come_from_the_registry()
     {
-        SaveHooks.FishSpeciesCount = () => 4;
-        SaveHooks.PlantSpeciesCount = () => 2;
+        var registry = new TestServices.Registry();
+        registry.Fish[FishType.Swordtail] = 3;
+        registry.Fish[FishType.Puffers] = 1;
+        registry.Fish[FishType.BettaSplendens] = 2;
+        registry.Fish[FishType.GuppyEndlers] = 5;
+        registry.Fish[FishType.PuffersGreenSpotted] = 0;
+        registry.Plants[PlantType.Anubias] = 2;
+        registry.Plants[PlantType.Cabomba] = 1;
+        using var offered = TestServices.Offer<IPlacedObjectRegistry>(registry);
         var inventory = new InventorySaveData();
 
         inventory.UpdateFishes([new Fish(true), new Fish(false), null]);

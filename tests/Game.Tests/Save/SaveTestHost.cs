@@ -14,7 +14,6 @@ internal sealed class SaveTestHost : IDisposable
         Host = new HeadlessHost();
         Log = new LogCapture();
         SaveManager.ForgetSaveData();
-        SaveHooks.Reset();
         DateSaveAndLoad.Reset();
         UnreadSaveKeeper.UtcNow = () => new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
         ForgetSingleton();
@@ -49,7 +48,6 @@ internal sealed class SaveTestHost : IDisposable
         Log.Dispose();
         Host.Dispose();
         SaveManager.ForgetSaveData();
-        SaveHooks.Reset();
         DateSaveAndLoad.Reset();
         UnreadSaveKeeper.UtcNow = () => DateTime.UtcNow;
         UnreadSaveKeeper.FolderOf = UnreadSaveKeeper.DefaultFolder;

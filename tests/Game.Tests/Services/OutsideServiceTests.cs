@@ -1,4 +1,5 @@
 using System.Text.Json;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.Services;
 using Engine.Core;
@@ -19,7 +20,6 @@ public sealed class OutsideServiceTests : IDisposable
 
     public void Dispose()
     {
-        WarningToast.Current = null;
         OutsideServiceSettings.Current = new OutsideServiceSettings();
         _host.Dispose();
     }
@@ -86,14 +86,15 @@ public sealed class OutsideServiceTests : IDisposable
     public void SharingPutsTheTextWithTheStoreLinkOnTheClipboardAndSaysSo()
     {
         var toast = new RecordingToast();
-        WarningToast.Current = toast;
-        SharingManager.Instance.ShareText("Look");
+        GameServices.Of(_host.World).Register<IWarningToast>(toast);
+        SharingManager.Instance.ShareText("Look ");
         Assert.Equal("Look", Application.Clipboard);
 
         OutsideServiceSettings.Current = new OutsideServiceSettings { StorePageAddress = "https://store.example/app", StoreAppId = "com.example.tanks" };
-        SharingManager.Instance.ShareText("Look");
-        Assert.Equal("Lookhttps://store.example/app?id=com.example.tanks", Application.Clipboard);
-        Assert.Equal([SharingManager.CopiedMessage, SharingManager.CopiedMessage], toast.Messages);
+        SharingManager.Instance.ShareText("Look ");
+        Assert.Equal("Look https://store.example/app?id=com.example.tanks", Application.Clipboard);
+        var copied = AquariumGame.Core.Localization.GameLocalization.Translate(SharingManager.CopiedTerm);
+        Assert.Equal([copied, copied], toast.Messages);
     }
 
     [Fact]

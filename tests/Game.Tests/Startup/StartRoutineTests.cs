@@ -1,6 +1,9 @@
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
 using Engine.Core;
@@ -18,9 +21,7 @@ public sealed class StartRoutineTests : IDisposable
     public StartRoutineTests()
     {
         ApplicationEvents.OnChangeView = v => _log.Add("view " + v);
-        GameManager.PlayMusic = m => _log.Add("music " + m);
-        LocationManager.LocationLoader = null;
-        LocationManager.SceneNameOf = _ => "Room A";
+        GameServices.Of(_host.World).Register<IGameMusic>(new Music(_log));
         foreach (var name in new[] { "Room A", "Room B", "Other", GameSettingsNames.Game })
         {
             _host.World.Scenes.Register(name, _ => new GameObject("Inside " + name));
@@ -33,15 +34,15 @@ public sealed class StartRoutineTests : IDisposable
     public void Dispose()
     {
         ApplicationEvents.OnChangeView = _ => { };
-        GameManager.PlayMusic = _ => { };
-        LocationManager.SceneNameOf = t => AquariumGame.Core.Settings.GameSettings.Instance.location.GetSceneName(t);
         _host.Dispose();
     }
 
     private static GameObject BuildManagers()
     {
         var go = new GameObject("Managers");
-        go.AddComponent<GameController>();
+        var settings = new GameSettings();
+        settings.location.locationCollection.Add(new() { type = LocationType.MenuLocation, sceneName = "Room A" });
+        go.AddComponent<GameController>()._gameSettings = settings;
         go.AddComponent<SaveManager>();
         go.AddComponent<LocationManager>();
         go.AddComponent<GameManager>();
@@ -113,8 +114,13 @@ public sealed class StartRoutineTests : IDisposable
         Assert.Contains("view GameView", _log);
     }
 
+    private sealed class Music(List<string> log) : IGameMusic
+    {
+        public void PlayMusic(GameModeType mode) => log.Add("music " + mode);
+    }
+
     private static class GameSettingsNames
     {
-        public const string Game = AquariumGame.Core.Settings.GameSettings.KeyDatabase.GAME_SCENE_NAME;
+        public const string Game = GameSettings.KeyDatabase.GAME_SCENE_NAME;
     }
 }

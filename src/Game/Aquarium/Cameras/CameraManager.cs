@@ -1,4 +1,5 @@
 using System.Numerics;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
@@ -17,7 +18,7 @@ namespace AquariumGame.Aquarium.Cameras;
 /// their field of view eases to <see cref="targetFOW"/>. Every operation acts on all rigs alike, so the spare rig
 /// always mirrors the live one.
 /// </summary>
-public sealed class CameraManager : Behaviour
+public sealed class CameraManager : Behaviour, ICameraRig
 {
     public const float MinVerticalAxis = 0.3f;
     public const float MaxVerticalAxis = 1f;
@@ -52,18 +53,18 @@ public sealed class CameraManager : Behaviour
         }
     }
 
-    /// <summary>Where the settings come from on first use: the configuration's camera group; without one, the shipped defaults.</summary>
-    public static Func<CameraSettings?>? SettingsSource { get; set; } = () => GameController.GameSettings?.camera;
+    /// <summary>The configuration's camera group; without one, the shipped defaults.</summary>
+    public static CameraSettings ConfiguredSettings => GameController.GameSettings?.camera ?? CameraSettings.CreateDefault();
 
     /// <summary>True while the camera must stay put (the shop is open, or the selected object is being turned).</summary>
-    public Func<bool>? IsCameraBlocked { get; set; }
+    public static bool IsCameraBlocked => GameServices.Find<ICameraBlocker>("The camera rig")?.IsCameraBlocked == true;
 
-    /// <summary>True while the game view is up; the zoom runs only then. Unset, the zoom always runs.</summary>
-    public Func<bool>? IsGameView { get; set; }
+    /// <summary>True while the game view is the current view; the zoom runs only then.</summary>
+    public static bool IsGameView => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.GameView;
 
     public CameraSettings Settings
     {
-        get => _settings ??= SettingsSource?.Invoke() ?? CameraSettings.CreateDefault();
+        get => _settings ??= ConfiguredSettings;
         set => _settings = value;
     }
 
@@ -148,7 +149,7 @@ public sealed class CameraManager : Behaviour
 
     protected override void Update()
     {
-        if (IsGameView is not null && !IsGameView())
+        if (!IsGameView)
         {
             return;
         }
@@ -245,7 +246,7 @@ public sealed class CameraManager : Behaviour
             return;
         }
 
-        if (IsCameraBlocked?.Invoke() == true)
+        if (IsCameraBlocked)
         {
             if (cameraMoveVector != Vector2.Zero)
             {

@@ -1,4 +1,5 @@
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Startup;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -10,7 +11,7 @@ namespace AquariumGame.Aquarium.Cameras;
 /// screen. The chosen one gets a priority above the orbit rig's, so the brain blends to it; switching the group off
 /// hands the picture back to the orbit rig.
 /// </summary>
-public sealed class ClearShotCameraManager : Behaviour
+public sealed class ClearShotCameraManager : Behaviour, IMenuCameras
 {
     public const int ChosenPriority = 20;
     public const int IdlePriority = 0;

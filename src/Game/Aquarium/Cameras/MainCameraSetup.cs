@@ -41,7 +41,7 @@ public static class MainCameraSetup
         rig.YAxis.MaxSpeed = 2f;
         rig.YAxis.Value = 0.5f;
         // Rings for a medium tank until the tank in place sets its own.
-        var orbit = (CameraManager.SettingsSource?.Invoke() ?? CameraSettings.CreateDefault()).GetCameraOrbitOfTank(Core.Kinds.TankSize.Medium)
+        var orbit = CameraManager.ConfiguredSettings.GetCameraOrbitOfTank(Core.Kinds.TankSize.Medium)
             ?? CameraSettings.CreateDefault().tankOrbits[1];
         rig.SetOrbits(
             new OrbitRing(orbit.topRigHeight, orbit.topRigRadius),

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using AquariumGame.Core.Audio;
 using Engine.Audio;
 
 namespace AquariumGame.Content.Audio;
@@ -7,7 +8,7 @@ namespace AquariumGame.Content.Audio;
 /// Every sound of the game, made in code. The effects are made together at first use (in parallel, in a few tens
 /// of milliseconds); each piece of music is a lazy clip, made on a worker thread when it is first played.
 /// </summary>
-public sealed class GameSoundBank
+public sealed class GameSoundBank : IGameSounds
 {
     /// <summary>Orders in the campaign; each takes one of the campaign pieces in turn.</summary>
     public const int CampaignOrderCount = 55;

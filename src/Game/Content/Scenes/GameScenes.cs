@@ -2,9 +2,6 @@ using AquariumGame.Content.Models.Room;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Startup;
-using AquariumGame.Ui.Finish;
-using AquariumGame.Ui.Hud;
-using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Windows;
 using Engine.Core;
 
@@ -30,30 +27,6 @@ public static class GameScenes
 
         GameInstallers.InstallInto(world);
         WindowsManager.Host = new GameNavigationHost();
-        MainMenuScene.BuildInterface = managers =>
-        {
-            var ui = NavigationBuilder.Build();
-            MenuScreensBuilder.Fill(ui);
-            FillCampaignScreens(ui, managers.GameObject);
-        };
-    }
-
-    /// <summary>The HUD's campaign widgets and the finish screen, joined to the game state.</summary>
-    public static void FillCampaignScreens(NavigationBuilder.Result ui, GameObject managers)
-    {
-        if (ui.Screens._gameScreen is { } hud)
-        {
-            var widgets = GameHudBuilder.Fill(hud, managers);
-            if (managers.GetComponent<Core.State.GameManager>() is { } game)
-            {
-                game.taskStatusUpdatePopup = widgets.Toast;
-            }
-        }
-
-        if (ui.Screens._finishLevelScreen is { } finish)
-        {
-            FinishScreenBuilder.Fill(finish);
-        }
     }
 
     /// <summary>Starts the game: the loading scene, which brings up the main menu.</summary>

@@ -5,13 +5,20 @@ using AquariumGame.Content.Models.Room;
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Localization;
+using AquariumGame.Core.Outside;
 using AquariumGame.Core.Save;
+using AquariumGame.Core.Save.Screenshots;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Ui.Hud;
+using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Widgets;
+using AquariumGame.Ui.Windows;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace AquariumGame.Content.Scenes;
@@ -28,9 +35,6 @@ public static class MainMenuScene
     public const TankType DefaultTankType = TankType.Cuboid;
     public const TankSize DefaultTankSize = TankSize.Small;
 
-    /// <summary>Builds the interface layer into the scene; the screens' builders plug in here.</summary>
-    public static Action<Transform>? BuildInterface { get; set; }
-
     public static void Build(Scene scene)
     {
         // The widgets colour themselves from the configuration's theme group once there is a configuration.
@@ -40,12 +44,21 @@ public static class MainMenuScene
         }
 
         var managers = new GameObject("GameManagers");
-        managers.AddComponent<GameController>();
+        var controller = managers.AddComponent<GameController>();
+        controller._eventManager = managers.AddComponent<EventManager>();
         managers.AddComponent<SaveManager>();
         managers.AddComponent<CoroutinesHolder>();
-        managers.AddComponent<InputManager>();
+        var input = managers.AddComponent<InputManager>();
         managers.AddComponent<AudioManager>();
         managers.AddComponent<LocationManager>();
+        managers.AddComponent<MetricsSystem>();
+        managers.AddComponent<StatisticsTracker>();
+        managers.AddComponent<SteamAchievements>();
+        var screenshots = managers.AddComponent<ScreenshotManager>();
+        var resolution = managers.AddComponent<ResolutionHandler>();
+        var touch = new GameObject(nameof(TouchManager));
+        touch.Transform.SetParent(managers.Transform, worldPositionStays: false);
+        input.SceneTouchManager = touch.AddComponent<TouchManager>();
         var game = managers.AddComponent<GameManager>();
 
         var slot = new GameObject("AquariumSlot");
@@ -70,8 +83,33 @@ public static class MainMenuScene
         var cameras = new GameObject("Cameras");
         MainCameraSetup.Build(cameras.Transform);
         MenuCameraPlacement.Build(cameras.Transform);
+        screenshots._renderCam = CaptureCamera(cameras.Transform.Find("Main Camera")?.GameObject.GetComponent<Camera>());
 
-        BuildInterface?.Invoke(managers.Transform);
+        var ui = NavigationBuilder.Build();
+        MenuScreensBuilder.Fill(ui);
+        CampaignScreensBuilder.Fill(ui, managers);
+        ScreenFitting.Bind(resolution, ui);
+        MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
+            ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog]);
         game.SpawnTank(true);
+    }
+
+    /// <summary>The camera of the slot pictures: it sees what the player sees, and is switched on only for a picture.</summary>
+    private static Camera? CaptureCamera(Camera? main)
+    {
+        if (main is null)
+        {
+            return null;
+        }
+
+        var capture = new GameObject("ScreenshotCamera");
+        capture.Transform.SetParent(main.Transform, worldPositionStays: false);
+        var camera = capture.AddComponent<Camera>();
+        camera.FieldOfView = main.FieldOfView;
+        camera.NearClip = main.NearClip;
+        camera.FarClip = main.FarClip;
+        camera.ClearFlags = main.ClearFlags;
+        capture.SetActive(false);
+        return camera;
     }
 }

@@ -1,5 +1,5 @@
 using System.Collections;
-using AquariumGame.Content.Audio;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using Engine.Audio;
@@ -13,7 +13,7 @@ namespace AquariumGame.Core.Audio;
 /// <see cref="increasingVolumeTime"/>. Nothing here ever throws into its caller: a missing source or clip is
 /// silence, logged.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed class AudioManager : Behaviour, IGameMusic
 {
     private static AudioManager? instance;
 
@@ -53,11 +53,6 @@ public sealed class AudioManager : Behaviour
     private Random _random = new(Environment.TickCount);
     private Engine.Routines.Routine? _musicRoutine;
     private bool _built;
-
-    /// <summary>
-    /// Where the campaign order index comes from (the game state's order being played). Until it is set, order 0.
-    /// </summary>
-    public static Func<int>? CampaignLevelSource { get; set; }
 
     /// <summary>The registered audio manager, else the first one in the scene (then registered); none when there is none.</summary>
     public static AudioManager? Instance
@@ -321,7 +316,10 @@ public sealed class AudioManager : Behaviour
         }
 
         BuildSources();
-        LoadSounds(GameSoundBank.Shared);
+        if (GameServices.Find<IGameSounds>("Audio") is { } bank)
+        {
+            LoadSounds(bank);
+        }
     }
 
     protected override void Start()
@@ -339,7 +337,7 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>Gives every source and list its clip from <paramref name="bank"/>.</summary>
-    public void LoadSounds(GameSoundBank bank)
+    public void LoadSounds(IGameSounds bank)
     {
         Assign(onClickSound, bank.Click);
         Assign(onHoverSound, bank.Hover);
@@ -523,7 +521,7 @@ public sealed class AudioManager : Behaviour
             case GameModeType.MenuMode:
                 return menuAudioClip;
             case GameModeType.CampaignMode:
-                var level = CampaignLevelSource?.Invoke() ?? 0;
+                var level = State.GameManager.Instance?.campaignLevel ?? 0;
                 if (level >= 0 && level < campaignAudioClip.Count && campaignAudioClip[level] is { } campaign)
                 {
                     return campaign;

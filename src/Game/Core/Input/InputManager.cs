@@ -65,10 +65,14 @@ public sealed class InputManager : MonoSingleton<InputManager>
     }
 
     /// <summary>
-    /// Whether the pointer of this finger is over a UI object: the UI event system's answer unless a test replaces it.
+    /// Whether the pointer of this finger is over a UI object: the interface's answer; without an interface (a world
+    /// with no UI layer), the engine's event system's.
     /// The on-screen joystick counts as UI as well.
     /// </summary>
-    public static Func<int, bool>? PointerOverUi { get; set; } = static _ => Engine.UI.UiSystem.Current.EventSystem.IsPointerOverUi;
+    public static bool PointerOverUi(int fingerId) =>
+        Composition.GameServices.Current.TryGet<IPointerOverUi>(out var pointer)
+            ? pointer.IsPointerOverUi(fingerId)
+            : Engine.UI.UiSystem.Current.EventSystem.IsPointerOverUi;
 
     /// <summary>The scene's touch manager (the one set on the input singleton, else the first in the scene).</summary>
     public static TouchManager? TouchManager => Instance.SceneTouchManager;
@@ -168,7 +172,7 @@ public sealed class InputManager : MonoSingleton<InputManager>
 
     private bool IsOverUi(Touch touch)
     {
-        if (PointerOverUi?.Invoke(touch.FingerId) == true)
+        if (PointerOverUi(touch.FingerId))
         {
             return true;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Outside;
 using AquariumGame.Core.Preferences;
 using Engine.Core;
 using Engine.Rendering;
@@ -44,15 +45,6 @@ public sealed class TouchManager : Behaviour
     private bool _isJoystickInProgress;
     private float _remainingCancelTimeout;
     private bool _awake;
-
-    /// <summary>
-    /// Tells the HUD the stick of this type was let go, so it can set its buttons' states. The HUD plugs itself in
-    /// here.
-    /// </summary>
-    public static Action<JoystickType>? JoystickReleased { get; set; }
-
-    /// <summary>Sends an analytics event (id, result). The statistics tracker plugs itself in here.</summary>
-    public static Action<string, string>? StatisticsEvent { get; set; }
 
     public JoystickType CurrentJoystickType { get; private set; }
 
@@ -208,7 +200,7 @@ public sealed class TouchManager : Behaviour
     /// <summary>Stops the camera drifting and hides the joystick if it is up.</summary>
     public void ResetCameraZero()
     {
-        CameraManager.Instance?.ResetMoveVector();
+        GameServices.Find<ICameraRig>("The joystick")?.ResetMoveVector();
         if (_touchJoystick is not null && _touchJoystick.ActiveSelf)
         {
             SetHideTouchJoystick(false);
@@ -258,16 +250,16 @@ public sealed class TouchManager : Behaviour
 
     private void OnJoystickMoveEnd()
     {
-        JoystickReleased?.Invoke(CurrentJoystickType);
+        GameServices.Find<IGameScreenJoystick>("The joystick")?.SetRotionEndRightBtnState(CurrentJoystickType);
         TouchJoystickFinished?.Invoke(CurrentJoystickType);
         var step = FirstActualStep();
         if (step == 7)
         {
-            StatisticsEvent?.Invoke("tutorial_21", "1");
+            StatisticsTracker.Instance.SendStatisticsEvent("tutorial_21", "1");
         }
         else if (step == 4)
         {
-            StatisticsEvent?.Invoke("tutorial_11", "1");
+            StatisticsTracker.Instance.SendStatisticsEvent("tutorial_11", "1");
         }
         else if (step >= 9)
         {

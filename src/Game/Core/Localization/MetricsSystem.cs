@@ -18,7 +18,8 @@ public class MetricsSystem : Behaviour
         {
             if (!IsAlive(instance))
             {
-                instance = GameObject.FindObjectOfType<MetricsSystem>();
+                // Unit conversions are asked for from anywhere; a world without the menu's manager gets one made.
+                instance = GameObject.FindObjectOfType<MetricsSystem>() ?? new GameObject(nameof(MetricsSystem)).AddComponent<MetricsSystem>();
             }
 
             return instance!;

@@ -643,6 +643,8 @@ public static class ScriptLocalization
 
         public static string campaign => GameLocalization.Translate("Menu/campaign");
 
+        public static string copiedToClipboard => GameLocalization.Translate("Menu/copiedToClipboard");
+
         public static string credits => GameLocalization.Translate("Menu/credits");
 
         public static string creditsModels => GameLocalization.Translate("Menu/creditsModels");

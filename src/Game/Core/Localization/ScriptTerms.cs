@@ -643,6 +643,8 @@ public static class ScriptTerms
 
         public const string campaign = "Menu/campaign";
 
+        public const string copiedToClipboard = "Menu/copiedToClipboard";
+
         public const string credits = "Menu/credits";
 
         public const string creditsModels = "Menu/creditsModels";

@@ -15,8 +15,8 @@ public sealed class SharingManager : MonoSingleton<SharingManager>
     public const string SharingIOSLink = "";
     public const string ShareChooserTitle = "Select App To Share With";
 
-    /// <summary>What the toast says once the text is on the clipboard.</summary>
-    public const string CopiedMessage = "Copied to the clipboard";
+    /// <summary>The term of what the toast says once the text is on the clipboard.</summary>
+    public const string CopiedTerm = "Menu/copiedToClipboard";
 
     /// <summary>Encodes a picture as PNG for the screenshot share; the renderer sets it.</summary>
     public static Func<Texture2D, byte[]>? PngEncoder { get; set; } = static t => Engine.Rendering.PngCodec.Encode(t);
@@ -24,8 +24,15 @@ public sealed class SharingManager : MonoSingleton<SharingManager>
     /// <summary>The store page link; empty until the store settings are made.</summary>
     public static string SharingAndroidLink => OutsideServiceSettings.Current.StoreLink;
 
-    /// <summary>The shared text: the given text directly followed by the store link.</summary>
-    public static string ComposeShareText(string? shareText) => (shareText ?? string.Empty) + SharingAndroidLink;
+    /// <summary>
+    /// The shared text: the given text directly followed by the store link. The text carries its own separator, so
+    /// without a link it only loses its trailing space.
+    /// </summary>
+    public static string ComposeShareText(string? shareText)
+    {
+        var link = SharingAndroidLink;
+        return link.Length == 0 ? (shareText ?? string.Empty).TrimEnd() : (shareText ?? string.Empty) + link;
+    }
 
     public void ShareText(string shareText)
     {
@@ -34,7 +41,7 @@ public sealed class SharingManager : MonoSingleton<SharingManager>
             var text = ComposeShareText(shareText);
             Application.Clipboard = text;
             LoggerMethods.Log($"{ShareChooserTitle}: {text}");
-            WarningToast.Show(CopiedMessage);
+            WarningToast.Show(Localization.GameLocalization.Translate(CopiedTerm));
         }
         catch (Exception e)
         {

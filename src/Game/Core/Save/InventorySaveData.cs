@@ -69,27 +69,27 @@ public partial class InventorySaveData
         var sum = 0;
         foreach (var f in savedFishCollection)
         {
-            sum += f is null ? 0 : SaveHooks.PriceOf(f.type);
+            sum += f is null ? 0 : SaveLinks.PriceOf(f.type);
         }
 
         foreach (var r in savedRockCollection)
         {
-            sum += r is null ? 0 : SaveHooks.PriceOf(r.type);
+            sum += r is null ? 0 : SaveLinks.PriceOf(r.type);
         }
 
         foreach (var r in savedRootCollection)
         {
-            sum += r is null ? 0 : SaveHooks.PriceOf(r.type);
+            sum += r is null ? 0 : SaveLinks.PriceOf(r.type);
         }
 
         foreach (var p in savedPlantCollection)
         {
-            sum += p is null ? 0 : SaveHooks.PriceOf(p.type);
+            sum += p is null ? 0 : SaveLinks.PriceOf(p.type);
         }
 
         foreach (var d in savedDecorationCollection)
         {
-            sum += d is null ? 0 : SaveHooks.PriceOf(d.type);
+            sum += d is null ? 0 : SaveLinks.PriceOf(d.type);
         }
 
         return sum;
@@ -112,7 +112,7 @@ public partial class InventorySaveData
             });
         }
 
-        fishSpecies = SaveHooks.FishSpeciesCount();
+        fishSpecies = SaveLinks.FishSpeciesCount();
     }
 
     public void UpdateRocks(IEnumerable<ISavedObjectSource<RockType>?> rocks) =>
@@ -127,7 +127,7 @@ public partial class InventorySaveData
     public void UpdatePlants(IEnumerable<ISavedPlantSource?> plants)
     {
         Fill(savedPlantCollection, plants, o => o.Exists, o => new SavedPlant(o.Type, new(o.Position), new(o.EulerAngles), new(o.LocalScale), ToSerialized(o.Colors), o.LifeLevel));
-        plantsSpecies = SaveHooks.PlantSpeciesCount();
+        plantsSpecies = SaveLinks.PlantSpeciesCount();
     }
 
     private static void Fill<TSource, TSaved>(List<TSaved> into, IEnumerable<TSource?> from, Func<TSource, bool> exists, Func<TSource, TSaved> make)

@@ -65,7 +65,7 @@ public class SaveData
             saveSlotsCollection.Add(data);
         }
 
-        SaveHooks.SlotsCreated(saveSlotsCollection.Count);
+        SaveLinks.SlotsCreated(saveSlotsCollection.Count);
     }
 
     /// <summary>Removes a free slot. The campaign slot stays: without it no stored save could be read back.</summary>
@@ -104,8 +104,7 @@ public class SaveData
             return;
         }
 
-        var inventory = orders[2].savedInventory ??= new InventorySaveData();
-        SaveHooks.SaveLiveTank(inventory);
+        var inventory = SaveLinks.Registry()?.SaveInventory() ?? orders[2].savedInventory ?? new InventorySaveData();
         orders[2].savedInventory = inventory;
         inventory.UpdateFishes([]);
     }
@@ -153,7 +152,7 @@ public class SaveData
 
         if (best is not null && !ReferenceEquals(best, saveSlotsCollection[0]))
         {
-            SaveHooks.SpawnSlotTank(best);
+            State.GameManager.Instance?.SpawnSlotTank(best);
         }
 
         return best;

@@ -178,7 +178,11 @@ public class SaveManager : MonoSingleton<SaveManager>
     {
         DateSaveAndLoad.RestartDateTime();
         GameSaveData.UpdateSlotData(new SaveSlotData(SaveData.CampaignSlotIndex, GameModeType.CampaignMode));
-        SaveHooks.SetPlayerExperience(0);
+        if (State.GameManager.Instance is { } game)
+        {
+            game.PlayerXP = 0;
+        }
+
         GameSaveData.playerXP = 0;
     }
 

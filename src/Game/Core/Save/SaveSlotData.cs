@@ -42,7 +42,7 @@ public class SaveSlotData
         this.gameMode = gameMode;
         savedAquarium = new AquariumSaveData(name, tankType, tankSize);
         savedInventory = new InventorySaveData();
-        var (color, intensity) = SaveHooks.CurrentLamp();
+        var (color, intensity) = SaveLinks.CurrentLamp();
         savedLightColorR = color.R;
         savedLightColorG = color.G;
         savedLightColorB = color.B;
@@ -127,7 +127,11 @@ public class SaveSlotData
             sum += record?.savedInventory?.GetInventoryPrice() ?? 0;
         }
 
-        SaveHooks.CampaignPriceComputed(sum);
+        if (State.GameManager.Instance is { } game)
+        {
+            game.price = sum;
+        }
+
         return sum;
     }
 
@@ -148,7 +152,7 @@ public class SaveSlotData
 
     private void AddCampaignLevels()
     {
-        var orders = SaveHooks.CampaignOrders();
+        var orders = SaveLinks.CampaignOrders();
         savedCampaign = new List<CampaignSaveData>();
         for (var i = 0; i < orders.Count; i++)
         {
@@ -158,7 +162,7 @@ public class SaveSlotData
 
     private CampaignSaveData AddEmptyLevel(int levelIndex)
     {
-        var order = SaveHooks.Order(levelIndex);
+        var order = SaveLinks.Order(levelIndex);
         if (order is null)
         {
             LoggerMethods.LogError($"Missing campaign level {levelIndex} in the configuration; its record starts empty");

@@ -1,19 +1,18 @@
+using AquariumGame.Core.Composition;
 
 namespace AquariumGame.Core.Services;
 
 /// <summary>
-/// Reaches the warning toast from code below the interface. The toast registers itself in <see cref="Current"/>;
-/// until it does, a message only goes to the log.
+/// Reaches the warning toast of the interface from code below it. Without a toast (a world with no interface) the
+/// message goes to the log.
 /// </summary>
 public static class WarningToast
 {
-    public static IWarningToast? Current { get; set; }
-
     public static void Show(string message)
     {
         try
         {
-            if (Current is { } toast)
+            if (GameServices.Find<IWarningToast>("The warning toast") is { } toast)
             {
                 toast.ShowMessageCorountine(message);
             }

@@ -1,5 +1,4 @@
 using System.Collections;
-using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
@@ -38,9 +37,6 @@ public sealed class GameController : MonoSingleton<GameController>
     /// <summary>Switch the log off at start, as a release build does; runs that want the log leave this off.</summary>
     public static bool QuietLog { get; set; }
 
-    /// <summary>The operating system's tracking-permission prompt; the desktop has none.</summary>
-    public static Action TrackingPrompt { get; set; } = () => { };
-
     /// <summary>The last view raised.</summary>
     public UiViewType CurrentView { get; private set; }
 
@@ -77,7 +73,7 @@ public sealed class GameController : MonoSingleton<GameController>
             LoggerMethods.InitializeLog();
         }
 
-        TrackingPrompt();
+        Outside.AppTracking.DisplayPopup();
         while (!IsAlive(SaveManager.Instance) && GameSettings is null)
         {
             yield return null;
@@ -107,6 +103,6 @@ public sealed class GameController : MonoSingleton<GameController>
         }
 
         ApplicationEvents.OnChangeView(UiViewType.GameView);
-        ClearShotCameraManager.Instance?.DisableAllMenuCamera();
+        Composition.GameServices.Find<IMenuCameras>("The start-up")?.DisableAllMenuCamera();
     }
 }

@@ -33,14 +33,8 @@ public sealed class LocationManager : Behaviour
         }
     }
 
-    /// <summary>
-    /// Runs the load of a room behind the loading veil, on this component. Unset, the room is loaded on top at once,
-    /// without a veil (tests and scenes without the window layer).
-    /// </summary>
-    public static Func<string, IEnumerator>? LocationLoader { get; set; }
-
-    /// <summary>The scene name of a room kind, from the configuration database.</summary>
-    public static Func<LocationType, string> SceneNameOf { get; set; } = type => GameSettings.Instance.location.GetSceneName(type);
+    /// <summary>The scene name of a room kind, from the configuration database; empty without one.</summary>
+    public static string SceneNameOf(LocationType type) => GameController.GameSettings?.location.GetSceneName(type) ?? string.Empty;
 
     protected override void Awake()
     {
@@ -104,7 +98,9 @@ public sealed class LocationManager : Behaviour
     private void LoadAdditive(string name)
     {
         sceneToLoadName = name;
-        StartRoutine(LocationLoader is { } loader ? loader(name) : LoadNow(name));
+        // Without the window layer (a world with no interface) the room is loaded on top at once, without a veil.
+        var loader = Composition.GameServices.Find<ILocationLoader>("The location manager");
+        StartRoutine(loader is not null ? loader.LoadAsyncScene(name) : LoadNow(name));
     }
 
     private static IEnumerator LoadNow(string name)

@@ -19,9 +19,6 @@ public sealed partial class GameManager
     /// <summary>Lamp intensities at or below this are not restored (a lamp that was off comes back at its default).</summary>
     public const float MinRestoredLightIntensity = 0.2f;
 
-    /// <summary>Enters the room of a location; the location manager plugs in here.</summary>
-    public static Action<string>? ChangeLocation { get; set; }
-
     /// <summary>The answer to <c>OnLoad</c>: turns a save slot into the running game.</summary>
     public void HandleGameLoaded(SaveSlotData saveData)
     {
@@ -44,9 +41,9 @@ public sealed partial class GameManager
         if (mode == GameModeType.CampaignMode)
         {
             var order = settings?.campaign.GetLevelByIndex(campaignLevel);
-            if (ChangeLocation is { } enter && settings is not null)
+            if (settings is not null)
             {
-                enter(settings.location.GetSceneName(LocationType.MenuLocation));
+                Startup.LocationManager.Instance?.ChangeLocation(settings.location.GetSceneName(LocationType.MenuLocation));
             }
 
             indexOfAquariumPlace = order?.indexOfAquariumPlace ?? 0;
@@ -58,10 +55,10 @@ public sealed partial class GameManager
                 if (order.isOnTime)
                 {
                     timed = true;
-                    Missing(OrderPlay, "order countdown")?.StartTimer(order.time);
+                    OrderPlay?.StartTimer(order.time);
                 }
 
-                Missing(OrderPlay, "requirement panels")?.AddTasks(order);
+                OrderPlay?.AddTasks(order);
                 if (saveData.GetCampaignLevelData(campaignLevel).status == LevelStatus.Inbox && !string.IsNullOrEmpty(order.aquariumTemplate))
                 {
                     getAquariumTemplateFromLevel = true;
@@ -73,7 +70,7 @@ public sealed partial class GameManager
                 LoggerMethods.LogError($"No campaign order {campaignLevel} in the configuration.");
             }
 
-            Missing(OrderPlay, "order lessons")?.ActiveTutorial(campaignLevel);
+            OrderPlay?.ActiveTutorial(campaignLevel);
         }
         else
         {
@@ -89,7 +86,7 @@ public sealed partial class GameManager
         if (getAquariumTemplateFromLevel)
         {
             DestroyLiveTank();
-            Missing(Registry, "registry of placed objects")?.ClearAll();
+            Registry?.ClearAll();
             CreateTank(aquariumTemplateFromLevel);
         }
         else
@@ -99,7 +96,7 @@ public sealed partial class GameManager
 
         if (layoutOrder is not null)
         {
-            Missing(OrderPlay, "HUD layout")?.UpdateViewForGameMode(layoutOrder);
+            OrderPlay?.UpdateViewForGameMode(layoutOrder);
         }
 
         if (mode is GameModeType.CampaignMode or GameModeType.SimulationMode)
@@ -107,11 +104,11 @@ public sealed partial class GameManager
             OrderPlay?.UpdateDirtBaseOnGameMode(mode, layoutOrder?.setDirtActive ?? false);
             if (createCleanAquarium)
             {
-                Missing(OrderPlay, "glass dirt")?.SetCleanGlass();
+                OrderPlay?.SetCleanGlass();
             }
             else
             {
-                Missing(OrderPlay, "glass dirt")?.LoadDirt(currentSaveSlot, saveData.DirtCleanPercent);
+                OrderPlay?.LoadDirt(currentSaveSlot, saveData.DirtCleanPercent);
             }
         }
         else
@@ -130,7 +127,7 @@ public sealed partial class GameManager
         MaxLevel = maxLevel;
         LastSaveTime = saveData.LastSaveTime;
 
-        var registry = Missing(Registry, "registry of placed objects");
+        var registry = Registry;
         if (mode == GameModeType.CampaignMode)
         {
             if (timed)
@@ -176,13 +173,13 @@ public sealed partial class GameManager
         }
 
         slot.LastSaveTime = GetDateTime();
-        var (color, intensity) = Lamp is { } lamp ? (lamp.ActualColor, lamp.Intensity) : SaveHooks.CurrentLamp();
+        var (color, intensity) = Lamp is { } lamp ? (lamp.ActualColor, lamp.Intensity) : (Color.White, 1f);
         slot.savedLightColorR = color.R;
         slot.savedLightColorG = color.G;
         slot.savedLightColorB = color.B;
         slot.savedLightIntensity = intensity;
 
-        var registry = Missing(Registry, "registry of placed objects");
+        var registry = Registry;
         if (gameMode == GameModeType.CampaignMode)
         {
             var record = slot.GetCampaignLevelData(campaignLevel);
@@ -203,7 +200,7 @@ public sealed partial class GameManager
             ScreenshotManager.Instance.TakeScrenShot(currentSaveSlot);
         }
 
-        if (gameMode is GameModeType.CampaignMode or GameModeType.SimulationMode && aquarium?.DirtObject is not null
+        if (gameMode is GameModeType.CampaignMode or GameModeType.SimulationMode && LiveAquarium?.DirtObject is not null
             && OrderPlay?.SaveDirt(currentSaveSlot) is { } clean)
         {
             slot.DirtCleanPercent = clean;
@@ -214,7 +211,7 @@ public sealed partial class GameManager
 
     private void RestoreLamp(SaveSlotData saveData)
     {
-        var lamp = Missing(Lamp, "cover lamp");
+        var lamp = Lamp;
         if (lamp is null)
         {
             return;
@@ -227,7 +224,7 @@ public sealed partial class GameManager
         }
     }
 
-    private Aquarium.SpawnAquariumSlotLocation? FindPlace(int placeIndex)
+    private SpawnAquariumSlotLocation? FindPlace(int placeIndex)
     {
         foreach (var place in postionAquariumSlot)
         {
@@ -241,7 +238,7 @@ public sealed partial class GameManager
         return null;
     }
 
-    private void MoveAnchorTo(Aquarium.SpawnAquariumSlotLocation? place)
+    private void MoveAnchorTo(SpawnAquariumSlotLocation? place)
     {
         if (place is null || !IsAlive(aquariumSlot))
         {
@@ -250,15 +247,5 @@ public sealed partial class GameManager
 
         aquariumSlot!.Position = place.position;
         aquariumSlot.EulerAngles = place.rotation;
-    }
-
-    private static T? Missing<T>(T? part, string what) where T : class
-    {
-        if (part is null)
-        {
-            LoggerMethods.LogWarning($"The {what} does not exist yet; that step of the slot load or save is skipped.");
-        }
-
-        return part;
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using AquariumGame.Aquarium;
 using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
@@ -78,20 +78,14 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    /// <summary>Starts the music of a mode; the audio manager plugs in here.</summary>
-    public static Action<GameModeType> PlayMusic { get; set; } = _ => { };
+    /// <summary>The registry of placed objects, offered by the tank's subsystem.</summary>
+    public static IPlacedObjectRegistry? Registry => GameServices.Find<IPlacedObjectRegistry>("The game state");
 
-    /// <summary>Draws the requirement lists of the timed orders; the order generator plugs in here.</summary>
-    public static Action? DrawTimedOrderTasks { get; set; }
+    /// <summary>The cover lamp, offered by the tank's subsystem.</summary>
+    public static ILampState? Lamp => GameServices.Find<ILampState>("The game state");
 
-    /// <summary>The registry of placed objects, once the tank's subsystem provides one.</summary>
-    public static IPlacedObjectRegistry? Registry { get; set; }
-
-    /// <summary>The cover lamp, once the tank's subsystem provides one.</summary>
-    public static ILampState? Lamp { get; set; }
-
-    /// <summary>The order countdown, requirement panels, lesson, HUD layout and dirt, once they exist.</summary>
-    public static IOrderPlay? OrderPlay { get; set; }
+    /// <summary>The order countdown, requirement panels, lesson, HUD layout and dirt, offered by the campaign.</summary>
+    public static IOrderPlay? OrderPlay => GameServices.Find<IOrderPlay>("The game state");
 
     /// <summary>The configuration database; unset, the loaded asset.</summary>
     public static Func<GameSettings?> Settings { get; set; } = DefaultSettings;
@@ -102,7 +96,7 @@ public sealed partial class GameManager : Behaviour
         set
         {
             gameMode = value;
-            PlayMusic(value);
+            GameServices.Find<IGameMusic>("The game state")?.PlayMusic(value);
         }
     }
 
@@ -187,9 +181,9 @@ public sealed partial class GameManager : Behaviour
     {
         get
         {
-            if (aquarium is not null && IsAlive(aquarium.GameObject))
+            if (LiveAquarium is { } live && IsAlive(live.GameObject))
             {
-                return aquarium.GameObject;
+                return live.GameObject;
             }
 
             return IsAlive(_spawnedTank) ? _spawnedTank : null;
@@ -222,6 +216,11 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Every tank writes itself here when it is created.</summary>
     public void RegisterAquarium(ILiveAquarium tank) => aquarium = tank;
 
+    /// <summary>The live tank: the one registered here, else the one the tank's subsystem offers.</summary>
+    public ILiveAquarium? LiveAquarium =>
+        aquarium is not null && IsAlive(aquarium.GameObject) ? aquarium
+        : GameServices.Current.TryGet<ILiveAquarium>(out var offered) ? offered : null;
+
     public void PauseGame() => Time.TimeScale = 0f;
 
     public void UnPauseGame() => Time.TimeScale = 1f;
@@ -239,6 +238,14 @@ public sealed partial class GameManager : Behaviour
         {
             CreateTank(DefaultAquariumTemplate);
         }
+    }
+
+    /// <summary>Spawns a free slot's tank and loads its contents into it.</summary>
+    public void SpawnSlotTank(SaveSlotData slot)
+    {
+        var tank = slot.savedAquarium;
+        SpawnTank(tank is null ? null : Settings()?.aquarium.GetTankItem(tank.TankType, tank.TankSize));
+        Registry?.LoadInventory(slot.savedInventory);
     }
 
     /// <summary>Replaces the live tank with a copy of the item's model; no item leaves no tank.</summary>
@@ -275,7 +282,7 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
-        var dirt = aquarium?.DirtObject;
+        var dirt = LiveAquarium?.DirtObject;
         if (!IsAlive(dirt))
         {
             return;
@@ -289,9 +296,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>True when the sculpting lesson's hill was dug away at marker one or three.</summary>
     public bool CheckHillRemoved() => !firstCollider || !thirdCollider;
 
-    public bool CheckGroundType() => aquarium?.GroundKind == GroundType.Sand01;
+    public bool CheckGroundType() => LiveAquarium?.GroundKind == GroundType.Sand01;
 
-    public bool CheckGround() => aquarium?.GroundKind is { } g && g != GroundType.None;
+    public bool CheckGround() => LiveAquarium?.GroundKind is { } g && g != GroundType.None;
 
     /// <summary>The picture order: one fish of each group, the plants, rocks and decoration drawn, and sand.</summary>
     public bool CheckAquariumIsFromDrawing() =>
@@ -349,14 +356,7 @@ public sealed partial class GameManager : Behaviour
 
         ApplicationEvents.OnSave += HandleGameSaved;
         ApplicationEvents.OnLoad += HandleGameLoaded;
-        if (DrawTimedOrderTasks is { } draw)
-        {
-            draw();
-        }
-        else
-        {
-            LoggerMethods.LogWarning("No order generator: the timed orders keep their authored requirement lists.");
-        }
+        GameServices.Find<ITimedOrderTasks>("The game state")?.DrawTimedOrderTasks();
     }
 
     protected override void Update()
@@ -382,15 +382,7 @@ public sealed partial class GameManager : Behaviour
 
     private static SaveSlotData? CampaignSlot() => SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex);
 
-    private static IPlacedObjectCounts? Counts()
-    {
-        if (Registry is null)
-        {
-            LoggerMethods.LogError("The registry of placed objects is missing: the tank cannot be counted.");
-        }
-
-        return Registry;
-    }
+    private static IPlacedObjectCounts? Counts() => Registry;
 
     private void DestroyLiveTank()
     {

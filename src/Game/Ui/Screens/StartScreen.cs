@@ -1,5 +1,7 @@
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Campaign;
 using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Outside;
@@ -31,12 +33,6 @@ public class StartScreen : Behaviour
     /// <summary>Raised when the menu shows while the novice guide still waits for its first step.</summary>
     public static event Action? StartEnter;
 
-    /// <summary>Lifts the campaign button above the guide's dark mask; the tutorial plugs in here.</summary>
-    public static Action<int>? SetMaskColor { get; set; }
-
-    /// <summary>Puts the campaign button back under the mask once it was used; the tutorial plugs in here.</summary>
-    public static Action? NoviceGuideOneReturn { get; set; }
-
     public virtual void OpenStart(bool show)
     {
         UiActivation.SetActiveOptimized(GameObject, show);
@@ -53,7 +49,7 @@ public class StartScreen : Behaviour
         if (GameData.Tutorials.IsNoviceGuide && GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.NoviceGuideIndex) <= 0)
         {
             UiActivation.SetActiveOptimized(_startHand, true);
-            SetMaskColor?.Invoke(1);
+            GameServices.Find<INoviceGuide>("The start screen")?.SetMaskColor(1);
             StartEnter?.Invoke();
         }
 
@@ -93,7 +89,7 @@ public class StartScreen : Behaviour
         UiActivation.SetActiveOptimized(_startHand, false);
         if (GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.NoviceGuideIndex) <= 0)
         {
-            NoviceGuideOneReturn?.Invoke();
+            GameServices.Find<INoviceGuide>("The start screen")?.NoviceGuideOneReturn();
             GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.NoviceGuideIndex, 1);
             StatisticsTracker.Instance.SendStatisticsEvent("tutorial_0", "1");
         }

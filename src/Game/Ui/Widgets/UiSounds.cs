@@ -1,9 +1,11 @@
+using AquariumGame.Core.Audio;
+
 namespace AquariumGame.Ui.Widgets;
 
-/// <summary>The interface sounds the widgets ask for; the audio manager plugs itself in here.</summary>
+/// <summary>The interface sounds the widgets ask for, played by the scene's audio manager when there is one.</summary>
 public static class UiSounds
 {
-    public static Action PlayClick { get; set; } = () => { };
+    public static void PlayClick() => AudioManager.TryPlay(a => a.OnClickSound);
 
-    public static Action PlaySlider { get; set; } = () => { };
+    public static void PlaySlider() => AudioManager.TryPlay(a => a.OnSliderChangeValue);
 }

@@ -1,6 +1,9 @@
 using System.Collections;
 using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.Startup;
+using AquariumGame.Simulation;
 using Engine.Core;
 using Engine.Scenes;
 
@@ -11,16 +14,13 @@ namespace AquariumGame.Ui.Windows;
 /// room loads; when it is in, it becomes the active scene and the veil hides. A load that cannot start, fails or
 /// brings an empty scene is logged and the veil hides too, so the player is never left behind it.
 /// </summary>
-public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>
+public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>, ILocationLoader
 {
     public const float loadingTime = 1.0f;
     public const string LocationAddressPrefix = "Assets/Environment Archviz/Scenes/Environment/";
     public const string SceneExtension = ".scene";
 
     public string sceneToLoad = string.Empty;
-
-    /// <summary>Clears the room's light maps before the next one loads; the room lighting plugs in here.</summary>
-    public static Action ClearLightMaps { get; set; } = () => { };
 
     /// <summary>The address a location is asked for by; the engine's scenes are found by the name at its end.</summary>
     public static string LocationAddress(string sceneName) => LocationAddressPrefix + sceneName + SceneExtension;
@@ -31,7 +31,7 @@ public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>
         sceneToLoad = sceneToLoadName ?? string.Empty;
         WindowsManager.LoadingWindow?.Show(Windows.LoadingEnum.LOADING);
         StartRoutine(FadeThenLoad(sceneToLoad, loadingTime));
-        ClearLightMaps();
+        GameServices.Find<IRoomLightMaps>("The location loader")?.ClearLightMaps();
         yield return null;
     }
 

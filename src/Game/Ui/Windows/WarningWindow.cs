@@ -1,4 +1,5 @@
 using System.Collections;
+using AquariumGame.Core.Services;
 using AquariumGame.Ui.Widgets;
 using Engine.Core;
 using Engine.Routines;
@@ -10,7 +11,7 @@ namespace AquariumGame.Ui.Windows;
 /// The toast that tells the player why an action was refused, for two seconds of game time. Messages are not queued:
 /// a new one replaces the text at once, and the toast hides when the first one's time is up.
 /// </summary>
-public class WarningWindow : Behaviour
+public class WarningWindow : Behaviour, IWarningToast
 {
     private static WarningWindow? instance;
 
@@ -31,6 +32,9 @@ public class WarningWindow : Behaviour
             return instance!;
         }
     }
+
+    /// <summary>The scene's toast, or null when the interface has none.</summary>
+    public static WarningWindow? Find() => IsAlive(Instance) ? instance : null;
 
     protected override void Awake()
     {

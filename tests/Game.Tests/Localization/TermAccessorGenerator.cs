@@ -1,8 +1,5 @@
 using System.Text;
-using AquariumGame.Core.Input;
-using AquariumGame.Core.Services;
-
-namespace AquariumGame.Core.Localization;
+namespace Game.Tests.Localization;
 
 /// <summary>
 /// Writes the sources of <c>ScriptLocalization</c> and <c>ScriptTerms</c> from the English term list: one nested class
@@ -10,7 +7,7 @@ namespace AquariumGame.Core.Localization;
 /// The checked-in files are compared with this output by a test; to regenerate them run
 /// <c>UPDATE_GENERATED_TERMS=1 dotnet test tests/Game.Tests --filter GeneratedTermAccessors</c>.
 /// </summary>
-public static class TermAccessorGenerator
+internal static class TermAccessorGenerator
 {
     /// <summary>Properties whose term is not their own name, and whether each has a constant in ScriptTerms.</summary>
     private static readonly (string Category, string Name, string Term, bool HasConstant)[] Aliases =

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AquariumGame.Core.Kinds;
 
-namespace AquariumGame.Aquarium;
+namespace AquariumGame.Core.State;
 
 /// <summary>One place where a tank stands in a room: the room, the place's index there, a position and Euler angles.</summary>
 public sealed class SpawnAquariumSlotLocation

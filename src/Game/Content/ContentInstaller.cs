@@ -1,0 +1,18 @@
+using AquariumGame.Content.Audio;
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
+
+namespace AquariumGame.Content;
+
+/// <summary>The game's authored content that the subsystems below ask for by interface: the synthesised sounds.</summary>
+public sealed class ContentInstaller : IGameInstaller
+{
+    public int Order => 600;
+
+    public string Subsystem => "Content";
+
+    public void Install(GameServices services)
+    {
+        services.Register<IGameSounds>(() => GameSoundBank.Shared);
+    }
+}

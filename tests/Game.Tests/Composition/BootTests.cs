@@ -1,0 +1,140 @@
+using System.Numerics;
+using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Content.Scenes;
+using AquariumGame.Core.Audio;
+using AquariumGame.Core.Composition;
+using AquariumGame.Core.Input;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Localization;
+using AquariumGame.Core.Outside;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Save.Screenshots;
+using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
+using AquariumGame.Core.Startup;
+using AquariumGame.Core.State;
+using AquariumGame.Ui.Screens;
+using AquariumGame.Ui.Windows;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Xunit;
+
+namespace Game.Tests.Composition;
+
+/// <summary>The real start-up, headless, up to the main menu, and what a player would meet there.</summary>
+public sealed class BootTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly ScriptedUiInput _pointer = new();
+    private readonly GameServices _services;
+
+    public BootTests()
+    {
+        UiSystem.Current.Input = _pointer;
+        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
+        _pointer.MoveTo(-10, -10);
+        GameScenes.Boot(_host.World);
+        Assert.True(_host.StepUntil(MenuIsUp, maxFrames: 600), "the main menu never came up");
+        _services = GameServices.Of(_host.World);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        WindowsManager.Host = null!;
+    }
+
+    private static bool MenuIsUp() =>
+        GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView
+        && !(WindowsManager.LoadingWindow?.IsShown ?? true);
+
+    [Fact]
+    public void TheMenuSceneHoldsEveryManagerBoundToTheRealObjects()
+    {
+        Assert.True(_services.Has<IGameMusic>());
+        Assert.True(_services.Has<IGameSounds>());
+        Assert.True(_services.Has<IWarningToast>());
+        Assert.True(_services.Has<ILocationLoader>());
+        Assert.True(_services.Has<ICameraRig>());
+        Assert.True(_services.Has<IMenuCameras>());
+        Assert.True(_services.Has<ICampaignOrderList>());
+        Assert.True(_services.Has<IItemPrices>());
+
+        Assert.NotNull(InputManager.TouchManager);
+        Assert.NotNull(GameObject.FindObjectOfType<MetricsSystem>());
+        Assert.True(StatisticsTracker.HasInstance);
+        Assert.True(StatisticsTracker.Instance.Attribution.IsStarted);
+        Assert.NotNull(SteamAchievements.Instance);
+        Assert.NotNull(GameController.EventManager);
+
+        var capture = ScreenshotManager.Instance._renderCam;
+        Assert.NotNull(capture);
+        Assert.False(capture.GameObject.ActiveSelf);
+
+        var fitting = GameObject.FindObjectOfType<ResolutionHandler>()!;
+        Assert.Contains(fitting.CanvasContainers, c => c.Name == "StartScreen");
+        Assert.NotNull(fitting.CanvasScalerMatch);
+
+        var start = ScreensManager.Instance._startScreen!;
+        var buttons = start.GetComponentsInChildren<Button>(includeInactive: true);
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.NotNull(b.GameObject.GetComponent<PlayAudioOnHover>()));
+    }
+
+    [Fact]
+    public void PointingAtAMenuButtonPlaysTheHoverSound()
+    {
+        var campaign = ScreensManager.Instance._startScreen!._campaignButton!;
+        var centre = ((RectTransform)campaign.Transform).WorldRect.Center;
+        _pointer.MoveTo(centre);
+        _host.Frames(2);
+        Assert.True(AudioManager.Instance!.OnHoverSound!.IsPlaying);
+    }
+
+    [Fact]
+    public void SharingFromTheOptionsShowsTheToastInTheChosenLanguage()
+    {
+        WindowsManager.Instance.ShowViewWithFader(UiViewType.OptionsView);
+        _host.Frames(2);
+        WindowsManager.Instance._optionsWindow!.ShareButtonOnClick();
+        _host.Step();
+
+        var toast = WarningWindow.Instance;
+        Assert.True(toast.panelWithWarning!.ActiveSelf);
+        Assert.Equal("Copied to the clipboard", toast.messageText!.Text);
+        Assert.False(Application.Clipboard.EndsWith(':'));
+
+        _host.RunFor(toast.timeToReadMessage + 0.2f);
+        Assert.False(toast.panelWithWarning.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASavedBettaPricesAtItsCataloguePrice()
+    {
+        var betta = GameController.GameSettings!.fish.GetFishSpeciesOfType(FishType.BettaSplendens)!.itemData!.price;
+        Assert.True(betta > 0);
+        var tank = new InventorySaveData();
+        tank.savedFishCollection.Add(new InventorySaveData.SavedFish(FishType.BettaSplendens, new(), 1f, 1f, "Betta"));
+
+        Assert.Equal(betta, tank.GetInventoryPrice());
+
+        var campaign = SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex)!;
+        campaign.GetCampaignLevelData(1).savedInventory = tank;
+        campaign.CountPriceOfCampaign();
+        Assert.Equal(betta, GameManager.Instance!.price);
+    }
+
+    [Fact]
+    public void TheCampaignMusicFollowsTheOrderIndex()
+    {
+        var audio = AudioManager.Instance!;
+        var game = GameManager.Instance!;
+        game.campaignLevel = 3;
+        game.GameMode = GameModeType.CampaignMode;
+        _host.RunFor(4.5f);
+
+        Assert.Same(audio.campaignAudioClip[3], audio.Music!.Clip);
+        Assert.NotSame(audio.campaignAudioClip[0], audio.Music.Clip);
+    }
+}
