@@ -1,3 +1,4 @@
+using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.State;
@@ -17,6 +18,7 @@ public sealed class CampaignInstaller : IGameInstaller
         services.Register<ITimedOrderTasks>(new TimedOrderDraw());
         services.Register<IAchievmentManager>(new AchievementChecks());
         services.Register<IAchievementBackend>(new DesktopAchievements());
+        services.Register<IAchievementProgress>(new TankAchievementProgress());
         services.Register<IRequirementToasts>(() => Ui.Screens.ScreensManager.HasInstance ? Ui.Screens.ScreensManager.GameScreen?._taskUpdatePopup : null);
         services.ExpectLater<IRequirementTank>("the tank's registry of placed objects");
         services.ExpectLater<IMoneySpent>("the tank's registry of placed objects");

@@ -1,5 +1,6 @@
 using System.Reflection;
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Aquarium.Seams;
 using AquariumGame.Campaign;
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Composition;
@@ -34,6 +35,7 @@ public sealed class InstallerTests
         (typeof(IAchievmentManager), "Campaign"),
         (typeof(IAchievementBackend), "Campaign"),
         (typeof(IRequirementToasts), "Campaign"),
+        (typeof(IAchievementProgress), "Campaign"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
@@ -47,6 +49,11 @@ public sealed class InstallerTests
         (typeof(IAchievmentManager), "Campaign"),
         (typeof(INoviceGuide), "Campaign"),
         (typeof(IRequirementTank), "Campaign"),
+        (typeof(IObjectSelection), "Aquarium"),
+        (typeof(IFlockSettings), "Aquarium"),
+        (typeof(ITimeAwayCatchUp), "Aquarium"),
+        (typeof(ITutorialGuide), "Aquarium"),
+        (typeof(ITemperatureToggle), "Aquarium"),
         (typeof(IMoneySpent), "Campaign"),
         (typeof(ITutorialChestLift), "Campaign"),
         (typeof(IGameScreenJoystick), "Ui"),

@@ -62,7 +62,7 @@ internal static class TestServices
 
         public void LoadInventory(InventorySaveData? record) => Loaded.Add(record);
 
-        public InventorySaveData SaveInventory() => LiveTank;
+        public InventorySaveData SaveInventory(InventorySaveData record) => LiveTank;
 
         public void UpdateWaterFlow()
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using AquariumGame.Aquarium;
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Aquarium.Cover;
+using AquariumGame.Aquarium.Registry;
 using AquariumGame.Content.Models.Room;
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Input;
@@ -60,6 +62,9 @@ public static class MainMenuScene
         touch.Transform.SetParent(managers.Transform, worldPositionStays: false);
         input.SceneTouchManager = touch.AddComponent<TouchManager>();
         var game = managers.AddComponent<GameManager>();
+        managers.AddComponent<AquariumInventoryManager>();
+        managers.AddComponent<LightCoverManager>();
+        managers.AddComponent<ConflictAquariumManager>();
 
         var slot = new GameObject("AquariumSlot");
         game.aquariumSlot = slot.Transform;

@@ -104,7 +104,8 @@ public class SaveData
             return;
         }
 
-        var inventory = SaveLinks.Registry()?.SaveInventory() ?? orders[2].savedInventory ?? new InventorySaveData();
+        var inventory = orders[2].savedInventory ?? new InventorySaveData();
+        inventory = SaveLinks.Registry()?.SaveInventory(inventory) ?? inventory;
         orders[2].savedInventory = inventory;
         inventory.UpdateFishes([]);
     }

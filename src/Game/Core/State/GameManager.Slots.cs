@@ -186,7 +186,7 @@ public sealed partial class GameManager
             record.status = campaignLevelStatus;
             if (registry is not null)
             {
-                record.savedInventory = registry.SaveInventory();
+                record.savedInventory = registry.SaveInventory(record.savedInventory ?? new InventorySaveData());
                 slot.savedInventory = record.savedInventory;
             }
         }
@@ -194,7 +194,7 @@ public sealed partial class GameManager
         {
             if (registry is not null)
             {
-                slot.savedInventory = registry.SaveInventory();
+                slot.savedInventory = registry.SaveInventory(slot.savedInventory ?? new InventorySaveData());
             }
 
             ScreenshotManager.Instance.TakeScrenShot(currentSaveSlot);
