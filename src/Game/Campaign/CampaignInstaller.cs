@@ -20,8 +20,8 @@ public sealed class CampaignInstaller : IGameInstaller
         services.Register<IAchievementBackend>(new DesktopAchievements());
         services.Register<IAchievementProgress>(new TankAchievementProgress());
         services.Register<IRequirementToasts>(() => Ui.Screens.ScreensManager.HasInstance ? Ui.Screens.ScreensManager.GameScreen?._taskUpdatePopup : null);
-        services.ExpectLater<IRequirementTank>("the tank's registry of placed objects");
-        services.ExpectLater<IMoneySpent>("the tank's registry of placed objects");
+        services.Register<IRequirementTank>(InventoryRequirementTank.Find);
+        services.Register<IMoneySpent>(InventoryRequirementTank.Find);
         services.ExpectLater<ITutorialChestLift>("the first-run tutorial");
         services.ExpectLater<INoviceGuide>("the first-run tutorial");
     }

@@ -36,6 +36,8 @@ public sealed class InstallerTests
         (typeof(IAchievementBackend), "Campaign"),
         (typeof(IRequirementToasts), "Campaign"),
         (typeof(IAchievementProgress), "Campaign"),
+        (typeof(IRequirementTank), "Campaign"),
+        (typeof(IMoneySpent), "Campaign"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
@@ -48,13 +50,11 @@ public sealed class InstallerTests
         (typeof(ITimedOrderTasks), "Campaign"),
         (typeof(IAchievmentManager), "Campaign"),
         (typeof(INoviceGuide), "Campaign"),
-        (typeof(IRequirementTank), "Campaign"),
         (typeof(IObjectSelection), "Aquarium"),
         (typeof(IFlockSettings), "Aquarium"),
         (typeof(ITimeAwayCatchUp), "Aquarium"),
         (typeof(ITutorialGuide), "Aquarium"),
         (typeof(ITemperatureToggle), "Aquarium"),
-        (typeof(IMoneySpent), "Campaign"),
         (typeof(ITutorialChestLift), "Campaign"),
         (typeof(IGameScreenJoystick), "Ui"),
         (typeof(ICameraBlocker), "Ui"),
