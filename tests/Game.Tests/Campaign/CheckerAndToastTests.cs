@@ -104,6 +104,17 @@ public sealed class CheckerAndToastTests : IDisposable
     }
 
     [Fact]
+    public void AnOrderNameWithoutANumberIsSentByTheOrderIndex()
+    {
+        _tank.Game.campaignLevel = 6;
+        _panel.AddTasks(new Level { niceName = "Rock garden", MainTaskList = [Rocks(1)] });
+        _checker.Activate();
+        Rock(RockType.Rock1);
+        _checker.Check();
+        Assert.Equal(["misson_6=0"], _events);
+    }
+
+    [Fact]
     public void RowsRebuiltWhileCheckingAreTakenAfreshWithoutAnnouncingThem()
     {
         Start(new Level { MainTaskList = [Rocks(1)] });

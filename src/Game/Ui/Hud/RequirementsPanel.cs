@@ -128,7 +128,7 @@ public class RequirementsPanel : Behaviour
             SaveManager.GameSaveData.UpdateSaveSlotDataAfterFirstCampaignOrder();
         }
 
-        StatisticsTracker.Instance.SendStatisticsEvent("misson_complete_" + Level.ReadOrderId(level?.niceName), "1");
+        StatisticsTracker.Instance.SendStatisticsEvent("misson_complete_" + OrderIds.Read(level?.niceName, manager?.campaignLevel ?? 0), "1");
         ScreensManager.GameScreen?.OpenGameScreen(false);
         ApplicationEvents.OnChangeView(UiViewType.FinishLevelView);
     }

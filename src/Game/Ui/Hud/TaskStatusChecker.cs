@@ -58,7 +58,7 @@ public class TaskStatusChecker : Behaviour
             return;
         }
 
-        var orderId = Level.ReadOrderId(Requirement.level?.niceName);
+        var orderId = OrderIds.Read(Requirement.level?.niceName, GameManager.Instance?.campaignLevel ?? 0);
         for (var i = 0; i < taskList.Count; i++)
         {
             if (Evaluate(taskList[i]) is not { } done || done == taskStatusList[i])
