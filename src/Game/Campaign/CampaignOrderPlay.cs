@@ -34,6 +34,7 @@ public sealed class CampaignOrderPlay : IOrderPlay
         var hud = ScreensManager.GameScreen;
         hud?._taskUpdatePopup?.ClearMessages();
         hud?.requirementsPanel?.AddTasks(order);
+        hud?._currencyPanel?.Refresh();
         ScreensManager.FinishLevelScreen?._taskSummary?.AddTasks(order);
         if (hud?.requirementsPanel is null)
         {

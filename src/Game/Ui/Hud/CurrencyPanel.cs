@@ -41,7 +41,8 @@ public class CurrencyPanel : Behaviour
         }
     }
 
-    private void Refresh()
+    /// <summary>Shows the money left now (an order's budget is set after the HUD opens).</summary>
+    public void Refresh()
     {
         if (currencyMesh is not null)
         {

@@ -1,0 +1,125 @@
+using System.Numerics;
+using AquariumGame.Aquarium.Registry;
+using AquariumGame.Content.Scenes;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
+using AquariumGame.Core.Startup;
+using AquariumGame.Core.State;
+using AquariumGame.Campaign;
+using AquariumGame.Ui.Screens;
+using AquariumGame.Ui.Windows;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Xunit;
+
+namespace Game.Tests.Campaign;
+
+/// <summary>The real start-up, headless, into an order: its rows tick as objects are placed, and the finish scores it.</summary>
+public sealed class CampaignBootTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private static readonly List<string> Logged = [];
+
+    public CampaignBootTests()
+    {
+        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
+        Engine.Diagnostics.Log.AddSink(e => Logged.Add(e.Message));
+        GameScenes.Boot(_host.World);
+        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
+        SaveManager.GameSaveData = new SaveData();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        WindowsManager.Host = null!;
+    }
+
+    /// <summary>What taking a job does: the order becomes the running one, the game view opens and slot 0 is loaded.</summary>
+    public static void StartOrder(int order)
+    {
+        GameManager.Instance!.campaignLevel = order;
+        ApplicationEvents.OnChangeView(UiViewType.GameView);
+        ApplicationEvents.OnLoad(SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex)!);
+    }
+
+    private static void Place(string template)
+    {
+        var container = GameManager.Instance!.LiveTankObject?.Transform;
+        Assert.True(container is not null, "no live tank: " + string.Join(" | ", Logged.TakeLast(8)));
+        Assert.NotNull(World.Current.Templates.Instantiate(template, container));
+    }
+
+    [Fact]
+    public void AnOrderTicksAsObjectsArePlacedAndTheFinishScoresIt()
+    {
+        StartOrder(0);
+        _host.Frames(5);
+        var hud = ScreensManager.GameScreen!;
+        var panel = hud.requirementsPanel!;
+        Assert.True(hud.GameObject.ActiveInHierarchy);
+        Assert.Equal(2, panel.MainTaskCollection.Count);
+        Assert.Single(panel.taskCollection);
+        Assert.Equal("At least 3 plants of any kind", panel.MainTaskCollection[0].nameMesh!.Text);
+        Assert.Equal("0 / 3", panel.MainTaskCollection[0].statusMesh!.Text);
+        Assert.Equal("600", hud._currencyPanel!.currencyMesh!.Text);
+        Assert.False(panel.finishButton!.Interactable);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Place("Plant_Cabomba");
+        }
+
+        _host.Frames(3);
+        Assert.True(panel.MainTaskCollection[0].taskCompleted);
+        Assert.Equal("3 / 3", panel.MainTaskCollection[0].statusMesh!.Text);
+        Assert.Equal("Objective completed!", hud._taskUpdatePopup!.text);
+        Assert.NotEqual("600", hud._currencyPanel.currencyMesh.Text);
+
+        Place("Filter_Filter1");
+        _host.Frames(3);
+        Assert.True(panel.MainTaskCollection[1].taskCompleted);
+        Assert.Contains(hud._taskUpdatePopup.informationToNotificate, m => m._textMessage == "Order complete!");
+        panel.UpdateTaskList();
+        Assert.True(panel.finishButton.Interactable);
+
+        panel.FinishLevel();
+        _host.Frames(3);
+        var finish = ScreensManager.FinishLevelScreen!;
+        Assert.False(hud.GameObject.ActiveInHierarchy);
+        Assert.True(finish.GameObject.ActiveInHierarchy);
+        Assert.Equal(666, finish.LastResult!.Score);
+        Assert.Equal("666 <b>/ 1000</b>", finish._pointsMesh!.Text);
+        Assert.Equal(666, SaveManager.GameSaveData.GetSlotData(0)!.GetCampaignLevelData(0).score);
+        Assert.Equal((666, GameModeType.MenuMode, LevelStatus.InProgress), (GameManager.Instance!.PlayerXP, GameManager.Instance.GameMode, GameManager.Instance.campaignLevelStatus));
+
+        // The bar fills from the experience before toward the new fraction of level 1 (0 to 800).
+        _host.RunFor(2.5f);
+        Assert.Equal(666f / 800f, finish._progressBar!.Value, 2);
+    }
+
+    [Fact]
+    public void ATimedOrdersClockRunsOutIntoTheFinishAtHalfScore()
+    {
+        StartOrder(9);
+        _host.Frames(5);
+        var order = GameSettings.Instance.campaign.GetLevelByIndex(9)!;
+        Assert.Equal(6, order.MainTaskList.Count);
+        var clock = TimeForCampaignModeManager.Instance!;
+        Assert.Equal("03:00", clock.GetTime());
+        Assert.True(GameObject.Find("Clock")!.ActiveInHierarchy);
+
+        Place("Plant_Cabomba");
+        Place("Plant_Anubias");
+        _host.RunFor(60f, 1f / 30f);
+        Assert.Equal("02:00", clock.GetTime());
+        _host.RunFor(121f, 1f / 30f);
+        var finish = ScreensManager.FinishLevelScreen!;
+        Assert.True(finish.GameObject.ActiveInHierarchy);
+        Assert.Equal(1000 / 7 / 2, finish.LastResult!.Score);
+        Assert.Equal(LevelStatus.Inbox, GameManager.Instance!.campaignLevelStatus);
+    }
+}
