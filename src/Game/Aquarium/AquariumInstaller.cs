@@ -30,8 +30,16 @@ public sealed class AquariumInstaller : IGameInstaller
         services.ExpectLater<IObjectSelection>("selection, outline and pointer");
         services.ExpectLater<IFlockSettings>("the living tank");
         services.ExpectLater<ITimeAwayCatchUp>("the living tank");
-        services.ExpectLater<IAchievementProgress>("the achievements");
-        services.ExpectLater<ITutorialGuide>("the first-run tutorial");
         services.ExpectLater<ITemperatureToggle>("the HUD");
+
+        InstallSculpting(services);
     }
+
+    // ---- Ground sculpting (the ground tool, its panel and the live tank's ground) ----
+    private static void InstallSculpting(GameServices services)
+    {
+        services.Register<Sculpting.IGroundSculpting>(() => Sculpting.GroundToolEntry.Current);
+    }
+
+    // ---- end of ground sculpting ----
 }

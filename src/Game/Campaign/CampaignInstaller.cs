@@ -1,4 +1,3 @@
-using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.State;
@@ -18,7 +17,6 @@ public sealed class CampaignInstaller : IGameInstaller
         services.Register<ITimedOrderTasks>(new TimedOrderDraw());
         services.Register<IAchievmentManager>(new AchievementChecks());
         services.Register<IAchievementBackend>(new DesktopAchievements());
-        services.Register<IAchievementProgress>(new TankAchievementProgress());
         services.Register<IRequirementToasts>(() => Ui.Screens.ScreensManager.HasInstance ? Ui.Screens.ScreensManager.GameScreen?._taskUpdatePopup : null);
         services.Register<IRequirementTank>(InventoryRequirementTank.Find);
         services.Register<IMoneySpent>(InventoryRequirementTank.Find);

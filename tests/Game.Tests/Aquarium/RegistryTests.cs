@@ -218,4 +218,21 @@ public sealed class RegistryTests
         t.Registry.ClearAll();
         Assert.Equal(0, t.Registry.GetAquariumElementsCount());
     }
+
+    [Theory]
+    [InlineData(GameModeType.CampaignMode, 10_000, 0, true)]
+    [InlineData(GameModeType.CampaignMode, 9_999, 5_000, false)]
+    [InlineData(GameModeType.CreationMode, 4_000, 6_000, true)]
+    [InlineData(GameModeType.SimulationMode, 4_000, 5_999, false)]
+    public void SpendingMoreThan9999EarnsTheAchievement(GameModeType mode, int tankPrice, int savedCampaignTanks, bool earned)
+    {
+        using var t = new TankFixture(mode);
+        var achievements = new Composition.TestServices.Achievements();
+        using var offered = Composition.TestServices.Offer<AquariumGame.Core.Outside.IAchievmentManager>(achievements);
+        t.Game.price = savedCampaignTanks;
+        Rock(RockType.Rock1, price: tankPrice);
+        t.Registry.GetInventoryPrice();
+        Assert.Equal(earned, achievements.Calls.Contains("SpendMoney"));
+        Assert.Equal(mode == GameModeType.CampaignMode, achievements.Calls.Contains("CheckMyMoney"));
+    }
 }

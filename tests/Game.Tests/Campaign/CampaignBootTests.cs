@@ -26,6 +26,8 @@ public sealed class CampaignBootTests : IDisposable
     public CampaignBootTests()
     {
         UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
+        // The configuration is cached per process; this world needs its own templates.
+        GameSettings.SetInstance(null);
         Engine.Diagnostics.Log.AddSink(e => Logged.Add(e.Message));
         GameScenes.Boot(_host.World);
         Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
@@ -36,6 +38,7 @@ public sealed class CampaignBootTests : IDisposable
     {
         _host.Dispose();
         WindowsManager.Host = null!;
+        GameSettings.SetInstance(null);
     }
 
     /// <summary>What taking a job does: the order becomes the running one, the game view opens and slot 0 is loaded.</summary>
@@ -65,7 +68,9 @@ public sealed class CampaignBootTests : IDisposable
         Assert.Single(panel.taskCollection);
         Assert.Equal("At least 3 plants of any kind", panel.MainTaskCollection[0].nameMesh!.Text);
         Assert.Equal("0 / 3", panel.MainTaskCollection[0].statusMesh!.Text);
-        Assert.Equal("600", hud._currencyPanel!.currencyMesh!.Text);
+        // The tank's glass, silicone and ground are part of what the order's budget pays for.
+        var spent = AquariumInventoryManager.Instance!.GetInventoryPrice();
+        Assert.Equal((600 - spent).ToString(System.Globalization.CultureInfo.InvariantCulture), hud._currencyPanel!.currencyMesh!.Text);
         Assert.False(panel.finishButton!.Interactable);
 
         for (var i = 0; i < 3; i++)
@@ -77,7 +82,8 @@ public sealed class CampaignBootTests : IDisposable
         Assert.True(panel.MainTaskCollection[0].taskCompleted);
         Assert.Equal("3 / 3", panel.MainTaskCollection[0].statusMesh!.Text);
         Assert.Equal("Objective completed!", hud._taskUpdatePopup!.text);
-        Assert.NotEqual("600", hud._currencyPanel.currencyMesh.Text);
+        Assert.Equal((600 - AquariumInventoryManager.Instance.GetInventoryPrice()).ToString(System.Globalization.CultureInfo.InvariantCulture), hud._currencyPanel.currencyMesh.Text);
+        Assert.True(AquariumInventoryManager.Instance.GetInventoryPrice() > spent);
 
         Place("Filter_Filter1");
         _host.Frames(3);

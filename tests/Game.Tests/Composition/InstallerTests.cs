@@ -26,25 +26,26 @@ public sealed class InstallerTests
         (typeof(IItemPrices), "Core"),
         (typeof(ICameraRig), "Aquarium"),
         (typeof(IMenuCameras), "Aquarium"),
+        (typeof(IPlacedObjectRegistry), "Aquarium"),
+        (typeof(IPlacedObjectCounts), "Aquarium"),
+        (typeof(ILampState), "Aquarium"),
+        (typeof(ILiveAquarium), "Aquarium"),
         (typeof(IWarningToast), "Ui"),
         (typeof(ILocationLoader), "Ui"),
         (typeof(IPointerOverUi), "Ui"),
+        (typeof(IGameViews), "Ui"),
         (typeof(IGameSounds), "Content"),
         (typeof(IOrderPlay), "Campaign"),
         (typeof(ITimedOrderTasks), "Campaign"),
         (typeof(IAchievmentManager), "Campaign"),
         (typeof(IAchievementBackend), "Campaign"),
         (typeof(IRequirementToasts), "Campaign"),
-        (typeof(IAchievementProgress), "Campaign"),
         (typeof(IRequirementTank), "Campaign"),
         (typeof(IMoneySpent), "Campaign"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
     [
-        (typeof(IPlacedObjectRegistry), "Aquarium"),
-        (typeof(ILampState), "Aquarium"),
-        (typeof(ILiveAquarium), "Aquarium"),
         (typeof(IRoomLightMaps), "Simulation"),
         (typeof(IOrderPlay), "Campaign"),
         (typeof(ITimedOrderTasks), "Campaign"),
@@ -53,11 +54,16 @@ public sealed class InstallerTests
         (typeof(IObjectSelection), "Aquarium"),
         (typeof(IFlockSettings), "Aquarium"),
         (typeof(ITimeAwayCatchUp), "Aquarium"),
-        (typeof(ITutorialGuide), "Aquarium"),
         (typeof(ITemperatureToggle), "Aquarium"),
         (typeof(ITutorialChestLift), "Campaign"),
         (typeof(IGameScreenJoystick), "Ui"),
         (typeof(ICameraBlocker), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
+        (typeof(IOrderInbox), "Campaign"),
+        (typeof(IRequirementToasts), "Campaign"),
+        (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
     ];
 
     [Fact]

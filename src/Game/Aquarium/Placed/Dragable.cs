@@ -115,7 +115,7 @@ public abstract class Dragable : Behaviour, IDragable
     {
         if (GameManager.Instance is { } game && game.ActionMode == GameplayActionType.ObjectsRemoving)
         {
-            GameServices.Find<IAchievementProgress>("removing objects")?.UpdateStatistic(RemovedThingsStatistic);
+            GameServices.Find<Core.Outside.IAchievmentManager>("removing objects")?.UpdateStatistic(RemovedThingsStatistic);
         }
     }
 
@@ -151,8 +151,9 @@ public abstract class Dragable : Behaviour, IDragable
         var game = GameManager.Instance;
         var order = game?.campaignLevel ?? 0;
         var step = GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.SecondActualStep);
-        var guide = GameServices.Find<ITutorialGuide>("removing objects");
-        if (order == 1 && step < 2)
+        var guide = GameServices.Find<Campaign.INoviceGuide>("removing objects");
+        // The lesson runs in the first order itself; a free slot also reads order 1 while no order was played.
+        if (game?.gameMode == GameModeType.CampaignMode && order == 1 && step < 2)
         {
             guide?.SetSecondNoviceGuideIndex(2);
             guide?.SetGroundShapeToolParent();

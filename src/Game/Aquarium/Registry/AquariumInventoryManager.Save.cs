@@ -268,7 +268,7 @@ public sealed partial class AquariumInventoryManager
         if (HoursSince(game.lastDie, Now) >= CareAchievementHours && DeathFishIsNull() && !plantCollection.Exists(p => p.plantIsDead)
             && GetFishSpecies().Count + GetPlantSpecies().Count > 2)
         {
-            GameServices.Find<IAchievementProgress>("the care achievement")?.UnlockAchievement(CareAchievement);
+            Core.Outside.SteamAchievements.Instance?.UnlockSteamAchievement(CareAchievement);
         }
     }
 

@@ -64,7 +64,7 @@ public sealed partial class AquariumInventoryManager : Behaviour, IPlacedObjectR
     /// <summary>The kept registry while it lives, without looking for one.</summary>
     public static AquariumInventoryManager? Existing => IsAlive(instance) ? instance : null;
 
-    private static IAchievementProgress? Achievements => GameServices.Find<IAchievementProgress>("the registry of placed objects");
+    private static Core.Outside.IAchievmentManager? Achievements => GameServices.Find<Core.Outside.IAchievmentManager>("the registry of placed objects");
 
     private static bool InCampaign => GameManager.Instance?.gameMode == GameModeType.CampaignMode;
 

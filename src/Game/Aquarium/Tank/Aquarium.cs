@@ -108,9 +108,9 @@ public class Aquarium : Behaviour, ILiveAquarium
     public GameObject? DirtObject => dirt;
 
     /// <summary>The ground shape of the tank's sculptable ground, when it has one.</summary>
-    public IGroundShape? GroundShape => ground?.GetComponent<IGroundShape>();
+    public Sculpting.GroundShape? GroundShape => ground?.GetComponent<Sculpting.GroundShape>();
 
-    public GameObject? GetGroundShaper() => ground;
+    public Sculpting.GroundShape? GetGroundShaper() => GroundShape;
 
     public void SetOutlineActive(bool active, Color? color = null)
     {
@@ -201,7 +201,7 @@ public class Aquarium : Behaviour, ILiveAquarium
     /// <summary>The ground choice's material goes to the sculpted ground.</summary>
     public void ChangeGroundMaterial(Ground choice)
     {
-        if (GroundShape is { } shape)
+        if (GroundShape is { } shape && choice.material is not null)
         {
             shape.ChangeGroundMaterial(choice.material);
         }

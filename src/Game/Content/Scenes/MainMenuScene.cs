@@ -93,6 +93,11 @@ public static class MainMenuScene
         var ui = NavigationBuilder.Build();
         MenuScreensBuilder.Fill(ui);
         CampaignScreensBuilder.Fill(ui, managers);
+        if (ui.Screens._gameScreen?.Transform is Engine.UI.RectTransform gameView)
+        {
+            Aquarium.Sculpting.GroundToolEntry.Build(gameView);
+        }
+
         ScreenFitting.Bind(resolution, ui);
         MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
             ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog]);

@@ -105,7 +105,7 @@ public class SaveData
         }
 
         var inventory = orders[2].savedInventory ?? new InventorySaveData();
-        inventory = SaveLinks.Registry()?.SaveInventory(inventory) ?? inventory;
+        SaveLinks.Registry()?.SaveInventory(inventory);
         orders[2].savedInventory = inventory;
         inventory.UpdateFishes([]);
     }

@@ -386,6 +386,7 @@ public sealed partial class GameManager : Behaviour
 
     private void DestroyLiveTank()
     {
+        liveTankSlot = null;
         var live = LiveTankObject;
         if (live is null)
         {
