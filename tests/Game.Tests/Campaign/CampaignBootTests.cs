@@ -41,12 +41,11 @@ public sealed class CampaignBootTests : IDisposable
         GameSettings.SetInstance(null);
     }
 
-    /// <summary>What taking a job does: the order becomes the running one, the game view opens and slot 0 is loaded.</summary>
-    public static void StartOrder(int order)
+    /// <summary>Takes the job as the order mail's button does, and waits for the game view behind the fader.</summary>
+    private void StartOrder(int order)
     {
-        GameManager.Instance!.campaignLevel = order;
-        ApplicationEvents.OnChangeView(UiViewType.GameView);
-        ApplicationEvents.OnLoad(SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex)!);
+        GameManager.Instance!.StartCampaignLevel(order, null);
+        _host.RunFor(1f);
     }
 
     private static void Place(string template)
@@ -115,12 +114,12 @@ public sealed class CampaignBootTests : IDisposable
         var order = GameSettings.Instance.campaign.GetLevelByIndex(9)!;
         Assert.Equal(6, order.MainTaskList.Count);
         var clock = TimeForCampaignModeManager.Instance!;
-        Assert.Equal("03:00", clock.GetTime());
+        Assert.Equal("02:59", clock.GetTime());
         Assert.True(GameObject.Find("Clock")!.ActiveInHierarchy);
 
         Place("Plant_Cabomba");
         Place("Plant_Anubias");
-        _host.RunFor(60f, 1f / 30f);
+        _host.RunFor(59f, 1f / 30f);
         Assert.Equal("02:00", clock.GetTime());
         _host.RunFor(121f, 1f / 30f);
         var finish = ScreensManager.FinishLevelScreen!;
