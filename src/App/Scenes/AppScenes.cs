@@ -10,5 +10,6 @@ public static class AppScenes
         VisualScenes.Register(BackendTestScene.Name, BackendTestScene.Build);
         VisualScenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         VisualScenes.Register(CatalogueSheetsScene.Name, CatalogueSheetsScene.Build);
+        VisualScenes.Register(CampaignOrderScene.Name, CampaignOrderScene.Build);
     }
 }

@@ -61,8 +61,22 @@ public static class FinishScreenBuilder
         bar.particleSystem = glow.GameObject;
 
         // What the order asked for, ticked as scored.
-        var summary = GameHudBuilder.Requirements(card, "TaskSummary", withFinish: false);
-        summary.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -324), new Vector2(860, 360));
+        // A timed order brings many rows: the summary scrolls inside its window.
+        var view = UiKit.Rect(card, "SummaryView");
+        view.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -324), new Vector2(860, 380));
+        view.GameObject.AddComponent<RectMask>();
+        view.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var summary = GameHudBuilder.Requirements(view, "TaskSummary", withFinish: false);
+        var content = summary.RectTransform();
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        summary.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var summaryScroll = view.GameObject.AddComponent<ScrollRect>();
+        summaryScroll.Viewport = view;
+        summaryScroll.Content = content;
+        summaryScroll.Horizontal = false;
         foreach (var image in summary.GetComponentsInChildren<Image>())
         {
             if (image.GameObject.Name == "Shadow")
@@ -134,18 +148,33 @@ public static class FinishScreenBuilder
         chest.openChestSprite = UiSprites.RoundedRect(40);
 
         var list = UiKit.Rect(card, "UnlockList");
-        list.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(900, 440));
+        list.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(900, 470));
         var title = UiKit.Label(list, "Title", string.Empty, TextStyle.Title, UiPalette.Deep, TextAnchor.MiddleCenter);
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(900, 52));
         var caption = UiKit.Term(list, "Caption", "GameUI/unlocked", TextStyle.Body, UiPalette.InkMuted, TextAnchor.MiddleCenter);
         caption.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(900, 36));
-        var grid = UiKit.Rect(list, "Items");
-        grid.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(900, 330));
+
+        // A level can unlock a few items or a few dozen: the grid scrolls inside its window.
+        var view = UiKit.Rect(list, "Viewport");
+        view.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(900, 370));
+        view.GameObject.AddComponent<RectMask>();
+        view.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var grid = UiKit.Rect(view, "Items");
+        grid.AnchorMin = new Vector2(0, 1);
+        grid.AnchorMax = new Vector2(1, 1);
+        grid.Pivot = new Vector2(0.5f, 1);
+        grid.SizeDelta = Vector2.Zero;
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(210, 96);
-        layout.Spacing = new Vector2(16, 14);
+        layout.CellSize = new Vector2(168, 84);
+        layout.Spacing = new Vector2(12, 12);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
+        layout.ConstraintCount = 5;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = view;
+        scroll.Content = grid;
+        scroll.Horizontal = false;
         panel = list.GameObject.AddComponent<UnlockPanel>();
         panel.levenMesh = title;
         panel.unlockContainer = grid;
@@ -162,9 +191,9 @@ public static class FinishScreenBuilder
     {
         var tile = UiKit.Panel(parent, "UnlockItem", UiPalette.SurfaceAlt, UiPalette.ControlRadius, shadow: false);
         var icon = UiKit.Image(tile, "Icon", UiPalette.Primary, UiSprites.Circle);
-        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(36, 36));
+        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(28, 28));
         var name = UiKit.Label(tile, "Name", string.Empty, TextStyle.Caption, UiPalette.Ink, TextAnchor.MiddleCenter);
-        name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 46));
+        name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(160, 44));
         var item = tile.GameObject.AddComponent<UnlockItem>();
         item.itemImage = icon;
         item.itemNameMesh = name;

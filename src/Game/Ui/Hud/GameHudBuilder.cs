@@ -39,7 +39,8 @@ public static class GameHudBuilder
         var clock = Clock(root);
         var toast = Toast(root);
         var panel = Requirements(root, "RequirementsPanel", withFinish: true);
-        panel.RectTransform().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(PanelWidth, 760));
+        panel.RectTransform().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-36, -132), new Vector2(PanelWidth, 400));
+        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         var checker = screen.GameObject.AddComponent<TaskStatusChecker>();
         checker.Requirement = panel;
@@ -77,12 +78,12 @@ public static class GameHudBuilder
         panel.mainTask.GameObject.SetActive(false);
         if (withFinish)
         {
-            var spacer = UiKit.Rect(card, "Spacer");
-            spacer.Size(-1, 8).FlexibleHeight = 1;
-            var holder = UiKit.Rect(card, "Finish");
-            holder.Size(-1, UiPalette.ButtonHeight);
+            // The holder sits among the side rows, named so that rebuilding the rows keeps it, and moves after them.
+            var holder = UiKit.Rect(side, "Finish");
+            holder.Size(-1, UiPalette.ButtonHeight + 24);
             var finish = UiKit.Button(holder, "FinishButton", "GameUI/finishOrder");
             finish.RectTransform().Fill();
+            finish.RectTransform().OffsetMax = new Vector2(0, -24);
             var arrow = UiKit.Image(finish.RectTransform(), "Arrow", Color.White, UiSprites.Chevron);
             arrow.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18, 0), new Vector2(30, 30));
             panel.finishButton = finish;

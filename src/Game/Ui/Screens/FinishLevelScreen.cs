@@ -174,6 +174,7 @@ public class FinishLevelScreen : Behaviour
 
         _panel.SetActiveOptimized(false);
         _unlockedPanel.SetActiveOptimized(true);
+        _chest?.GameObject.SetActiveOptimized(true);
         _chest?.OnOpenChest();
     }
 
