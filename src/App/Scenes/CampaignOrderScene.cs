@@ -27,11 +27,11 @@ public static class CampaignOrderScene
         .Act("take the first order", _ => Take(0), frames: 120)
         .Act("three plants in the tank", PlacePlants, frames: 8)
         .Act("a filter completes the order", PlaceFilter, frames: 20)
-        .Act("hand the tank over", Finish, frames: 240)
+        .Act("hand the tank over", Finish, frames: 120)
         .Act("open the chest", OpenChest, frames: 60)
         .Act("take the timed order", TakeTimed, frames: 60)
         .Act("two plants for the side requirement", PlaceTimedPlants, frames: 8)
-        .Act("the clock runs out", RunOut, frames: 240)
+        .Act("the clock runs out", RunOut, frames: 90)
         .Assert("scored", Check);
 
     private static void Boot(VisualSceneContext c)
