@@ -678,6 +678,8 @@ public static class ScriptTerms
 
         public const string no = "Menu/no";
 
+        public const string noOrdersYet = "Menu/noOrdersYet";
+
         public const string options = "Menu/options";
 
         public const string paused = "Menu/paused";
@@ -1228,6 +1230,8 @@ public static class ScriptTerms
         public const string ObjectiveCompleted = "UpdatedStrings/ObjectiveCompleted";
 
         public const string Plant = "UpdatedStrings/Plant";
+
+        public const string SaveFailed = "UpdatedStrings/SaveFailed";
 
         public const string SpeciesConflict = "UpdatedStrings/SpeciesConflict";
 
