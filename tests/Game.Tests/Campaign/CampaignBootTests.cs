@@ -115,13 +115,16 @@ public sealed class CampaignBootTests : IDisposable
         var order = GameSettings.Instance.campaign.GetLevelByIndex(9)!;
         Assert.Equal(6, order.MainTaskList.Count);
         var clock = TimeForCampaignModeManager.Instance!;
-        Assert.Equal("02:59", clock.GetTime());
+        // The view comes up behind the fader, whose wait is not game time: the clock has run a second or less.
+        Assert.InRange(clock.maxTimeToEndLevel, 178, 180);
         Assert.True(GameObject.Find("Clock")!.ActiveInHierarchy);
 
         Place("Plant_Cabomba");
         Place("Plant_Anubias");
-        _host.RunFor(59f, 1f / 30f);
-        Assert.Equal("02:00", clock.GetTime());
+        var before = clock.maxTimeToEndLevel;
+        _host.RunFor(60f, 1f / 30f);
+        Assert.InRange(clock.maxTimeToEndLevel, before - 60, before - 59);
+        Assert.Equal(TimeForCampaignModeManager.FormatTime(clock.maxTimeToEndLevel), clock.GetTime());
         _host.RunFor(121f, 1f / 30f);
         var finish = ScreensManager.FinishLevelScreen!;
         Assert.True(finish.GameObject.ActiveInHierarchy);

@@ -62,6 +62,7 @@ public sealed class InstallerTests
         (typeof(ICameraBlocker), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
         (typeof(IOrderInbox), "Campaign"),
+        (typeof(AquariumGame.Aquarium.Seams.IRemovalLesson), "Campaign"),
         (typeof(IRequirementToasts), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
