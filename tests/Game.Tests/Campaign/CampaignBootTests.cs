@@ -22,6 +22,7 @@ namespace Game.Tests.Campaign;
 public sealed class CampaignBootTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly SaveData _saved = SaveManager.GameSaveData;
     private static readonly List<string> Logged = [];
 
     public CampaignBootTests()
@@ -40,6 +41,7 @@ public sealed class CampaignBootTests : IDisposable
         _host.Dispose();
         WindowsManager.Host = null!;
         GameSettings.SetInstance(null);
+        SaveManager.GameSaveData = _saved;
     }
 
     /// <summary>Takes the job as the order mail's button does, and waits for the game view behind the fader.</summary>
@@ -119,8 +121,9 @@ public sealed class CampaignBootTests : IDisposable
         Assert.InRange(clock.maxTimeToEndLevel, 178, 180);
         Assert.True(GameObject.Find("Clock")!.ActiveInHierarchy);
 
-        Place("Plant_Cabomba");
-        Place("Plant_Anubias");
+        // Plants the draw never asks for (it draws kinds 1 to 17), so that only the side requirement is met.
+        Place("Plant_DuckWeed");
+        Place("Plant_HairGrass");
         var before = clock.maxTimeToEndLevel;
         _host.RunFor(60f, 1f / 30f);
         Assert.InRange(clock.maxTimeToEndLevel, before - 60, before - 59);
