@@ -23,14 +23,16 @@ public sealed class CampaignBootTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly SaveData _saved = SaveManager.GameSaveData;
-    private static readonly List<string> Logged = [];
+    private readonly List<string> _logged = [];
+    private readonly Action<Engine.Diagnostics.LogEntry> _sink;
 
     public CampaignBootTests()
     {
         UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
         // The configuration is cached per process; this world needs its own templates.
         GameSettings.SetInstance(null);
-        Engine.Diagnostics.Log.AddSink(e => Logged.Add(e.Message));
+        _sink = e => _logged.Add(e.Message);
+        Engine.Diagnostics.Log.AddSink(_sink);
         GameScenes.Boot(_host.World);
         Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
         SaveManager.GameSaveData = new SaveData();
@@ -42,6 +44,7 @@ public sealed class CampaignBootTests : IDisposable
         WindowsManager.Host = null!;
         GameSettings.SetInstance(null);
         SaveManager.GameSaveData = _saved;
+        Engine.Diagnostics.Log.RemoveSink(_sink);
     }
 
     /// <summary>Takes the job as the order mail's button does, and waits for the game view behind the fader.</summary>
@@ -51,10 +54,10 @@ public sealed class CampaignBootTests : IDisposable
         _host.RunFor(1f);
     }
 
-    private static void Place(string template)
+    private void Place(string template)
     {
         var container = GameManager.Instance!.LiveTankObject?.Transform;
-        Assert.True(container is not null, "no live tank: " + string.Join(" | ", Logged.TakeLast(8)));
+        Assert.True(container is not null, "no live tank: " + string.Join(" | ", _logged.TakeLast(8)));
         Assert.NotNull(World.Current.Templates.Instantiate(template, container));
     }
 
