@@ -15,6 +15,7 @@ using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Ui.Hud;
 using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Widgets;
 using AquariumGame.Ui.Windows;
@@ -92,12 +93,13 @@ public static class MainMenuScene
 
         var ui = NavigationBuilder.Build();
         MenuScreensBuilder.Fill(ui);
-        PendingScreens.Fill(ui);
+        CampaignScreensBuilder.Fill(ui, managers);
         if (ui.Screens._gameScreen?.Transform is Engine.UI.RectTransform gameView)
         {
             Ui.Screens.GroundToolBuilder.Build(gameView);
         }
 
+        PendingScreens.Fill(ui);
         ScreenFitting.Bind(resolution, ui);
         MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
             ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen]);

@@ -37,7 +37,7 @@ public static class ApplicationEvents
     [AllowNull]
     public static Action OnChangeLocation = () => { };
 
-    /// <summary>A placed object has left the tank (it was deactivated), with its catalogue data.</summary>
+    /// <summary>A placed object has left the tank (it was deactivated), with its catalogue data when it has any.</summary>
     [AllowNull]
     public static Action<GameObject, GameplayObjectData?> OnObjectRemoved = (_, _) => { };
 
