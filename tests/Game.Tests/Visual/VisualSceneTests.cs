@@ -23,6 +23,8 @@ public sealed class VisualSceneTests
     public void TheSceneRunsHeadlessAndItsAssertsHold(string name)
     {
         var build = VisualScenes.FoundIn(typeof(GameScenes).Assembly).Single(s => s.Name == name).Build;
+        var settings = AquariumGame.Core.Settings.GameSettings.IsLoaded ? AquariumGame.Core.Settings.GameSettings.Instance : null;
+        AquariumGame.Core.Settings.GameSettings.SetInstance(null);
         try
         {
             var result = VisualSceneRunner.RunHeadless(build());
@@ -33,8 +35,9 @@ public sealed class VisualSceneTests
             // A scene may switch the language (the gallery ends in Polish); later tests start from a fresh service.
             Engine.Localization.LocalizationService.Default = new Engine.Localization.LocalizationService();
 
-            // A scene that boots the game leaves its world's configuration behind; the next scene loads its own.
-            AquariumGame.Core.Settings.GameSettings.SetInstance(null);
+            // A catalogue has its templates in the world that loaded it: each scene loads its own, and the tests
+            // after it get back the one they had.
+            AquariumGame.Core.Settings.GameSettings.SetInstance(settings);
         }
     }
 
