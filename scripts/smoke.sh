@@ -12,6 +12,16 @@ if [ ! -f "$app" ]; then
   exit 1
 fi
 
+# Without a display the program says how to run and exits non-zero (not a crash with no word).
+status=0
+env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$app" --data-dir "$out_dir/data" --frames 1 >"$out_dir/no-display.log" 2>&1 || status=$?
+if [ "$status" -ne 4 ] || ! grep -q "xvfb-run" "$out_dir/no-display.log"; then
+  cat "$out_dir/no-display.log"
+  echo "smoke: without a display the program exited with $status and no advice" >&2
+  exit 1
+fi
+echo "smoke: no display is reported"
+
 shot="$out_dir/backend-test.png"
 rm -f "$shot"
 status=0
@@ -99,4 +109,10 @@ fi
 for f in ${frames//,/ }; do
   python3 scripts/png_check.py "$out_dir/menu.f$f.png" 1600x900
 done
+# The start-up says each thing once, in plain words.
+repeated=$(grep -v '^Main menu ready' "$out_dir/smoke-menu.log" | sed 's/^\[[A-Za-z]*\] //' | grep -ci 'audio device' || true)
+if [ "$repeated" -gt 1 ]; then
+  echo "smoke: the start-up told of the missing audio device $repeated times" >&2
+  exit 1
+fi
 echo "smoke: the menu run passed ($out_dir/menu.f*.png)"

@@ -1,4 +1,3 @@
-using AquariumGame.App.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
@@ -21,7 +20,7 @@ public static class Program
             return 0;
         }
 
-        AppScenes.RegisterAll();
+        VisualScenes.RegisterFrom(typeof(AquariumGame.Content.Scenes.GameScenes).Assembly);
         if (options.ListScenes)
         {
             foreach (var name in VisualScenes.Names)
@@ -36,6 +35,12 @@ public static class Program
         {
             Console.Error.WriteLine($"error: there is no scene called '{options.Scene}'. Scenes: {string.Join(", ", VisualScenes.Names)}");
             return 2;
+        }
+
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 4;
         }
 
         try

@@ -111,7 +111,12 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         _fonts.Init();
         _painter = new RaylibPainter2D(_textures, _fonts);
         UpdateScreenSize();
-        Log.Info($"Window {Screen.Width}x{Screen.Height}, GL {Rlgl.GetVersion()} on {Renderer}{(Multisampled ? ", 4x MSAA" : string.Empty)}; fonts {_fonts.Describe()}");
+        // The borderless window takes the monitor's size only on the next event poll; the log names what is used.
+        var monitor = Raylib.GetCurrentMonitor();
+        var mode = Screen.FullScreen
+            ? $"Full screen {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} (borderless)"
+            : $"Window {Screen.Width}x{Screen.Height}";
+        Log.Info($"{mode}, GL {Rlgl.GetVersion()} on {Renderer}{(Multisampled ? ", 4x MSAA" : string.Empty)}; fonts {_fonts.Describe()}");
     }
 
     private void InitWindow(int w, int h, bool antialias)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine.Diagnostics;
 
 namespace Engine.Hosting;
@@ -16,6 +17,40 @@ public static class VisualScenes
         lock (Gate)
         {
             Factories[name] = build;
+        }
+    }
+
+    /// <summary>The scene builders of an assembly: its public static methods marked <see cref="VisualSceneBuilderAttribute"/>.</summary>
+    public static IReadOnlyList<(string Name, Func<VisualScene> Build)> FoundIn(Assembly assembly)
+    {
+        var found = new List<(string, Func<VisualScene>)>();
+        foreach (var type in assembly.GetTypes())
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+            {
+                if (method.GetCustomAttribute<VisualSceneBuilderAttribute>() is not { } mark)
+                {
+                    continue;
+                }
+
+                if (method.ReturnType != typeof(VisualScene) || method.GetParameters().Length != 0)
+                {
+                    throw new InvalidOperationException($"{type.Name}.{method.Name} is marked as a visual scene builder but is not a parameterless method returning a scene.");
+                }
+
+                found.Add((mark.Name, method.CreateDelegate<Func<VisualScene>>()));
+            }
+        }
+
+        return found.OrderBy(f => f.Item1, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Registers every scene builder of an assembly.</summary>
+    public static void RegisterFrom(Assembly assembly)
+    {
+        foreach (var (name, build) in FoundIn(assembly))
+        {
+            Register(name, build);
         }
     }
 

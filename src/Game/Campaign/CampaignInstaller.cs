@@ -13,11 +13,9 @@ public sealed class CampaignInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
-        services.Register<IOrderPlay>(new CampaignOrderPlay());
         services.Register<ITimedOrderTasks>(new TimedOrderDraw());
         services.Register<IAchievmentManager>(new AchievementChecks());
         services.Register<IAchievementBackend>(new DesktopAchievements());
-        services.Register<IRequirementToasts>(() => Ui.Screens.ScreensManager.HasInstance ? Ui.Screens.ScreensManager.GameScreen?._taskUpdatePopup : null);
         services.Register<IRequirementTank>(InventoryRequirementTank.Find);
         services.Register<IMoneySpent>(InventoryRequirementTank.Find);
         services.ExpectLater<ITutorialChestLift>("the first-run tutorial");

@@ -41,7 +41,7 @@ public static class RandomTaskGenerator
     /// <summary>Replaces the main list of every timed order, in database order; side lists stay as authored.</summary>
     public static void SetTaskForOnTimeQuests()
     {
-        var settings = GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+        var settings = GameSettings.IsAvailable ? GameSettings.Instance : null;
         if (settings is null)
         {
             LoggerMethods.LogWarning("No configuration database: the timed orders keep their authored requirements.");

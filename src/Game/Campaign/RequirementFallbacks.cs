@@ -9,7 +9,7 @@ public readonly record struct RequirementFallbacks(float MinHeaterTemperature, f
 {
     public static RequirementFallbacks FromSettings()
     {
-        var s = GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+        var s = GameSettings.IsAvailable ? GameSettings.Instance : null;
         return s is null ? new RequirementFallbacks(0f, 7f) : new RequirementFallbacks(s.heater.temperatureLimits.Min, s.aquarium.startingPh);
     }
 }

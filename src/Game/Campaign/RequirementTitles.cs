@@ -158,5 +158,5 @@ public static class RequirementTitles
         }
     }
 
-    private static GameSettings? Settings() => GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+    private static GameSettings? Settings() => GameSettings.IsAvailable ? GameSettings.Instance : null;
 }

@@ -1,4 +1,4 @@
-using AquariumGame.Content.Models;
+using AquariumGame.Aquarium.Placed;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
 
@@ -25,7 +25,7 @@ public sealed class SettingsUnlockCatalogue : IUnlockCatalogue
     };
 
     public bool HasDecorationOfGroup(DecorationGroup group) =>
-        _settings.decoration.decorationDatabase.Exists(e => e.decoration is DecorationModel m && m.groupType == group);
+        _settings.decoration.decorationDatabase.Exists(e => e.decoration is Engine.Core.Component c && c.GetComponent<DragableDecoration>() is { } d && d.groupType == group);
 
     private static int? First<T>(List<T> items, Func<T, bool> match, Func<T, GameplayObjectData?> data)
     {

@@ -17,9 +17,13 @@ public static class CatalogueLoader
         // The template files do not depend on the settings: they are read while the settings files are.
         var definitions = Task.Run(() => TemplateDefinitions.Load(Path.Combine(root, "Templates")));
         return GameSettingsLoader.Load(Path.Combine(root, "Settings"), world.Templates,
-            (settings, templates) => CatalogueTemplates.Register(settings, templates, definitions.GetAwaiter().GetResult()));
+            (settings, templates) => CatalogueTemplates.Register(settings, templates, definitions.GetAwaiter().GetResult()),
+            Campaign.CampaignValidation.Check);
     }
 
-    /// <summary>Makes <see cref="GameSettings.Instance"/> load the shipped asset into the current world on first use.</summary>
-    public static void InstallAsDefault() => GameSettings.DefaultLoader = () => Load(World.Current);
+    /// <summary>The shipped asset, loaded into the current world when the configuration is first asked for.</summary>
+    public sealed class Shipped : IConfigurationSource
+    {
+        public GameSettings Load() => CatalogueLoader.Load(World.Current);
+    }
 }

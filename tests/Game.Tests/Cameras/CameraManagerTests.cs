@@ -3,6 +3,7 @@ using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
+using Engine.Core;
 using Engine.Diagnostics;
 using Game.Tests.Composition;
 using Xunit;
@@ -178,6 +179,43 @@ public class CameraManagerTests
         Assert.Equal(new Vector3(-25f, medium.middleRigHeight, -medium.middleRigRadius), camera.Transform.Position);
         var toPivot = Vector3.Normalize(f.LookAtPivot.Position - camera.Transform.Position);
         Assert.True(Vector3.Dot(camera.Transform.Forward, toPivot) > 0.9999f);
+    }
+
+    [Fact]
+    public void TheOutlineSettingsComeFromTheVolumeAndSetTheOutlineWidth()
+    {
+        using var f = new CameraRigFixture();
+        var outline = f.Manager.OutlineSettings!;
+        Assert.Same(outline, f.Manager.postProcessVolume!.profile.outline);
+        Assert.Same(outline, f.Manager.OutlineSettings);
+
+        outline.Thickness = 3.5f;
+        Assert.Equal(3.5f, Engine.Rendering.RenderSettings.Current.GlobalFloats[Engine.Rendering.ShaderProperties.OutlineThickness]);
+        outline.Thickness = float.NaN;
+        Assert.Equal(Engine.Rendering.ShaderProperties.DefaultOutlineThickness, outline.Thickness);
+    }
+
+    [Theory]
+    [InlineData(GameplayActionType.Observe, true)]
+    [InlineData(GameplayActionType.Selection, false)]
+    [InlineData(GameplayActionType.ObjectsRemoving, false)]
+    public void LeavingObservationModeWorksOnlyWhileObserving(GameplayActionType mode, bool leaves)
+    {
+        using var f = new CameraRigFixture();
+        var game = new GameObject("Game").AddComponent<AquariumGame.Core.State.GameManager>();
+        game.ActionMode = mode;
+        var hud = new GameObject("GameCanvas");
+        hud.SetActive(false);
+        var observe = new GameObject("SpotLightCanvas");
+        var end = observe.AddComponent<EndObservationScript>();
+        end.gameCanvas = hud;
+        end.SpotLightCanvas = observe;
+
+        end.ExitFromObservationModeByButtonClick();
+
+        Assert.Equal(leaves, hud.ActiveSelf);
+        Assert.Equal(!leaves, observe.ActiveSelf);
+        Assert.Equal(leaves ? GameplayActionType.Selection : mode, game.ActionMode);
     }
 
     private sealed class Blocker : ICameraBlocker

@@ -1,4 +1,5 @@
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Content.Models.Room;
 using AquariumGame.Core.Kinds;
 using Engine.Cameras;
 using Engine.Core;

@@ -8,6 +8,7 @@ using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
 using AquariumGame.Campaign;
+using AquariumGame.Ui.Hud;
 using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Windows;
 using Engine.Core;

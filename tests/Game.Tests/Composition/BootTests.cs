@@ -34,6 +34,8 @@ public sealed class BootTests : IDisposable
         UiSystem.Current.Input = _pointer;
         UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
         _pointer.MoveTo(-10, -10);
+        // The configuration is kept per process and its templates per world: load both afresh, as the game does.
+        AquariumGame.Core.Settings.GameSettings.SetInstance(null);
         GameScenes.Boot(_host.World);
         Assert.True(_host.StepUntil(MenuIsUp, maxFrames: 600), "the main menu never came up");
         _services = GameServices.Of(_host.World);
@@ -136,5 +138,38 @@ public sealed class BootTests : IDisposable
 
         Assert.Same(audio.campaignAudioClip[3], audio.Music!.Clip);
         Assert.NotSame(audio.campaignAudioClip[0], audio.Music.Clip);
+    }
+
+    [Fact]
+    public void TheCampaignButtonLeadsToAViewWithTheWayBackAndTheLockedButtonLooksLocked()
+    {
+        var start = ScreensManager.Instance._startScreen!;
+        var locked = start._myAquariumsButton!;
+        Assert.False(locked.Interactable);
+        Assert.True(locked.GetComponentInChildren<Engine.UI.TextLabel>()!.Color.A < 1f);
+        Assert.True(locked.TargetGraphic!.TintColor.A < 1f);
+
+        Click(start._campaignButton!);
+        var orders = ScreensManager.Instance._ordersScreen!;
+        Assert.True(_host.StepUntil(() => orders.GameObject.ActiveSelf && MenuIsUpOr(UiViewType.OrderView)), "the orders view never showed");
+        var back = orders.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "BackButton");
+        Click(back);
+
+        Assert.True(_host.StepUntil(MenuIsUp, maxFrames: 120), "the way back did not lead to the menu");
+        Assert.True(start.GameObject.ActiveSelf);
+        Assert.False(orders.GameObject.ActiveSelf);
+    }
+
+    private static bool MenuIsUpOr(UiViewType view) =>
+        GameController.Instance.CurrentView == view && !(WindowsManager.LoadingWindow?.IsShown ?? true);
+
+    private void Click(Selectable control)
+    {
+        _pointer.MoveTo(((RectTransform)control.Transform).WorldRect.Center);
+        _host.Step();
+        _pointer.Press();
+        _host.Step();
+        _pointer.Release();
+        _host.Step();
     }
 }

@@ -8,6 +8,7 @@ using AquariumGame.Core.Input;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
 using AquariumGame.Simulation;
@@ -35,19 +36,20 @@ public sealed class InstallerTests
         (typeof(IPointerOverUi), "Ui"),
         (typeof(IGameViews), "Ui"),
         (typeof(IGameSounds), "Content"),
-        (typeof(IOrderPlay), "Campaign"),
+        (typeof(IOrderPlay), "Ui"),
         (typeof(ITimedOrderTasks), "Campaign"),
         (typeof(IAchievmentManager), "Campaign"),
         (typeof(IAchievementBackend), "Campaign"),
-        (typeof(IRequirementToasts), "Campaign"),
+        (typeof(IRequirementToasts), "Ui"),
         (typeof(IRequirementTank), "Campaign"),
         (typeof(IMoneySpent), "Campaign"),
+        (typeof(IConfigurationSource), "Content"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
     [
         (typeof(IRoomLightMaps), "Simulation"),
-        (typeof(IOrderPlay), "Campaign"),
+        (typeof(IOrderPlay), "Ui"),
         (typeof(ITimedOrderTasks), "Campaign"),
         (typeof(IAchievmentManager), "Campaign"),
         (typeof(INoviceGuide), "Campaign"),
@@ -60,7 +62,7 @@ public sealed class InstallerTests
         (typeof(ICameraBlocker), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
         (typeof(IOrderInbox), "Campaign"),
-        (typeof(IRequirementToasts), "Campaign"),
+        (typeof(IRequirementToasts), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),

@@ -53,6 +53,14 @@ public sealed class CameraManager : Behaviour, ICameraRig
         }
     }
 
+    /// <summary>The scene's post-processing volume, whose profile holds the outline effect's settings.</summary>
+    public PostProcessVolume? postProcessVolume;
+
+    private OutlineSettings? _outlineSettings;
+
+    /// <summary>The outline effect's settings of the volume's profile, cached on first use; null without a volume.</summary>
+    public OutlineSettings? OutlineSettings => _outlineSettings ??= postProcessVolume?.profile.outline;
+
     /// <summary>The configuration's camera group; without one, the shipped defaults.</summary>
     public static CameraSettings ConfiguredSettings => GameController.GameSettings?.camera ?? CameraSettings.CreateDefault();
 

@@ -12,7 +12,15 @@ public static class MainCameraSetup
     /// <summary>Seconds the picture takes to move from one menu camera to the next.</summary>
     public const float MenuBlendTime = 1.6f;
 
-    public static CameraManager Build(Transform? parent = null)
+    /// <summary>Clip planes for a room measured in centimetres.</summary>
+    public const float NearClip = 2f;
+    public const float FarClip = 6000f;
+
+    /// <summary>
+    /// Builds the camera, standing at <paramref name="start"/> (the room's first menu shot) until the brain takes
+    /// over; without one it stands back from the tank's stand.
+    /// </summary>
+    public static CameraManager Build(Transform? parent = null, (Vector3 Position, Vector3 LookAt, float FieldOfView)? start = null)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         if (parent is not null)
@@ -20,11 +28,11 @@ public static class MainCameraSetup
             cameraObject.Transform.SetParent(parent, worldPositionStays: false);
         }
 
-        var first = MenuCameraPlacement.Shots[0];
+        var first = start ?? (new Vector3(0f, 60f, -220f), new Vector3(0f, 15f, 0f), 50f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = first.FieldOfView;
-        camera.NearClip = MenuCameraPlacement.NearClip;
-        camera.FarClip = MenuCameraPlacement.FarClip;
+        camera.NearClip = NearClip;
+        camera.FarClip = FarClip;
         camera.ClearFlags = CameraClear.Skybox;
         var brain = cameraObject.AddComponent<CameraBrain>();
         brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, MenuBlendTime);
@@ -34,8 +42,8 @@ public static class MainCameraSetup
         rigObject.Transform.SetParent(cameraObject.Transform, worldPositionStays: false);
         var rig = rigObject.AddComponent<OrbitRig>();
         rig.Priority = CameraManager.LivePriority;
-        rig.NearClip = MenuCameraPlacement.NearClip;
-        rig.FarClip = MenuCameraPlacement.FarClip;
+        rig.NearClip = NearClip;
+        rig.FarClip = FarClip;
         rig.FieldOfView = 55.5f;
         rig.XAxis.MaxSpeed = 300f;
         rig.YAxis.MaxSpeed = 2f;
@@ -55,6 +63,8 @@ public static class MainCameraSetup
             managerObject.Transform.SetParent(parent, worldPositionStays: false);
         }
 
-        return managerObject.AddComponent<CameraManager>();
+        var manager = managerObject.AddComponent<CameraManager>();
+        manager.postProcessVolume = cameraObject.AddComponent<PostProcessVolume>();
+        return manager;
     }
 }

@@ -86,7 +86,8 @@ public static class MainMenuScene
         game.DefaultAquariumTemplate = GameController.GameSettings?.aquarium.GetTankItem(DefaultTankType, DefaultTankSize)?.tankTemplate;
 
         var cameras = new GameObject("Cameras");
-        MainCameraSetup.Build(cameras.Transform);
+        var firstShot = MenuCameraPlacement.Shots[0];
+        MainCameraSetup.Build(cameras.Transform, (firstShot.Position, firstShot.LookAt, firstShot.FieldOfView));
         MenuCameraPlacement.Build(cameras.Transform);
         screenshots._renderCam = CaptureCamera(cameras.Transform.Find("Main Camera")?.GameObject.GetComponent<Camera>());
 
@@ -98,9 +99,10 @@ public static class MainMenuScene
             Aquarium.Sculpting.GroundToolEntry.Build(gameView);
         }
 
+        PendingScreens.Fill(ui);
         ScreenFitting.Bind(resolution, ui);
         MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
-            ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog]);
+            ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen]);
         game.SpawnTank(true);
     }
 

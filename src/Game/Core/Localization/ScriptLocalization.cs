@@ -694,6 +694,8 @@ public static class ScriptLocalization
 
         public static string no => GameLocalization.Translate("Menu/no");
 
+        public static string noOrdersYet => GameLocalization.Translate("Menu/noOrdersYet");
+
         public static string options => GameLocalization.Translate("Menu/options");
 
         public static string paused => GameLocalization.Translate("Menu/paused");
@@ -1654,6 +1656,8 @@ public static class ScriptLocalization
         public static string ObjectiveCompleted => GameLocalization.Translate("UpdatedStrings/ObjectiveCompleted");
 
         public static string Plant => GameLocalization.Translate("UpdatedStrings/Plant");
+
+        public static string SaveFailed => GameLocalization.Translate("UpdatedStrings/SaveFailed");
 
         public static string SpeciesConflict => GameLocalization.Translate("UpdatedStrings/SpeciesConflict");
 

@@ -694,6 +694,8 @@ public static class ScriptTerms
 
         public const string no = "Menu/no";
 
+        public const string noOrdersYet = "Menu/noOrdersYet";
+
         public const string options = "Menu/options";
 
         public const string paused = "Menu/paused";
@@ -1652,6 +1654,8 @@ public static class ScriptTerms
         public const string ObjectiveCompleted = "UpdatedStrings/ObjectiveCompleted";
 
         public const string Plant = "UpdatedStrings/Plant";
+
+        public const string SaveFailed = "UpdatedStrings/SaveFailed";
 
         public const string SpeciesConflict = "UpdatedStrings/SpeciesConflict";
 

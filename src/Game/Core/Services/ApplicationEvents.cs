@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
+using AquariumGame.Core.Settings;
+using Engine.Core;
 
 namespace AquariumGame.Core.Services;
 
@@ -35,6 +37,10 @@ public static class ApplicationEvents
     [AllowNull]
     public static Action OnChangeLocation = () => { };
 
+    /// <summary>A placed object has left the tank (it was deactivated), with its catalogue data when it has any.</summary>
+    [AllowNull]
+    public static Action<GameObject, GameplayObjectData?> OnObjectRemoved = (_, _) => { };
+
     /// <summary>The campaign money changed by this signed amount.</summary>
     [AllowNull]
     public static Action<int> OnCurrencyUpdated = _ => { };
@@ -42,8 +48,4 @@ public static class ApplicationEvents
     /// <summary>The order timer's state must be looked at again (order started, countdown started, order left).</summary>
     [AllowNull]
     public static Action OnStartTime = () => { };
-
-    /// <summary>A placed object was deactivated (removed, replaced or gone with its tank), with its catalogue record.</summary>
-    [AllowNull]
-    public static Action<Engine.Core.GameObject, Settings.GameplayObjectData?> OnObjectRemoved = (_, _) => { };
 }

@@ -44,7 +44,6 @@ public sealed partial class GameSettings
         ResolveCovers(templates, problems);
         ResolveShop(templates, problems);
         campaign.ManualValidate();
-        Campaign.CampaignValidation.Check(this, problems);
         foreach (var item in location.locationCollection)
         {
             item.niceName = item.type.ToString();

@@ -46,7 +46,7 @@ public class UnlockPanel : Behaviour
         }
 
         unlockContainer?.ClearChildren();
-        settings ??= GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+        settings ??= GameSettings.IsAvailable ? GameSettings.Instance : null;
         if (settings is null || unlockContainer is null || unlockItemTemplate is null)
         {
             return;

@@ -89,7 +89,7 @@ public class FinishLevelScreen : Behaviour
     public FinishResult? CalculatePoints()
     {
         var manager = GameManager.Instance;
-        var settings = GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+        var settings = GameSettings.IsAvailable ? GameSettings.Instance : null;
         var order = manager is null ? null : settings?.campaign.GetLevelByIndex(manager.campaignLevel);
         if (manager is null || order is null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AquariumGame.Ui.Widgets;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
@@ -123,7 +124,8 @@ public static class UiKit
     {
         ButtonKind.Primary => new ColorBlock(UiPalette.Primary, UiPalette.PrimaryHover, UiPalette.PrimaryPressed, UiPalette.Primary, UiPalette.Disabled, 1f, 0.1f),
         ButtonKind.Danger => new ColorBlock(UiPalette.Danger, UiPalette.DangerHover, UiPalette.DangerPressed, UiPalette.Danger, UiPalette.Disabled, 1f, 0.1f),
-        _ => new ColorBlock(UiPalette.SurfaceAlt, UiPalette.Line, UiPalette.Disabled, UiPalette.SurfaceAlt, UiPalette.Surface, 1f, 0.1f),
+        // A locked secondary button sinks into its card instead of lighting up.
+        _ => new ColorBlock(UiPalette.SurfaceAlt, UiPalette.Line, UiPalette.Disabled, UiPalette.SurfaceAlt, UiPalette.SurfaceAlt with { A = 0.45f }, 1f, 0.1f),
     };
 
     /// <summary>A rounded button with a translated caption; the image is white and the colour block tints it.</summary>
@@ -144,6 +146,11 @@ public static class UiKit
         label.Bold = true;
         label.Wrap = false;
         label.RectTransform.Fill(8);
+        var fade = rt.GameObject.AddComponent<LabelFollowsInteractable>();
+        fade.selectable = button;
+        fade.label = label;
+        fade.normalColor = ink;
+        fade.disabledColor = ink with { A = 0.4f };
         rt.Size(260, UiPalette.ButtonHeight);
         return button;
     }
@@ -194,7 +201,7 @@ public static class UiKit
             t.Graphic = pill;
             t.TargetGraphic = label;
             t.Colors = new ColorBlock(Color.White, UiPalette.PrimaryPressed, UiPalette.PrimaryPressed, Color.White, UiPalette.Disabled, 1f, 0.1f);
-            t.OnValueChanged.AddListener(on => label.Color = on ? UiPalette.OnPrimary : UiPalette.Ink);
+            t.OnValueChanged.AddPersistentListener(on => label.Color = on ? UiPalette.OnPrimary : UiPalette.Ink);
             t.Group = group;
             if (i == 0)
             {

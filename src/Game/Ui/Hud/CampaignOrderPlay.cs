@@ -2,10 +2,9 @@ using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.State;
-using AquariumGame.Ui.Hud;
 using AquariumGame.Ui.Screens;
 
-namespace AquariumGame.Campaign;
+namespace AquariumGame.Ui.Hud;
 
 /// <summary>
 /// What a campaign order's load asks of the campaign: the countdown of a timed order and the requirement rows of

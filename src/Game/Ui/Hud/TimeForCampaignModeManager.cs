@@ -8,7 +8,7 @@ using AquariumGame.Ui.Screens;
 using Engine.Core;
 using Engine.Routines;
 
-namespace AquariumGame.Campaign;
+namespace AquariumGame.Ui.Hud;
 
 /// <summary>
 /// The clock of a timed order: counts the seconds left down on game time (a paused game stops it) and, at zero,

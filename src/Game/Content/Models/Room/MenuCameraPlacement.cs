@@ -1,17 +1,17 @@
 using System.Numerics;
-using AquariumGame.Content.Models.Room;
+using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Core.Kinds;
 using Engine.Cameras;
 using Engine.Core;
 using static AquariumGame.Content.Models.Room.MenuRoomLayout;
 
-namespace AquariumGame.Aquarium.Cameras;
+namespace AquariumGame.Content.Models.Room;
 
 /// <summary>Where each menu camera stands in the living room and what it frames (centimetres, see <see cref="MenuRoomLayout"/>).</summary>
 public static class MenuCameraPlacement
 {
-    public const float NearClip = 2f;
-    public const float FarClip = 6000f;
+    public const float NearClip = MainCameraSetup.NearClip;
+    public const float FarClip = MainCameraSetup.FarClip;
 
     /// <summary>One entry per <see cref="MenuCameraType"/>, in its order.</summary>
     public static readonly IReadOnlyList<(MenuCameraType Type, Vector3 Position, Vector3 LookAt, float FieldOfView)> Shots =

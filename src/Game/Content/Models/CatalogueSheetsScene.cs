@@ -6,7 +6,7 @@ using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace AquariumGame.App.Scenes;
+namespace AquariumGame.Content.Models;
 
 /// <summary>
 /// Contact sheets of the catalogue: every template with a model, grouped by kind in pages of up to 24, each in its
@@ -53,6 +53,7 @@ public static class CatalogueSheetsScene
         public int Total;
     }
 
+    [VisualSceneBuilder(Name)]
     public static VisualScene Build()
     {
         var state = new State();

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace AquariumGame.App.Scenes;
+namespace AquariumGame.Content.Scenes.Backend;
 
 /// <summary>
 /// Everything the desktop backend draws, in one room: lit walls and a sand floor with the brush decal, a glass tank
@@ -15,6 +15,7 @@ public static class BackendTestScene
 {
     public const string Name = "backend-test";
 
+    [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "Room, glass tank with water, lit shapes with outlines, bubbles, text")
         .SetUp("room and lights", SetUpRoom)
         .SetUp("tank with water", SetUpTank)

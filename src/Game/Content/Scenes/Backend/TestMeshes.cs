@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace AquariumGame.App.Scenes;
+namespace AquariumGame.Content.Scenes.Backend;
 
 /// <summary>Simple shapes built in code for the test scenes. Fronts wind clockwise seen from outside.</summary>
 public static class TestMeshes

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace AquariumGame.App.Scenes;
+namespace AquariumGame.Content.Scenes.Backend;
 
 /// <summary>Pictures made in code for the test scenes.</summary>
 public static class TestTextures

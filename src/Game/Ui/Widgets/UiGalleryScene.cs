@@ -7,13 +7,14 @@ using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace AquariumGame.App.Scenes;
+namespace AquariumGame.Ui.Widgets;
 
 /// <summary>Every widget of the interface in its states, first in English, then in Polish.</summary>
 public static class UiGalleryScene
 {
     public const string Name = "ui-gallery";
 
+    [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "Every widget in its states, in English and in Polish")
         .SetUp("English", SetUp, frames: 10)
         .Act("Polish", _ => Language("Polish"), frames: 10)

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Input;
 
-namespace AquariumGame.App.Scenes;
+namespace AquariumGame.Content.Scenes.Backend;
 
 /// <summary>Remembers the last touch and counts back-key presses, so a test picture shows that input arrived.</summary>
 public sealed class InputEcho : Behaviour

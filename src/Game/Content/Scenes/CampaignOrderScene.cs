@@ -1,17 +1,17 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Registry;
 using AquariumGame.Campaign;
-using AquariumGame.Content.Scenes;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Ui.Hud;
 using AquariumGame.Ui.Screens;
 using Engine.Core;
 using Engine.Hosting;
 
-namespace AquariumGame.App.Scenes;
+namespace AquariumGame.Content.Scenes;
 
 /// <summary>
 /// The campaign in play, from the real start-up: the first order's checklist ticking as plants and a filter go into
@@ -22,6 +22,7 @@ public static class CampaignOrderScene
 {
     public const string Name = "campaign-order";
 
+    [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "An order ticking as objects are placed, its finish, and a timed order running out")
         .SetUp("boot to the menu", Boot, frames: 480)
         .Act("take the first order", _ => Take(0), frames: 120)
@@ -31,7 +32,7 @@ public static class CampaignOrderScene
         .Act("open the chest", OpenChest, frames: 60)
         .Act("take the timed order", TakeTimed, frames: 60)
         .Act("two plants for the side requirement", PlaceTimedPlants, frames: 8)
-        .Act("the clock runs out", RunOut, frames: 90)
+        .Act("the clock runs out", RunOut, frames: 120)
         .Assert("scored", Check);
 
     private static void Boot(VisualSceneContext c)
@@ -105,8 +106,8 @@ public static class CampaignOrderScene
 
     private static void RunOut(VisualSceneContext c)
     {
-        // The last seconds of the clock, so that the next picture shows it run out.
-        TimeForCampaignModeManager.Instance!.maxTimeToEndLevel = 2;
+        // The last second of the clock, so that the next picture shows it run out.
+        TimeForCampaignModeManager.Instance!.maxTimeToEndLevel = 1;
     }
 
     private static void Place(string template, Vector3 share)
