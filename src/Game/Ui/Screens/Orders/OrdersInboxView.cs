@@ -179,6 +179,10 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
             if (f.folder == LevelStatus.InProgress && f.badge is not null)
             {
                 UiActivation.SetActiveOptimized(f.badge, count > 0);
+                if (f.counter is not null)
+                {
+                    f.counter.Color = count > 0 ? UiPalette.OnPrimary : UiPalette.InkMuted;
+                }
             }
 
             if (f.background is not null)
