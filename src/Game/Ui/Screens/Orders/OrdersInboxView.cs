@@ -72,6 +72,7 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
     public GameObject? jobLock;
     public Button? backButton;
     public GameObject? newspaper;
+    public Image? newspaperPhoto;
 
     private LevelStatus _folder = LevelStatus.Inbox;
     private MailRow? _open;
@@ -131,10 +132,7 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         }
 
         ShowFolder(_folder);
-        if (newspaper is not null)
-        {
-            UiActivation.SetActiveOptimized(newspaper, game?.goToNewsPaper == true);
-        }
+        SetBackGround(game?.goToNewsPaper == true);
     }
 
     /// <summary>Shows one folder's mails, opens the first of them and refreshes the counters.</summary>
@@ -401,6 +399,36 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         {
             ShowFolder(_folder);
         }
+    }
+
+    /// <summary>Shows the campaign-end newspaper, with the photo of the final tank when there is one.</summary>
+    public void SetBackGround(bool show)
+    {
+        if (newspaper is null)
+        {
+            return;
+        }
+
+        if (show && newspaperPhoto is not null)
+        {
+            var texture = Core.Save.Screenshots.ScreenShotToNewspaper.LoadImageIfExist();
+            newspaperPhoto.Sprite = texture is null ? null : new Sprite(texture, name: "newspaper");
+            UiActivation.SetActiveOptimized(newspaperPhoto.GameObject, texture is not null);
+        }
+
+        UiActivation.SetActiveOptimized(newspaper, show);
+    }
+
+    /// <summary>The paper is read: it is not offered again in this run.</summary>
+    public void GoToNewspaper()
+    {
+        UiSounds.PlayClick();
+        if (Game() is { } game)
+        {
+            game.goToNewsPaper = false;
+        }
+
+        SetBackGround(false);
     }
 
     public void Back()

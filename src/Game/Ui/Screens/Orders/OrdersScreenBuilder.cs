@@ -208,12 +208,33 @@ public static class OrdersScreenBuilder
         return rt.GameObject;
     }
 
+    // The campaign's last page: a morning paper with the photo of the final tank.
     private static void Newspaper(RectTransform root, OrdersInboxView view)
     {
         var paper = UiKit.Rect(root, "NewspaperBackground");
         paper.Fill();
+        UiKit.Image(paper, "Dim", UiPalette.Veil with { A = 0.75f }, raycast: true).RectTransform.Fill();
+        var page = UiKit.Panel(paper, "Page", Color.FromHex("#F3EEE2"));
+        page.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 980));
+        var ink = Color.FromHex("#1E1E1E");
+        var masthead = UiKit.Term(page, "Masthead", "Newspaper/title", TextStyle.Display, ink, TextAnchor.MiddleCenter);
+        masthead.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1400, 90));
+        UiKit.Image(page, "Rule", ink).RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(1400, 4));
+        var headline = UiKit.Term(page, "Headline", "Newspaper/headline", TextStyle.Title, ink, TextAnchor.MiddleCenter);
+        headline.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -134), new Vector2(1400, 64));
+        var photo = UiKit.Image(page, "AquariumImage", Color.White);
+        photo.PreserveAspect = true;
+        photo.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(50, -215), new Vector2(800, 450));
+        var caption = UiKit.Term(page, "Caption", "Newspaper/caption", TextStyle.Caption, Color.FromHex("#555555"));
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(50, -672), new Vector2(800, 30));
+        var story = UiKit.Term(page, "Story", "Newspaper/story", TextStyle.Body, ink, TextAnchor.UpperLeft);
+        story.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(880, -215), new Vector2(570, 620));
+        var close = UiKit.Button(page, "GoToNewsPaper", "GameUI/backToOrders");
+        close.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(360, UiPalette.ButtonHeight));
+        close.OnClick.AddListener(view.GoToNewspaper);
         paper.GameObject.SetActive(false);
         view.newspaper = paper.GameObject;
+        view.newspaperPhoto = photo;
     }
 
     private static RectTransform RectTransform(this Component c) => (RectTransform)c.Transform;
