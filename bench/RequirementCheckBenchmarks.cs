@@ -5,7 +5,6 @@ using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Placed;
 using AquariumGame.Ui.Hud;
 using AquariumGame.Ui.Style;
 using BenchmarkDotNet.Attributes;

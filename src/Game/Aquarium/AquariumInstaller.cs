@@ -31,6 +31,7 @@ public sealed class AquariumInstaller : IGameInstaller
         services.ExpectLater<IFlockSettings>("the living tank");
         services.ExpectLater<ITimeAwayCatchUp>("the living tank");
         services.ExpectLater<ITemperatureToggle>("the HUD");
+        services.ExpectLater<IRemovalLesson>("the first-run tutorial");
 
         InstallSculpting(services);
     }

@@ -8,11 +8,4 @@ public interface INoviceGuide
 
     /// <summary>Puts the campaign button back under the mask once it was used.</summary>
     void NoviceGuideOneReturn();
-
-    /// <summary>Removing an object in the first order's lesson moves the second guide on.</summary>
-    void SetSecondNoviceGuideIndex(int index);
-
-    void SetGroundShapeToolParent();
-
-    void ShowSecondHand(bool show);
 }

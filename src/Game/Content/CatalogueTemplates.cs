@@ -70,6 +70,7 @@ public static class CatalogueTemplates
         }
 
         var firstCover = new Dictionary<CoverType, string>();
+        var coverGhosts = new List<(string, CoverType, TankSize, TankType)>();
         foreach (var e in settings.cover.coverDatabase)
         {
             if (defs.Covers.TryGetValue(e.coverTemplate, out var d) && e.itemData is { } data
@@ -79,12 +80,15 @@ public static class CatalogueTemplates
                 Registered.Add((d.id, d.label));
                 var ghostId = d.id + "_Spawner";
                 templates.Register(ghostId, () => Ghost(ghostId, d.label, d.id, SpawnerType.Cover, SpawnBehaviour.SingleSpawn, 0, 0, () => CoverBuilder.Build(d, tank, data), d.cover));
+                coverGhosts.Add((ghostId, d.cover, d.tankSize, d.tankType));
                 if (!firstCover.ContainsKey(d.cover) || (d.tankType == TankType.Cuboid && d.tankSize == TankSize.Medium))
                 {
                     firstCover[d.cover] = d.id;
                 }
             }
         }
+
+        TemplateDressing.RegisterCoverControllers(templates, coverGhosts);
 
         // The shop's cover tile: a ghost that stands for the whole cover model; the fitting one is picked for the live tank.
         foreach (var (cover, id) in firstCover)

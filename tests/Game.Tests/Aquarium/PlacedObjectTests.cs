@@ -159,7 +159,7 @@ public sealed class PlacedObjectTests
         t.Host.Step();
         lamp.ChangeLightColor(new Color(0, 0, 1, 1));
         Assert.Equal(new Color(0, 0, 1, 1), light.Color);
-        Assert.Equal(lamp.intensity, light.Intensity);
+        Assert.Equal(lamp.intensity * DragableCover.LampIntensityScale, light.Intensity);
     }
 
     [Fact]
@@ -212,13 +212,9 @@ public sealed class PlacedObjectTests
         Assert.NotNull(spot.spotLight);
     }
 
-    private sealed class Guide : AquariumGame.Campaign.INoviceGuide
+    private sealed class Guide : AquariumGame.Aquarium.Seams.IRemovalLesson
     {
         public List<string> Calls { get; } = [];
-
-        public void SetMaskColor(int index) => Calls.Add("SetMaskColor");
-
-        public void NoviceGuideOneReturn() => Calls.Add("NoviceGuideOneReturn");
 
         public void SetSecondNoviceGuideIndex(int index) => Calls.Add("SetSecondNoviceGuideIndex " + index);
 
@@ -236,7 +232,7 @@ public sealed class PlacedObjectTests
         var slot0 = SaveManager.GameSaveData.GetSlotData(0)!;
         slot0.fishTankObjectPosDictionary[1] = [new FinshTankObjectPos(new Vector3(1, 0, 1))];
         var guide = new Guide();
-        using var offered = TestServices.Offer<AquariumGame.Campaign.INoviceGuide>(guide);
+        using var offered = TestServices.Offer<AquariumGame.Aquarium.Seams.IRemovalLesson>(guide);
         var rock = Rock(RockType.Rock1);
         rock.Transform.Position = new Vector3(1, 0, 1);
 

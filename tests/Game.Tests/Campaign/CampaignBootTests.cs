@@ -22,14 +22,17 @@ namespace Game.Tests.Campaign;
 public sealed class CampaignBootTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private static readonly List<string> Logged = [];
+    private readonly SaveData _saved = SaveManager.GameSaveData;
+    private readonly List<string> _logged = [];
+    private readonly Action<Engine.Diagnostics.LogEntry> _sink;
 
     public CampaignBootTests()
     {
         UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
         // The configuration is cached per process; this world needs its own templates.
         GameSettings.SetInstance(null);
-        Engine.Diagnostics.Log.AddSink(e => Logged.Add(e.Message));
+        _sink = e => _logged.Add(e.Message);
+        Engine.Diagnostics.Log.AddSink(_sink);
         GameScenes.Boot(_host.World);
         Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
         SaveManager.GameSaveData = new SaveData();
@@ -40,6 +43,8 @@ public sealed class CampaignBootTests : IDisposable
         _host.Dispose();
         WindowsManager.Host = null!;
         GameSettings.SetInstance(null);
+        SaveManager.GameSaveData = _saved;
+        Engine.Diagnostics.Log.RemoveSink(_sink);
     }
 
     /// <summary>Takes the job as the order mail's button does, and waits for the game view behind the fader.</summary>
@@ -49,10 +54,10 @@ public sealed class CampaignBootTests : IDisposable
         _host.RunFor(1f);
     }
 
-    private static void Place(string template)
+    private void Place(string template)
     {
         var container = GameManager.Instance!.LiveTankObject?.Transform;
-        Assert.True(container is not null, "no live tank: " + string.Join(" | ", Logged.TakeLast(8)));
+        Assert.True(container is not null, "no live tank: " + string.Join(" | ", _logged.TakeLast(8)));
         Assert.NotNull(World.Current.Templates.Instantiate(template, container));
     }
 
@@ -115,13 +120,17 @@ public sealed class CampaignBootTests : IDisposable
         var order = GameSettings.Instance.campaign.GetLevelByIndex(9)!;
         Assert.Equal(6, order.MainTaskList.Count);
         var clock = TimeForCampaignModeManager.Instance!;
-        Assert.Equal("02:59", clock.GetTime());
+        // The view comes up behind the fader, whose wait is not game time: the clock has run a second or less.
+        Assert.InRange(clock.maxTimeToEndLevel, 178, 180);
         Assert.True(GameObject.Find("Clock")!.ActiveInHierarchy);
 
-        Place("Plant_Cabomba");
-        Place("Plant_Anubias");
-        _host.RunFor(59f, 1f / 30f);
-        Assert.Equal("02:00", clock.GetTime());
+        // Plants the draw never asks for (it draws kinds 1 to 17), so that only the side requirement is met.
+        Place("Plant_DuckWeed");
+        Place("Plant_HairGrass");
+        var before = clock.maxTimeToEndLevel;
+        _host.RunFor(60f, 1f / 30f);
+        Assert.InRange(clock.maxTimeToEndLevel, before - 60, before - 59);
+        Assert.Equal(TimeForCampaignModeManager.FormatTime(clock.maxTimeToEndLevel), clock.GetTime());
         _host.RunFor(121f, 1f / 30f);
         var finish = ScreensManager.FinishLevelScreen!;
         Assert.True(finish.GameObject.ActiveInHierarchy);

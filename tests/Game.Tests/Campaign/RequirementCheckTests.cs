@@ -6,7 +6,6 @@ using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Placed;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
@@ -111,8 +110,9 @@ public sealed class RequirementCheckTests
     public void EveryKindIsCovered()
     {
         var covered = Cases.Values.Select(c => c.Kind).ToHashSet();
-        var all = Enum.GetValues<RequirementKind>().Where(k => k != RequirementKind.None);
-        Assert.Empty(all.Where(k => !covered.Contains(k)));
+        var all = Enum.GetValues<RequirementKind>().Where(k => k != RequirementKind.None).ToHashSet();
+        Assert.Equal(all, covered);
+        Assert.Equal(50, all.Count);
     }
 
     [Theory]

@@ -35,6 +35,9 @@ public abstract class Dragable : Behaviour, IDragable
     public Vector3 pivotLocalPosition;
     public List<GameObject> snapPivotPoints = [];
 
+    // What a removed object without a catalogue record reports (only hand-made test objects lack one).
+    private static readonly GameplayObjectData NoCatalogueRecord = new();
+
     public bool AllowChangeRotation => allowChangeRotation;
 
     public Vector3 PivotLocalPosition
@@ -151,7 +154,7 @@ public abstract class Dragable : Behaviour, IDragable
         var game = GameManager.Instance;
         var order = game?.campaignLevel ?? 0;
         var step = GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.SecondActualStep);
-        var guide = GameServices.Find<Campaign.INoviceGuide>("removing objects");
+        var guide = GameServices.Find<IRemovalLesson>("removing objects");
         // The lesson runs in the first order itself; a free slot also reads order 1 while no order was played.
         if (game?.gameMode == GameModeType.CampaignMode && order == 1 && step < 2)
         {
@@ -195,7 +198,7 @@ public abstract class Dragable : Behaviour, IDragable
     }
 
     /// <summary>Raises the removed notification with the object's catalogue record (once per deactivation).</summary>
-    protected void RaiseObjectRemoved(GameplayObjectData? data) => ApplicationEvents.OnObjectRemoved(GameObject, data);
+    protected void RaiseObjectRemoved(GameplayObjectData? data) => ApplicationEvents.OnObjectRemoved(GameObject, data ?? NoCatalogueRecord);
 
     private void RecordCorrectPose()
     {

@@ -1,7 +1,6 @@
 using AquariumGame.Aquarium.Registry;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
-using AquariumGame.Simulation.Placed;
 
 namespace AquariumGame.Aquarium.Placed;
 

@@ -3,7 +3,6 @@ using AquariumGame.Aquarium.Placed;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
-using AquariumGame.Simulation.Placed;
 using Engine.Rendering;
 
 namespace AquariumGame.Aquarium.Registry;

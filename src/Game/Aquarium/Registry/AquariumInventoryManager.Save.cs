@@ -8,7 +8,6 @@ using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Placed;
 using Engine.Core;
 
 namespace AquariumGame.Aquarium.Registry;
@@ -123,10 +122,9 @@ public sealed partial class AquariumInventoryManager
     public void LoadInventory(InventorySaveData? record)
     {
         ClearAll();
-        if (record is null)
-        {
-            return;
-        }
+
+        // An order never played has no record yet: its tank starts as a new one, with the starting choices.
+        record ??= new InventorySaveData();
 
         var settings = GameSettings.IsLoaded ? GameSettings.Instance : null;
         var game = GameManager.Instance;

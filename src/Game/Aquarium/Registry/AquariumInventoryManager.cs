@@ -6,7 +6,6 @@ using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Placed;
 using Engine.Core;
 using Engine.Rendering;
 

@@ -60,12 +60,14 @@ public sealed class GroundToolEntry : Behaviour, IGroundSculpting
         row.ChildForceExpandWidth = true;
         var lower = UiKit.Term(labels, "Lower", "Ground/lower", TextStyle.Body, UiPalette.Accent, TextAnchor.MiddleLeft);
         lower.Bold = true;
+        lower.Wrap = false;
         lower.RectTransform.Size(-1, 36, 1);
         var hint = UiKit.Term(labels, "Hint", "Ground/hint", TextStyle.Caption, UiPalette.InkMuted, TextAnchor.MiddleCenter);
         hint.Wrap = false;
         hint.RectTransform.Size(-1, 36, 2);
         var raise = UiKit.Term(labels, "Raise", "Ground/raise", TextStyle.Body, UiPalette.Success, TextAnchor.MiddleRight);
         raise.Bold = true;
+        raise.Wrap = false;
         raise.RectTransform.Size(-1, 36, 1);
         var slider = UiKit.Slider(card, "BrushSizeSlider", 0f, 1f, GroundShapePanel.StartValue);
         var panel = card.GameObject.AddComponent<GroundShapePanel>();

@@ -1,4 +1,5 @@
-using AquariumGame.Simulation.Placed;
+using AquariumGame.Aquarium.Placed;
+
 
 namespace AquariumGame.Aquarium.Seams;
 

@@ -100,8 +100,9 @@ public static class CampaignOrderScene
     private static void PlaceTimedPlants(VisualSceneContext c)
     {
         c.Check(TimeForCampaignModeManager.Instance is { IsCounting: true }, "the timed order's clock runs");
-        Place("Plant_Cabomba", new Vector3(-0.25f, 0f, 0.2f));
-        Place("Plant_Echinodorus", new Vector3(0.25f, 0f, 0.2f));
+        // Kinds the draw never asks for (it draws plants 1 to 17): only the side requirement is met.
+        Place("Plant_HairGrass", new Vector3(-0.25f, 0f, 0.2f));
+        Place("Plant_HairGrass", new Vector3(0.25f, 0f, 0.2f));
     }
 
     private static void RunOut(VisualSceneContext c)

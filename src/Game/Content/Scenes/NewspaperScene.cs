@@ -20,14 +20,25 @@ public static class NewspaperScene
 
     [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "The newspaper with the photo of the final tank, and its button")
-        .SetUp("boot to the menu", c => GameScenes.Boot(c.World), frames: 480)
+        .SetUp("boot to the menu from a fresh profile", c =>
+        {
+            FreshProfile.Reset();
+            GameScenes.Boot(c.World);
+        }, frames: 480)
         .Act("a tank stands in the room", Furnish, frames: 60)
         .Act("the final tank is photographed and the orders open on the paper", Capture, frames: 60)
         .Act("the paper is put away", c => Inbox().GoToNewspaper(), frames: 20)
         .Assert("the paper is offered once", c =>
         {
-            c.Check(!Inbox().newspaper!.ActiveSelf, "the button hides the paper");
-            c.Check(GameManager.Instance is { goToNewsPaper: false }, "the flag is cleared");
+            try
+            {
+                c.Check(!Inbox().newspaper!.ActiveSelf, "the button hides the paper");
+                c.Check(GameManager.Instance is { goToNewsPaper: false }, "the flag is cleared");
+            }
+            finally
+            {
+                FreshProfile.Reset();
+            }
         });
 
     private static OrdersInboxView Inbox() => ScreensManager.OrdersScreen?.GetComponent<OrdersInboxView>() ?? throw new VisualSceneAssertException("no inbox");

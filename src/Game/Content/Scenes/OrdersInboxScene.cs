@@ -20,7 +20,11 @@ public static class OrdersInboxScene
 
     [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "The inbox from a fresh profile: order 0's mail, its job, the build, the reply mail and the next orders")
-        .SetUp("boot to the menu", c => GameScenes.Boot(c.World), frames: 480)
+        .SetUp("boot to the menu from a fresh profile", c =>
+        {
+            FreshProfile.Reset();
+            GameScenes.Boot(c.World);
+        }, frames: 480)
         .Act("the campaign button opens the inbox", OpenInbox, frames: 90)
         .Act("order 0's mail is open", ReadFirstMail, frames: 10)
         .Act("take the job", TakeJob, frames: 120)
@@ -92,9 +96,17 @@ public static class OrdersInboxScene
 
     private static void Check(VisualSceneContext c)
     {
-        var slot = SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex)!;
-        c.Check(slot.GetCampaignLevelData(0).status == LevelStatus.Archive, "order 0 is archived");
-        c.Check(View().rows.Any(r => r.root!.ActiveSelf && r.row!.LevelId == 0), "the archive lists order 0");
+        try
+        {
+            var slot = SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex)!;
+            c.Check(slot.GetCampaignLevelData(0).status == LevelStatus.Archive, "order 0 is archived");
+            c.Check(View().rows.Any(r => r.root!.ActiveSelf && r.row!.LevelId == 0), "the archive lists order 0");
+        }
+        finally
+        {
+            // The played campaign stays in this run's save: the next scene starts from a fresh profile again.
+            FreshProfile.Reset();
+        }
     }
 
     private static void Place(string template, Vector3 share)

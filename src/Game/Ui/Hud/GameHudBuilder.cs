@@ -42,6 +42,7 @@ public static class GameHudBuilder
         panel.RectTransform().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-36, -132), new Vector2(PanelWidth, 400));
         panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
+        screen.GameObject.AddComponent<CampaignWidgets>().widgets = [panel.GameObject, currency.GameObject, popup.GameObject];
         var checker = screen.GameObject.AddComponent<TaskStatusChecker>();
         checker.Requirement = panel;
         checker.popup = toast;

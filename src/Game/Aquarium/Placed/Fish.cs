@@ -8,7 +8,7 @@ using AquariumGame.Core.Settings;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace AquariumGame.Simulation.Placed;
+namespace AquariumGame.Aquarium.Placed;
 
 /// <summary>
 /// A fish in the tank: its species data, its life and food levels and its colours, and its registration with the

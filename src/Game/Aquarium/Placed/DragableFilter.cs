@@ -5,7 +5,7 @@ using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
 
-namespace AquariumGame.Simulation.Placed;
+namespace AquariumGame.Aquarium.Placed;
 
 /// <summary>
 /// The tank's filter: its strength (which sets the plant sway) and its cartridge's life; it registers at its start.

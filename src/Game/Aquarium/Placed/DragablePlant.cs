@@ -7,7 +7,7 @@ using AquariumGame.Core.Save;
 using AquariumGame.Core.Settings;
 using Engine.Rendering;
 
-namespace AquariumGame.Simulation.Placed;
+namespace AquariumGame.Aquarium.Placed;
 
 /// <summary>
 /// A plant in the tank: its kind, colours and life level, and its registration (at activation; removal and
