@@ -69,6 +69,9 @@ public sealed class AuthoredCampaignTests : IClassFixture<ShippedCatalogueFixtur
             Assert.True(o.time > 0, $"order {i} has no time");
             Assert.True(o.requiredPlayerLevel >= DrawLevel(o.hardLevel), $"order {i} opens below its draw level");
             Assert.True(o.budget >= DearestDraw(o), $"order {i}: budget {o.budget} is below the dearest draw {DearestDraw(o)}");
+
+            // Every draw asks for a filter that suits the tank.
+            Cheapest(_settings.filter.filterDatabase.Select(e => e.itemData).Where(d => d is not null && d.compatibleTank >= o.startTankSize), o.requiredPlayerLevel);
         }
     }
 
@@ -216,6 +219,45 @@ public sealed class AuthoredCampaignTests : IClassFixture<ShippedCatalogueFixtur
                     $"order {i} asks for {count} ({task.editorName}) but its mail does not say so");
             }
         }
+    }
+
+    [Fact]
+    public void EveryUntimedOrderCanBeMetWithItemsUnlockedAtItsLevelWithinItsBudget()
+    {
+        foreach (var (i, o) in PlayedOrders().Where(p => !p.Order.isOnTime))
+        {
+            var level = Math.Max(1, o.requiredPlayerLevel);
+            var cost = 0;
+            foreach (var t in o.MainTaskList.Concat(o.taskList))
+            {
+                var n = Math.Max(1, t.requiredElementOccuranceCount);
+                cost += t switch
+                {
+                    { anyPlantType: true } => n * Cheapest(_settings.plant.plantDatabase.Select(e => e.itemData), level),
+                    { anyRockType: true } => n * Cheapest(_settings.rock.rockDatabase.Select(e => e.itemData), level),
+                    { anyFishType: true } => n * Cheapest(_settings.fish.fishDatabase.Select(e => e.itemData), level),
+                    { fishRequired: not FishType.None } => n * Cheapest(_settings.fish.fishDatabase.Where(e => e.fish?.Kind == t.fishRequired).Select(e => e.itemData), level),
+                    { decorationGroupRequired: not DecorationGroup.None } => n * Cheapest(_settings.decoration.decorationDatabase
+                        .Where(e => e.decoration is AquariumGame.Content.Models.DecorationModel m && m.groupType == t.decorationGroupRequired).Select(e => e.itemData), level),
+                    { heaterRequired: not HeaterType.None } or { temperatureRequired.Min: > 0 } => Cheapest(_settings.heater.heaterDatabase.Select(e => e.itemData), level),
+                    { requireFilterCompatibleWithAquarium: true } => Cheapest(_settings.filter.filterDatabase.Select(e => e.itemData).Where(d => d is not null && d.compatibleTank >= o.startTankSize), level),
+                    { requiredCover: true } => Cheapest(_settings.cover.coverDatabase.Where(c => c.coverTemplate.EndsWith($"_{o.startTankType}_{o.startTankSize}", StringComparison.Ordinal)).Select(e => e.itemData), level),
+                    { fishSpeciesRequired: > 0 } => t.fishSpeciesRequired * Cheapest(_settings.fish.fishDatabase.Select(e => e.itemData), level),
+                    { plantSpeciesRequired: > 0 } => t.plantSpeciesRequired * Cheapest(_settings.plant.plantDatabase.Select(e => e.itemData), level),
+                    _ => 0,
+                };
+            }
+
+            Assert.True(cost <= o.budget, $"order {i}: the cheapest way to meet every requirement costs {cost}, the budget is {o.budget}");
+        }
+    }
+
+    // The cheapest item of the set that a player at that level can buy; none at all fails the order.
+    private static int Cheapest(IEnumerable<GameplayObjectData?> items, int level)
+    {
+        var prices = items.Where(d => d is not null && d.unlockLevel <= level).Select(d => d!.price).ToList();
+        Assert.True(prices.Count > 0, $"nothing of a required kind is unlocked at level {level}");
+        return prices.Min();
     }
 
     private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten"];
