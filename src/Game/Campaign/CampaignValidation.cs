@@ -11,8 +11,22 @@ public static class CampaignValidation
 {
     public static void Check(GameSettings settings, List<SettingsProblem> problems) => Check(settings.campaign, new SettingsUnlockCatalogue(settings), problems);
 
+    /// <summary>The order calendar has one date per order, so the campaign cannot hold more.</summary>
+    public const int MaxOrders = 80;
+
     public static void Check(GameSettings.CampaignSettings campaign, IUnlockCatalogue catalogue, List<SettingsProblem> problems)
     {
+        if (campaign.levelDatabase.Count > MaxOrders)
+        {
+            problems.Add(new SettingsProblem("campaign", "levelDatabase", "count", $"{campaign.levelDatabase.Count} orders, but the order calendar dates at most {MaxOrders}"));
+        }
+
+        if (campaign.levelDatabase.Count == 9)
+        {
+            problems.Add(new SettingsProblem("campaign", "levelDatabase", "count", "exactly 9 orders: a campaign save holding 9 order records is taken for an old save and discarded"));
+        }
+
+        Replies(campaign, problems);
         var timedLevels = new SortedSet<DifficultyOrderLevel>();
         for (var i = 0; i < campaign.levelDatabase.Count; i++)
         {
@@ -44,6 +58,26 @@ public static class CampaignValidation
             foreach (var gap in DrawGaps(difficulty, catalogue))
             {
                 problems.Add(new SettingsProblem("campaign", $"timed orders of difficulty {difficulty}", "hardLevel", gap));
+            }
+        }
+    }
+
+    // Every answered order needs one positive and one negative reply: the inbox shows one of them by the order's score.
+    private static void Replies(GameSettings.CampaignSettings campaign, List<SettingsProblem> problems)
+    {
+        if (campaign.levelDatabase.Count < ReplyMails.MinimumRows)
+        {
+            return;
+        }
+
+        foreach (var id in ReplyMails.AnsweredOrders)
+        {
+            foreach (var positive in new[] { true, false })
+            {
+                if (!campaign.levelDatabase.Exists(l => l.responseEmail && l.levelIdResponse == id && l.positive == positive))
+                {
+                    problems.Add(new SettingsProblem("campaign", $"replies to order {id}", "responseEmail", $"no {(positive ? "positive" : "negative")} reply mail"));
+                }
             }
         }
     }

@@ -21,7 +21,6 @@ public sealed class CoreInstaller : IGameInstaller
         services.Register<IItemPrices>(catalogue);
 
         // Starting an order reaches the campaign's inbox and toasts, which come later.
-        services.ExpectLater<IOrderInbox>("the orders inbox");
         services.ExpectLater<IRequirementToasts>("the campaign's requirement toasts");
     }
 }

@@ -23,6 +23,7 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<IRequirementToasts>(() => Screens.ScreensManager.HasInstance ? Screens.ScreensManager.GameScreen?._taskUpdatePopup : null);
         services.Register<IWarningToast>(WarningWindow.Find);
         services.Register<ILocationLoader>(() => ChangeScreenManager.Instance);
+        services.Register<IOrderInbox>(() => Screens.ScreensManager.HasInstance ? Screens.ScreensManager.OrdersScreen?.GetComponent<Screens.Orders.OrdersInboxView>() : null);
         services.Register<IPointerOverUi>(new EventSystemPointer());
         services.Register<Core.State.IGameViews>(() => WindowsManager.HasInstance ? WindowsManager.Instance : null);
         services.ExpectLater<IGameScreenJoystick>("the in-game HUD");

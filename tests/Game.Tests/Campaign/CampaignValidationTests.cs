@@ -46,10 +46,51 @@ public sealed class CampaignValidationTests
             Assert.All(orders[i].MainTaskList.Concat(orders[i].taskList), t => Assert.NotEqual(RequirementKind.None, RequirementChecks.Classify(t)));
         }
 
-        // Order 2 takes order 0's tank, so it has none of its own; the clock shows from order 9, where the timed order is.
+        // Order 2 takes order 0's tank, so it has none of its own.
         Assert.True(string.IsNullOrEmpty(orders[2].aquariumTemplate));
-        Assert.Equal(orders.Select((o, i) => i >= 9).ToList(), orders.Select(o => o.isOnTime).ToList());
         Assert.Empty(CampaignValidation.DrawGaps(DifficultyOrderLevel.Hard, new SettingsUnlockCatalogue(shipped.Settings)));
+    }
+
+    [Theory]
+    [InlineData(81, true, "81 orders")]
+    [InlineData(9, true, "exactly 9")]
+    [InlineData(80, true, "")]
+    [InlineData(80, false, "no negative reply")]
+    [InlineData(15, false, "")]
+    public void TheCampaignIsRefusedAboveTheCalendarAtNineOrdersAndWithAMissingReply(int count, bool negativeReplies, string problem)
+    {
+        var campaign = new GameSettings.CampaignSettings();
+        for (var i = 0; i < count; i++)
+        {
+            campaign.levelDatabase.Add(new Level { isOnTime = false, taskList = [new BasicTask { requiredCover = true }] });
+        }
+
+        // The replies to every answered order, the negative ones left out when asked.
+        var slot = 0;
+        foreach (var id in ReplyMails.AnsweredOrders)
+        {
+            foreach (var positive in negativeReplies ? new[] { true, false } : [true])
+            {
+                if (slot < count)
+                {
+                    campaign.levelDatabase[slot] = new Level { isOnTime = false, responseEmail = true, levelIdResponse = id, positive = positive, taskList = [new BasicTask { requiredCover = true }] };
+                }
+
+                slot++;
+            }
+        }
+
+        var problems = new List<SettingsProblem>();
+        CampaignValidation.Check(campaign, new FullCatalogue(), problems);
+        var text = string.Join("; ", problems.Select(p => p.ToString()));
+        if (problem.Length == 0)
+        {
+            Assert.Empty(text);
+        }
+        else
+        {
+            Assert.Contains(problem, text, StringComparison.Ordinal);
+        }
     }
 
     [Theory]

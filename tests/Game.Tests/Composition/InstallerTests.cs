@@ -61,7 +61,7 @@ public sealed class InstallerTests
         (typeof(IGameScreenJoystick), "Ui"),
         (typeof(ICameraBlocker), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
-        (typeof(IOrderInbox), "Campaign"),
+        (typeof(IOrderInbox), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IRemovalLesson), "Campaign"),
         (typeof(IRequirementToasts), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),

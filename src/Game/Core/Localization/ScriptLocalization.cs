@@ -541,7 +541,13 @@ public static class ScriptLocalization
 
         public static string continueTheJob => GameLocalization.Translate("GameUI/continueTheJob");
 
+        public static string email => GameLocalization.Translate("GameUI/email");
+
+        public static string encyclopedia => GameLocalization.Translate("GameUI/encyclopedia");
+
         public static string finishOrder => GameLocalization.Translate("GameUI/finishOrder");
+
+        public static string from => GameLocalization.Translate("GameUI/from");
 
         public static string inProgress => GameLocalization.Translate("GameUI/inProgress");
 
@@ -551,9 +557,17 @@ public static class ScriptLocalization
 
         public static string mainRequirements => GameLocalization.Translate("GameUI/mainRequirements");
 
+        public static string newspaperButton => GameLocalization.Translate("GameUI/newspaperButton");
+
+        public static string noMailInFolder => GameLocalization.Translate("GameUI/noMailInFolder");
+
         public static string openChest => GameLocalization.Translate("GameUI/openChest");
 
         public static string orderComplete => GameLocalization.Translate("GameUI/orderComplete");
+
+        public static string orders => GameLocalization.Translate("GameUI/orders");
+
+        public static string payment => GameLocalization.Translate("GameUI/payment");
 
         public static string requirements => GameLocalization.Translate("GameUI/requirements");
 
@@ -576,6 +590,8 @@ public static class ScriptLocalization
         public static string tank_Tower => GameLocalization.Translate("GameUI/tank_Tower");
 
         public static string thankYou => GameLocalization.Translate("GameUI/thankYou");
+
+        public static string timedOrderPhoto => GameLocalization.Translate("GameUI/timedOrderPhoto");
 
         public static string unlocked => GameLocalization.Translate("GameUI/unlocked");
     }
@@ -734,23 +750,162 @@ public static class ScriptLocalization
         public static string UnitSystem => GameLocalization.Translate("Metrics/UnitSystem");
     }
 
+    public static class Newspaper
+    {
+        public static string caption => GameLocalization.Translate("Newspaper/caption");
+
+        public static string headline => GameLocalization.Translate("Newspaper/headline");
+
+        public static string story => GameLocalization.Translate("Newspaper/story");
+
+        public static string title => GameLocalization.Translate("Newspaper/title");
+    }
+
     public static class Orders
     {
         public static string description_0 => GameLocalization.Translate("Orders/description_0");
 
         public static string description_1 => GameLocalization.Translate("Orders/description_1");
 
+        public static string description_10 => GameLocalization.Translate("Orders/description_10");
+
+        public static string description_11 => GameLocalization.Translate("Orders/description_11");
+
+        public static string description_12 => GameLocalization.Translate("Orders/description_12");
+
+        public static string description_13 => GameLocalization.Translate("Orders/description_13");
+
+        public static string description_14 => GameLocalization.Translate("Orders/description_14");
+
+        public static string description_15 => GameLocalization.Translate("Orders/description_15");
+
+        public static string description_16 => GameLocalization.Translate("Orders/description_16");
+
+        public static string description_17 => GameLocalization.Translate("Orders/description_17");
+
+        public static string description_18 => GameLocalization.Translate("Orders/description_18");
+
+        public static string description_19 => GameLocalization.Translate("Orders/description_19");
+
         public static string description_2 => GameLocalization.Translate("Orders/description_2");
+
+        public static string description_20 => GameLocalization.Translate("Orders/description_20");
+
+        public static string description_21 => GameLocalization.Translate("Orders/description_21");
+
+        public static string description_22 => GameLocalization.Translate("Orders/description_22");
+
+        public static string description_23 => GameLocalization.Translate("Orders/description_23");
+
+        public static string description_24 => GameLocalization.Translate("Orders/description_24");
+
+        public static string description_25 => GameLocalization.Translate("Orders/description_25");
+
+        public static string description_26 => GameLocalization.Translate("Orders/description_26");
+
+        public static string description_27 => GameLocalization.Translate("Orders/description_27");
+
+        public static string description_28 => GameLocalization.Translate("Orders/description_28");
+
+        public static string description_29 => GameLocalization.Translate("Orders/description_29");
 
         public static string description_3 => GameLocalization.Translate("Orders/description_3");
 
+        public static string description_30 => GameLocalization.Translate("Orders/description_30");
+
+        public static string description_31 => GameLocalization.Translate("Orders/description_31");
+
+        public static string description_32 => GameLocalization.Translate("Orders/description_32");
+
+        public static string description_33 => GameLocalization.Translate("Orders/description_33");
+
+        public static string description_34 => GameLocalization.Translate("Orders/description_34");
+
+        public static string description_35 => GameLocalization.Translate("Orders/description_35");
+
+        public static string description_36 => GameLocalization.Translate("Orders/description_36");
+
+        public static string description_37 => GameLocalization.Translate("Orders/description_37");
+
+        public static string description_38 => GameLocalization.Translate("Orders/description_38");
+
+        public static string description_39 => GameLocalization.Translate("Orders/description_39");
+
         public static string description_4 => GameLocalization.Translate("Orders/description_4");
+
+        public static string description_40 => GameLocalization.Translate("Orders/description_40");
+
+        public static string description_41 => GameLocalization.Translate("Orders/description_41");
+
+        public static string description_42 => GameLocalization.Translate("Orders/description_42");
+
+        public static string description_43 => GameLocalization.Translate("Orders/description_43");
+
+        public static string description_44 => GameLocalization.Translate("Orders/description_44");
+
+        public static string description_45 => GameLocalization.Translate("Orders/description_45");
+
+        public static string description_46 => GameLocalization.Translate("Orders/description_46");
+
+        public static string description_47 => GameLocalization.Translate("Orders/description_47");
+
+        public static string description_48 => GameLocalization.Translate("Orders/description_48");
+
+        public static string description_49 => GameLocalization.Translate("Orders/description_49");
 
         public static string description_5 => GameLocalization.Translate("Orders/description_5");
 
+        public static string description_50 => GameLocalization.Translate("Orders/description_50");
+
+        public static string description_51 => GameLocalization.Translate("Orders/description_51");
+
+        public static string description_52 => GameLocalization.Translate("Orders/description_52");
+
+        public static string description_53 => GameLocalization.Translate("Orders/description_53");
+
+        public static string description_54 => GameLocalization.Translate("Orders/description_54");
+
+        public static string description_55 => GameLocalization.Translate("Orders/description_55");
+
+        public static string description_56 => GameLocalization.Translate("Orders/description_56");
+
+        public static string description_57 => GameLocalization.Translate("Orders/description_57");
+
+        public static string description_58 => GameLocalization.Translate("Orders/description_58");
+
+        public static string description_59 => GameLocalization.Translate("Orders/description_59");
+
         public static string description_6 => GameLocalization.Translate("Orders/description_6");
 
+        public static string description_60 => GameLocalization.Translate("Orders/description_60");
+
+        public static string description_61 => GameLocalization.Translate("Orders/description_61");
+
+        public static string description_62 => GameLocalization.Translate("Orders/description_62");
+
+        public static string description_63 => GameLocalization.Translate("Orders/description_63");
+
+        public static string description_64 => GameLocalization.Translate("Orders/description_64");
+
+        public static string description_65 => GameLocalization.Translate("Orders/description_65");
+
+        public static string description_66 => GameLocalization.Translate("Orders/description_66");
+
+        public static string description_67 => GameLocalization.Translate("Orders/description_67");
+
+        public static string description_68 => GameLocalization.Translate("Orders/description_68");
+
+        public static string description_69 => GameLocalization.Translate("Orders/description_69");
+
         public static string description_7 => GameLocalization.Translate("Orders/description_7");
+
+        public static string description_70 => GameLocalization.Translate("Orders/description_70");
+
+        public static string description_71 => GameLocalization.Translate("Orders/description_71");
+
+        public static string description_72 => GameLocalization.Translate("Orders/description_72");
+
+        public static string description_73 => GameLocalization.Translate("Orders/description_73");
 
         public static string description_8 => GameLocalization.Translate("Orders/description_8");
 
@@ -760,17 +915,145 @@ public static class ScriptLocalization
 
         public static string extendedDescription_1 => GameLocalization.Translate("Orders/extendedDescription_1");
 
+        public static string extendedDescription_10 => GameLocalization.Translate("Orders/extendedDescription_10");
+
+        public static string extendedDescription_11 => GameLocalization.Translate("Orders/extendedDescription_11");
+
+        public static string extendedDescription_12 => GameLocalization.Translate("Orders/extendedDescription_12");
+
+        public static string extendedDescription_13 => GameLocalization.Translate("Orders/extendedDescription_13");
+
+        public static string extendedDescription_14 => GameLocalization.Translate("Orders/extendedDescription_14");
+
+        public static string extendedDescription_15 => GameLocalization.Translate("Orders/extendedDescription_15");
+
+        public static string extendedDescription_16 => GameLocalization.Translate("Orders/extendedDescription_16");
+
+        public static string extendedDescription_17 => GameLocalization.Translate("Orders/extendedDescription_17");
+
+        public static string extendedDescription_18 => GameLocalization.Translate("Orders/extendedDescription_18");
+
+        public static string extendedDescription_19 => GameLocalization.Translate("Orders/extendedDescription_19");
+
         public static string extendedDescription_2 => GameLocalization.Translate("Orders/extendedDescription_2");
+
+        public static string extendedDescription_20 => GameLocalization.Translate("Orders/extendedDescription_20");
+
+        public static string extendedDescription_21 => GameLocalization.Translate("Orders/extendedDescription_21");
+
+        public static string extendedDescription_22 => GameLocalization.Translate("Orders/extendedDescription_22");
+
+        public static string extendedDescription_23 => GameLocalization.Translate("Orders/extendedDescription_23");
+
+        public static string extendedDescription_24 => GameLocalization.Translate("Orders/extendedDescription_24");
+
+        public static string extendedDescription_25 => GameLocalization.Translate("Orders/extendedDescription_25");
+
+        public static string extendedDescription_26 => GameLocalization.Translate("Orders/extendedDescription_26");
+
+        public static string extendedDescription_27 => GameLocalization.Translate("Orders/extendedDescription_27");
+
+        public static string extendedDescription_28 => GameLocalization.Translate("Orders/extendedDescription_28");
+
+        public static string extendedDescription_29 => GameLocalization.Translate("Orders/extendedDescription_29");
 
         public static string extendedDescription_3 => GameLocalization.Translate("Orders/extendedDescription_3");
 
+        public static string extendedDescription_30 => GameLocalization.Translate("Orders/extendedDescription_30");
+
+        public static string extendedDescription_31 => GameLocalization.Translate("Orders/extendedDescription_31");
+
+        public static string extendedDescription_32 => GameLocalization.Translate("Orders/extendedDescription_32");
+
+        public static string extendedDescription_33 => GameLocalization.Translate("Orders/extendedDescription_33");
+
+        public static string extendedDescription_34 => GameLocalization.Translate("Orders/extendedDescription_34");
+
+        public static string extendedDescription_35 => GameLocalization.Translate("Orders/extendedDescription_35");
+
+        public static string extendedDescription_36 => GameLocalization.Translate("Orders/extendedDescription_36");
+
+        public static string extendedDescription_37 => GameLocalization.Translate("Orders/extendedDescription_37");
+
+        public static string extendedDescription_38 => GameLocalization.Translate("Orders/extendedDescription_38");
+
+        public static string extendedDescription_39 => GameLocalization.Translate("Orders/extendedDescription_39");
+
         public static string extendedDescription_4 => GameLocalization.Translate("Orders/extendedDescription_4");
+
+        public static string extendedDescription_40 => GameLocalization.Translate("Orders/extendedDescription_40");
+
+        public static string extendedDescription_41 => GameLocalization.Translate("Orders/extendedDescription_41");
+
+        public static string extendedDescription_42 => GameLocalization.Translate("Orders/extendedDescription_42");
+
+        public static string extendedDescription_43 => GameLocalization.Translate("Orders/extendedDescription_43");
+
+        public static string extendedDescription_44 => GameLocalization.Translate("Orders/extendedDescription_44");
+
+        public static string extendedDescription_45 => GameLocalization.Translate("Orders/extendedDescription_45");
+
+        public static string extendedDescription_46 => GameLocalization.Translate("Orders/extendedDescription_46");
+
+        public static string extendedDescription_47 => GameLocalization.Translate("Orders/extendedDescription_47");
+
+        public static string extendedDescription_48 => GameLocalization.Translate("Orders/extendedDescription_48");
+
+        public static string extendedDescription_49 => GameLocalization.Translate("Orders/extendedDescription_49");
 
         public static string extendedDescription_5 => GameLocalization.Translate("Orders/extendedDescription_5");
 
+        public static string extendedDescription_50 => GameLocalization.Translate("Orders/extendedDescription_50");
+
+        public static string extendedDescription_51 => GameLocalization.Translate("Orders/extendedDescription_51");
+
+        public static string extendedDescription_52 => GameLocalization.Translate("Orders/extendedDescription_52");
+
+        public static string extendedDescription_53 => GameLocalization.Translate("Orders/extendedDescription_53");
+
+        public static string extendedDescription_54 => GameLocalization.Translate("Orders/extendedDescription_54");
+
+        public static string extendedDescription_55 => GameLocalization.Translate("Orders/extendedDescription_55");
+
+        public static string extendedDescription_56 => GameLocalization.Translate("Orders/extendedDescription_56");
+
+        public static string extendedDescription_57 => GameLocalization.Translate("Orders/extendedDescription_57");
+
+        public static string extendedDescription_58 => GameLocalization.Translate("Orders/extendedDescription_58");
+
+        public static string extendedDescription_59 => GameLocalization.Translate("Orders/extendedDescription_59");
+
         public static string extendedDescription_6 => GameLocalization.Translate("Orders/extendedDescription_6");
 
+        public static string extendedDescription_60 => GameLocalization.Translate("Orders/extendedDescription_60");
+
+        public static string extendedDescription_61 => GameLocalization.Translate("Orders/extendedDescription_61");
+
+        public static string extendedDescription_62 => GameLocalization.Translate("Orders/extendedDescription_62");
+
+        public static string extendedDescription_63 => GameLocalization.Translate("Orders/extendedDescription_63");
+
+        public static string extendedDescription_64 => GameLocalization.Translate("Orders/extendedDescription_64");
+
+        public static string extendedDescription_65 => GameLocalization.Translate("Orders/extendedDescription_65");
+
+        public static string extendedDescription_66 => GameLocalization.Translate("Orders/extendedDescription_66");
+
+        public static string extendedDescription_67 => GameLocalization.Translate("Orders/extendedDescription_67");
+
+        public static string extendedDescription_68 => GameLocalization.Translate("Orders/extendedDescription_68");
+
+        public static string extendedDescription_69 => GameLocalization.Translate("Orders/extendedDescription_69");
+
         public static string extendedDescription_7 => GameLocalization.Translate("Orders/extendedDescription_7");
+
+        public static string extendedDescription_70 => GameLocalization.Translate("Orders/extendedDescription_70");
+
+        public static string extendedDescription_71 => GameLocalization.Translate("Orders/extendedDescription_71");
+
+        public static string extendedDescription_72 => GameLocalization.Translate("Orders/extendedDescription_72");
+
+        public static string extendedDescription_73 => GameLocalization.Translate("Orders/extendedDescription_73");
 
         public static string extendedDescription_8 => GameLocalization.Translate("Orders/extendedDescription_8");
 
@@ -780,17 +1063,145 @@ public static class ScriptLocalization
 
         public static string from_1 => GameLocalization.Translate("Orders/from_1");
 
+        public static string from_10 => GameLocalization.Translate("Orders/from_10");
+
+        public static string from_11 => GameLocalization.Translate("Orders/from_11");
+
+        public static string from_12 => GameLocalization.Translate("Orders/from_12");
+
+        public static string from_13 => GameLocalization.Translate("Orders/from_13");
+
+        public static string from_14 => GameLocalization.Translate("Orders/from_14");
+
+        public static string from_15 => GameLocalization.Translate("Orders/from_15");
+
+        public static string from_16 => GameLocalization.Translate("Orders/from_16");
+
+        public static string from_17 => GameLocalization.Translate("Orders/from_17");
+
+        public static string from_18 => GameLocalization.Translate("Orders/from_18");
+
+        public static string from_19 => GameLocalization.Translate("Orders/from_19");
+
         public static string from_2 => GameLocalization.Translate("Orders/from_2");
+
+        public static string from_20 => GameLocalization.Translate("Orders/from_20");
+
+        public static string from_21 => GameLocalization.Translate("Orders/from_21");
+
+        public static string from_22 => GameLocalization.Translate("Orders/from_22");
+
+        public static string from_23 => GameLocalization.Translate("Orders/from_23");
+
+        public static string from_24 => GameLocalization.Translate("Orders/from_24");
+
+        public static string from_25 => GameLocalization.Translate("Orders/from_25");
+
+        public static string from_26 => GameLocalization.Translate("Orders/from_26");
+
+        public static string from_27 => GameLocalization.Translate("Orders/from_27");
+
+        public static string from_28 => GameLocalization.Translate("Orders/from_28");
+
+        public static string from_29 => GameLocalization.Translate("Orders/from_29");
 
         public static string from_3 => GameLocalization.Translate("Orders/from_3");
 
+        public static string from_30 => GameLocalization.Translate("Orders/from_30");
+
+        public static string from_31 => GameLocalization.Translate("Orders/from_31");
+
+        public static string from_32 => GameLocalization.Translate("Orders/from_32");
+
+        public static string from_33 => GameLocalization.Translate("Orders/from_33");
+
+        public static string from_34 => GameLocalization.Translate("Orders/from_34");
+
+        public static string from_35 => GameLocalization.Translate("Orders/from_35");
+
+        public static string from_36 => GameLocalization.Translate("Orders/from_36");
+
+        public static string from_37 => GameLocalization.Translate("Orders/from_37");
+
+        public static string from_38 => GameLocalization.Translate("Orders/from_38");
+
+        public static string from_39 => GameLocalization.Translate("Orders/from_39");
+
         public static string from_4 => GameLocalization.Translate("Orders/from_4");
+
+        public static string from_40 => GameLocalization.Translate("Orders/from_40");
+
+        public static string from_41 => GameLocalization.Translate("Orders/from_41");
+
+        public static string from_42 => GameLocalization.Translate("Orders/from_42");
+
+        public static string from_43 => GameLocalization.Translate("Orders/from_43");
+
+        public static string from_44 => GameLocalization.Translate("Orders/from_44");
+
+        public static string from_45 => GameLocalization.Translate("Orders/from_45");
+
+        public static string from_46 => GameLocalization.Translate("Orders/from_46");
+
+        public static string from_47 => GameLocalization.Translate("Orders/from_47");
+
+        public static string from_48 => GameLocalization.Translate("Orders/from_48");
+
+        public static string from_49 => GameLocalization.Translate("Orders/from_49");
 
         public static string from_5 => GameLocalization.Translate("Orders/from_5");
 
+        public static string from_50 => GameLocalization.Translate("Orders/from_50");
+
+        public static string from_51 => GameLocalization.Translate("Orders/from_51");
+
+        public static string from_52 => GameLocalization.Translate("Orders/from_52");
+
+        public static string from_53 => GameLocalization.Translate("Orders/from_53");
+
+        public static string from_54 => GameLocalization.Translate("Orders/from_54");
+
+        public static string from_55 => GameLocalization.Translate("Orders/from_55");
+
+        public static string from_56 => GameLocalization.Translate("Orders/from_56");
+
+        public static string from_57 => GameLocalization.Translate("Orders/from_57");
+
+        public static string from_58 => GameLocalization.Translate("Orders/from_58");
+
+        public static string from_59 => GameLocalization.Translate("Orders/from_59");
+
         public static string from_6 => GameLocalization.Translate("Orders/from_6");
 
+        public static string from_60 => GameLocalization.Translate("Orders/from_60");
+
+        public static string from_61 => GameLocalization.Translate("Orders/from_61");
+
+        public static string from_62 => GameLocalization.Translate("Orders/from_62");
+
+        public static string from_63 => GameLocalization.Translate("Orders/from_63");
+
+        public static string from_64 => GameLocalization.Translate("Orders/from_64");
+
+        public static string from_65 => GameLocalization.Translate("Orders/from_65");
+
+        public static string from_66 => GameLocalization.Translate("Orders/from_66");
+
+        public static string from_67 => GameLocalization.Translate("Orders/from_67");
+
+        public static string from_68 => GameLocalization.Translate("Orders/from_68");
+
+        public static string from_69 => GameLocalization.Translate("Orders/from_69");
+
         public static string from_7 => GameLocalization.Translate("Orders/from_7");
+
+        public static string from_70 => GameLocalization.Translate("Orders/from_70");
+
+        public static string from_71 => GameLocalization.Translate("Orders/from_71");
+
+        public static string from_72 => GameLocalization.Translate("Orders/from_72");
+
+        public static string from_73 => GameLocalization.Translate("Orders/from_73");
 
         public static string from_8 => GameLocalization.Translate("Orders/from_8");
 
@@ -1171,6 +1582,8 @@ public static class ScriptLocalization
 
         public static string cleanGlass => GameLocalization.Translate("Task/cleanGlass");
 
+        public static string decorationsOfAnyKind => GameLocalization.Translate("Task/decorationsOfAnyKind");
+
         public static string easyToMaintainFish => GameLocalization.Translate("Task/easyToMaintainFish");
 
         public static string endlerGuppies => GameLocalization.Translate("Task/endlerGuppies");
@@ -1184,6 +1597,8 @@ public static class ScriptLocalization
         public static string greenNeonTetras => GameLocalization.Translate("Task/greenNeonTetras");
 
         public static string lowFilterEfficency => GameLocalization.Translate("Task/lowFilterEfficency");
+
+        public static string noPlants => GameLocalization.Translate("Task/noPlants");
 
         public static string noSkull => GameLocalization.Translate("Task/noSkull");
 
@@ -1201,9 +1616,13 @@ public static class ScriptLocalization
 
         public static string rocksOfAnyKind => GameLocalization.Translate("Task/rocksOfAnyKind");
 
+        public static string rootsOfAnyKind => GameLocalization.Translate("Task/rootsOfAnyKind");
+
         public static string soothingColours => GameLocalization.Translate("Task/soothingColours");
 
         public static string varietyOfObjects => GameLocalization.Translate("Task/varietyOfObjects");
+
+        public static string whiteLight => GameLocalization.Translate("Task/whiteLight");
     }
 
     public static class Tooltips
@@ -1211,6 +1630,11 @@ public static class ScriptLocalization
         public static string notEnoughMoney => GameLocalization.Translate("Tooltips/notEnoughMoney");
 
         public static string tooManyObjects => GameLocalization.Translate("Tooltips/tooManyObjects");
+    }
+
+    public static class Trivias
+    {
+        public static string MarkAsReaded => GameLocalization.Translate("Trivias/MarkAsReaded");
     }
 
     public static class UpdatedStrings

@@ -541,7 +541,13 @@ public static class ScriptTerms
 
         public const string continueTheJob = "GameUI/continueTheJob";
 
+        public const string email = "GameUI/email";
+
+        public const string encyclopedia = "GameUI/encyclopedia";
+
         public const string finishOrder = "GameUI/finishOrder";
+
+        public const string from = "GameUI/from";
 
         public const string inProgress = "GameUI/inProgress";
 
@@ -551,9 +557,17 @@ public static class ScriptTerms
 
         public const string mainRequirements = "GameUI/mainRequirements";
 
+        public const string newspaperButton = "GameUI/newspaperButton";
+
+        public const string noMailInFolder = "GameUI/noMailInFolder";
+
         public const string openChest = "GameUI/openChest";
 
         public const string orderComplete = "GameUI/orderComplete";
+
+        public const string orders = "GameUI/orders";
+
+        public const string payment = "GameUI/payment";
 
         public const string requirements = "GameUI/requirements";
 
@@ -576,6 +590,8 @@ public static class ScriptTerms
         public const string tank_Tower = "GameUI/tank_Tower";
 
         public const string thankYou = "GameUI/thankYou";
+
+        public const string timedOrderPhoto = "GameUI/timedOrderPhoto";
 
         public const string unlocked = "GameUI/unlocked";
     }
@@ -734,23 +750,162 @@ public static class ScriptTerms
         public const string UnitSystem = "Metrics/UnitSystem";
     }
 
+    public static class Newspaper
+    {
+        public const string caption = "Newspaper/caption";
+
+        public const string headline = "Newspaper/headline";
+
+        public const string story = "Newspaper/story";
+
+        public const string title = "Newspaper/title";
+    }
+
     public static class Orders
     {
         public const string description_0 = "Orders/description_0";
 
         public const string description_1 = "Orders/description_1";
 
+        public const string description_10 = "Orders/description_10";
+
+        public const string description_11 = "Orders/description_11";
+
+        public const string description_12 = "Orders/description_12";
+
+        public const string description_13 = "Orders/description_13";
+
+        public const string description_14 = "Orders/description_14";
+
+        public const string description_15 = "Orders/description_15";
+
+        public const string description_16 = "Orders/description_16";
+
+        public const string description_17 = "Orders/description_17";
+
+        public const string description_18 = "Orders/description_18";
+
+        public const string description_19 = "Orders/description_19";
+
         public const string description_2 = "Orders/description_2";
+
+        public const string description_20 = "Orders/description_20";
+
+        public const string description_21 = "Orders/description_21";
+
+        public const string description_22 = "Orders/description_22";
+
+        public const string description_23 = "Orders/description_23";
+
+        public const string description_24 = "Orders/description_24";
+
+        public const string description_25 = "Orders/description_25";
+
+        public const string description_26 = "Orders/description_26";
+
+        public const string description_27 = "Orders/description_27";
+
+        public const string description_28 = "Orders/description_28";
+
+        public const string description_29 = "Orders/description_29";
 
         public const string description_3 = "Orders/description_3";
 
+        public const string description_30 = "Orders/description_30";
+
+        public const string description_31 = "Orders/description_31";
+
+        public const string description_32 = "Orders/description_32";
+
+        public const string description_33 = "Orders/description_33";
+
+        public const string description_34 = "Orders/description_34";
+
+        public const string description_35 = "Orders/description_35";
+
+        public const string description_36 = "Orders/description_36";
+
+        public const string description_37 = "Orders/description_37";
+
+        public const string description_38 = "Orders/description_38";
+
+        public const string description_39 = "Orders/description_39";
+
         public const string description_4 = "Orders/description_4";
+
+        public const string description_40 = "Orders/description_40";
+
+        public const string description_41 = "Orders/description_41";
+
+        public const string description_42 = "Orders/description_42";
+
+        public const string description_43 = "Orders/description_43";
+
+        public const string description_44 = "Orders/description_44";
+
+        public const string description_45 = "Orders/description_45";
+
+        public const string description_46 = "Orders/description_46";
+
+        public const string description_47 = "Orders/description_47";
+
+        public const string description_48 = "Orders/description_48";
+
+        public const string description_49 = "Orders/description_49";
 
         public const string description_5 = "Orders/description_5";
 
+        public const string description_50 = "Orders/description_50";
+
+        public const string description_51 = "Orders/description_51";
+
+        public const string description_52 = "Orders/description_52";
+
+        public const string description_53 = "Orders/description_53";
+
+        public const string description_54 = "Orders/description_54";
+
+        public const string description_55 = "Orders/description_55";
+
+        public const string description_56 = "Orders/description_56";
+
+        public const string description_57 = "Orders/description_57";
+
+        public const string description_58 = "Orders/description_58";
+
+        public const string description_59 = "Orders/description_59";
+
         public const string description_6 = "Orders/description_6";
 
+        public const string description_60 = "Orders/description_60";
+
+        public const string description_61 = "Orders/description_61";
+
+        public const string description_62 = "Orders/description_62";
+
+        public const string description_63 = "Orders/description_63";
+
+        public const string description_64 = "Orders/description_64";
+
+        public const string description_65 = "Orders/description_65";
+
+        public const string description_66 = "Orders/description_66";
+
+        public const string description_67 = "Orders/description_67";
+
+        public const string description_68 = "Orders/description_68";
+
+        public const string description_69 = "Orders/description_69";
+
         public const string description_7 = "Orders/description_7";
+
+        public const string description_70 = "Orders/description_70";
+
+        public const string description_71 = "Orders/description_71";
+
+        public const string description_72 = "Orders/description_72";
+
+        public const string description_73 = "Orders/description_73";
 
         public const string description_8 = "Orders/description_8";
 
@@ -760,17 +915,145 @@ public static class ScriptTerms
 
         public const string extendedDescription_1 = "Orders/extendedDescription_1";
 
+        public const string extendedDescription_10 = "Orders/extendedDescription_10";
+
+        public const string extendedDescription_11 = "Orders/extendedDescription_11";
+
+        public const string extendedDescription_12 = "Orders/extendedDescription_12";
+
+        public const string extendedDescription_13 = "Orders/extendedDescription_13";
+
+        public const string extendedDescription_14 = "Orders/extendedDescription_14";
+
+        public const string extendedDescription_15 = "Orders/extendedDescription_15";
+
+        public const string extendedDescription_16 = "Orders/extendedDescription_16";
+
+        public const string extendedDescription_17 = "Orders/extendedDescription_17";
+
+        public const string extendedDescription_18 = "Orders/extendedDescription_18";
+
+        public const string extendedDescription_19 = "Orders/extendedDescription_19";
+
         public const string extendedDescription_2 = "Orders/extendedDescription_2";
+
+        public const string extendedDescription_20 = "Orders/extendedDescription_20";
+
+        public const string extendedDescription_21 = "Orders/extendedDescription_21";
+
+        public const string extendedDescription_22 = "Orders/extendedDescription_22";
+
+        public const string extendedDescription_23 = "Orders/extendedDescription_23";
+
+        public const string extendedDescription_24 = "Orders/extendedDescription_24";
+
+        public const string extendedDescription_25 = "Orders/extendedDescription_25";
+
+        public const string extendedDescription_26 = "Orders/extendedDescription_26";
+
+        public const string extendedDescription_27 = "Orders/extendedDescription_27";
+
+        public const string extendedDescription_28 = "Orders/extendedDescription_28";
+
+        public const string extendedDescription_29 = "Orders/extendedDescription_29";
 
         public const string extendedDescription_3 = "Orders/extendedDescription_3";
 
+        public const string extendedDescription_30 = "Orders/extendedDescription_30";
+
+        public const string extendedDescription_31 = "Orders/extendedDescription_31";
+
+        public const string extendedDescription_32 = "Orders/extendedDescription_32";
+
+        public const string extendedDescription_33 = "Orders/extendedDescription_33";
+
+        public const string extendedDescription_34 = "Orders/extendedDescription_34";
+
+        public const string extendedDescription_35 = "Orders/extendedDescription_35";
+
+        public const string extendedDescription_36 = "Orders/extendedDescription_36";
+
+        public const string extendedDescription_37 = "Orders/extendedDescription_37";
+
+        public const string extendedDescription_38 = "Orders/extendedDescription_38";
+
+        public const string extendedDescription_39 = "Orders/extendedDescription_39";
+
         public const string extendedDescription_4 = "Orders/extendedDescription_4";
+
+        public const string extendedDescription_40 = "Orders/extendedDescription_40";
+
+        public const string extendedDescription_41 = "Orders/extendedDescription_41";
+
+        public const string extendedDescription_42 = "Orders/extendedDescription_42";
+
+        public const string extendedDescription_43 = "Orders/extendedDescription_43";
+
+        public const string extendedDescription_44 = "Orders/extendedDescription_44";
+
+        public const string extendedDescription_45 = "Orders/extendedDescription_45";
+
+        public const string extendedDescription_46 = "Orders/extendedDescription_46";
+
+        public const string extendedDescription_47 = "Orders/extendedDescription_47";
+
+        public const string extendedDescription_48 = "Orders/extendedDescription_48";
+
+        public const string extendedDescription_49 = "Orders/extendedDescription_49";
 
         public const string extendedDescription_5 = "Orders/extendedDescription_5";
 
+        public const string extendedDescription_50 = "Orders/extendedDescription_50";
+
+        public const string extendedDescription_51 = "Orders/extendedDescription_51";
+
+        public const string extendedDescription_52 = "Orders/extendedDescription_52";
+
+        public const string extendedDescription_53 = "Orders/extendedDescription_53";
+
+        public const string extendedDescription_54 = "Orders/extendedDescription_54";
+
+        public const string extendedDescription_55 = "Orders/extendedDescription_55";
+
+        public const string extendedDescription_56 = "Orders/extendedDescription_56";
+
+        public const string extendedDescription_57 = "Orders/extendedDescription_57";
+
+        public const string extendedDescription_58 = "Orders/extendedDescription_58";
+
+        public const string extendedDescription_59 = "Orders/extendedDescription_59";
+
         public const string extendedDescription_6 = "Orders/extendedDescription_6";
 
+        public const string extendedDescription_60 = "Orders/extendedDescription_60";
+
+        public const string extendedDescription_61 = "Orders/extendedDescription_61";
+
+        public const string extendedDescription_62 = "Orders/extendedDescription_62";
+
+        public const string extendedDescription_63 = "Orders/extendedDescription_63";
+
+        public const string extendedDescription_64 = "Orders/extendedDescription_64";
+
+        public const string extendedDescription_65 = "Orders/extendedDescription_65";
+
+        public const string extendedDescription_66 = "Orders/extendedDescription_66";
+
+        public const string extendedDescription_67 = "Orders/extendedDescription_67";
+
+        public const string extendedDescription_68 = "Orders/extendedDescription_68";
+
+        public const string extendedDescription_69 = "Orders/extendedDescription_69";
+
         public const string extendedDescription_7 = "Orders/extendedDescription_7";
+
+        public const string extendedDescription_70 = "Orders/extendedDescription_70";
+
+        public const string extendedDescription_71 = "Orders/extendedDescription_71";
+
+        public const string extendedDescription_72 = "Orders/extendedDescription_72";
+
+        public const string extendedDescription_73 = "Orders/extendedDescription_73";
 
         public const string extendedDescription_8 = "Orders/extendedDescription_8";
 
@@ -780,17 +1063,145 @@ public static class ScriptTerms
 
         public const string from_1 = "Orders/from_1";
 
+        public const string from_10 = "Orders/from_10";
+
+        public const string from_11 = "Orders/from_11";
+
+        public const string from_12 = "Orders/from_12";
+
+        public const string from_13 = "Orders/from_13";
+
+        public const string from_14 = "Orders/from_14";
+
+        public const string from_15 = "Orders/from_15";
+
+        public const string from_16 = "Orders/from_16";
+
+        public const string from_17 = "Orders/from_17";
+
+        public const string from_18 = "Orders/from_18";
+
+        public const string from_19 = "Orders/from_19";
+
         public const string from_2 = "Orders/from_2";
+
+        public const string from_20 = "Orders/from_20";
+
+        public const string from_21 = "Orders/from_21";
+
+        public const string from_22 = "Orders/from_22";
+
+        public const string from_23 = "Orders/from_23";
+
+        public const string from_24 = "Orders/from_24";
+
+        public const string from_25 = "Orders/from_25";
+
+        public const string from_26 = "Orders/from_26";
+
+        public const string from_27 = "Orders/from_27";
+
+        public const string from_28 = "Orders/from_28";
+
+        public const string from_29 = "Orders/from_29";
 
         public const string from_3 = "Orders/from_3";
 
+        public const string from_30 = "Orders/from_30";
+
+        public const string from_31 = "Orders/from_31";
+
+        public const string from_32 = "Orders/from_32";
+
+        public const string from_33 = "Orders/from_33";
+
+        public const string from_34 = "Orders/from_34";
+
+        public const string from_35 = "Orders/from_35";
+
+        public const string from_36 = "Orders/from_36";
+
+        public const string from_37 = "Orders/from_37";
+
+        public const string from_38 = "Orders/from_38";
+
+        public const string from_39 = "Orders/from_39";
+
         public const string from_4 = "Orders/from_4";
+
+        public const string from_40 = "Orders/from_40";
+
+        public const string from_41 = "Orders/from_41";
+
+        public const string from_42 = "Orders/from_42";
+
+        public const string from_43 = "Orders/from_43";
+
+        public const string from_44 = "Orders/from_44";
+
+        public const string from_45 = "Orders/from_45";
+
+        public const string from_46 = "Orders/from_46";
+
+        public const string from_47 = "Orders/from_47";
+
+        public const string from_48 = "Orders/from_48";
+
+        public const string from_49 = "Orders/from_49";
 
         public const string from_5 = "Orders/from_5";
 
+        public const string from_50 = "Orders/from_50";
+
+        public const string from_51 = "Orders/from_51";
+
+        public const string from_52 = "Orders/from_52";
+
+        public const string from_53 = "Orders/from_53";
+
+        public const string from_54 = "Orders/from_54";
+
+        public const string from_55 = "Orders/from_55";
+
+        public const string from_56 = "Orders/from_56";
+
+        public const string from_57 = "Orders/from_57";
+
+        public const string from_58 = "Orders/from_58";
+
+        public const string from_59 = "Orders/from_59";
+
         public const string from_6 = "Orders/from_6";
 
+        public const string from_60 = "Orders/from_60";
+
+        public const string from_61 = "Orders/from_61";
+
+        public const string from_62 = "Orders/from_62";
+
+        public const string from_63 = "Orders/from_63";
+
+        public const string from_64 = "Orders/from_64";
+
+        public const string from_65 = "Orders/from_65";
+
+        public const string from_66 = "Orders/from_66";
+
+        public const string from_67 = "Orders/from_67";
+
+        public const string from_68 = "Orders/from_68";
+
+        public const string from_69 = "Orders/from_69";
+
         public const string from_7 = "Orders/from_7";
+
+        public const string from_70 = "Orders/from_70";
+
+        public const string from_71 = "Orders/from_71";
+
+        public const string from_72 = "Orders/from_72";
+
+        public const string from_73 = "Orders/from_73";
 
         public const string from_8 = "Orders/from_8";
 
@@ -1171,6 +1582,8 @@ public static class ScriptTerms
 
         public const string cleanGlass = "Task/cleanGlass";
 
+        public const string decorationsOfAnyKind = "Task/decorationsOfAnyKind";
+
         public const string easyToMaintainFish = "Task/easyToMaintainFish";
 
         public const string endlerGuppies = "Task/endlerGuppies";
@@ -1184,6 +1597,8 @@ public static class ScriptTerms
         public const string greenNeonTetras = "Task/greenNeonTetras";
 
         public const string lowFilterEfficency = "Task/lowFilterEfficency";
+
+        public const string noPlants = "Task/noPlants";
 
         public const string noSkull = "Task/noSkull";
 
@@ -1201,9 +1616,13 @@ public static class ScriptTerms
 
         public const string rocksOfAnyKind = "Task/rocksOfAnyKind";
 
+        public const string rootsOfAnyKind = "Task/rootsOfAnyKind";
+
         public const string soothingColours = "Task/soothingColours";
 
         public const string varietyOfObjects = "Task/varietyOfObjects";
+
+        public const string whiteLight = "Task/whiteLight";
     }
 
     public static class Tooltips
@@ -1211,6 +1630,11 @@ public static class ScriptTerms
         public const string notEnoughMoney = "Tooltips/notEnoughMoney";
 
         public const string tooManyObjects = "Tooltips/tooManyObjects";
+    }
+
+    public static class Trivias
+    {
+        public const string MarkAsReaded = "Trivias/MarkAsReaded";
     }
 
     public static class UpdatedStrings

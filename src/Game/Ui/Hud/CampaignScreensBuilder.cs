@@ -19,6 +19,11 @@ public static class CampaignScreensBuilder
             }
         }
 
+        if (ui.Screens._ordersScreen is { } orders)
+        {
+            Screens.Orders.OrdersScreenBuilder.Fill(orders);
+        }
+
         if (ui.Screens._finishLevelScreen is { } finish)
         {
             FinishScreenBuilder.Fill(finish);

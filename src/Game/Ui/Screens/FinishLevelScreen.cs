@@ -134,6 +134,9 @@ public class FinishLevelScreen : Behaviour
         if (state == LevelStatus.Archive && manager.campaignLevel == OrderScoring.NewspaperOrderIndex)
         {
             manager.goToNewsPaper = true;
+
+            // The last tank of the campaign is still standing: its photo goes in the paper.
+            Core.Save.Screenshots.ScreenShotToNewspaper.TakeScreenShot();
         }
         else if (state == LevelStatus.Inbox)
         {
