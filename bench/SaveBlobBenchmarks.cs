@@ -12,6 +12,7 @@ public class SaveBlobBenchmarks
 {
     private SaveData _data = null!;
     private string _stored = null!;
+    private string _hostile = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -20,6 +21,9 @@ public class SaveBlobBenchmarks
         var whole = NrbfSaveWriter.Write(_data, wholeBuffer: true);
         var exact = NrbfSaveWriter.Write(_data, wholeBuffer: false);
         _stored = Convert.ToBase64String(whole);
+
+        // A 50 MB text of a real save's start followed by base64 padding: what a hostile or runaway preference holds.
+        _hostile = _stored + new string('A', (50 << 20) - _stored.Length);
         Console.WriteLine($"// stream {exact.Length} bytes, buffer {whole.Length} bytes, stored text {_stored.Length} characters");
     }
 
@@ -30,6 +34,21 @@ public class SaveBlobBenchmarks
     /// <summary>What the load at start does with the stored text, up to the built records.</summary>
     [Benchmark]
     public object Read() => StoredSave.Decode(_stored);
+
+    /// <summary>Refusing a stored text longer than any save.</summary>
+    [Benchmark]
+    public bool RefuseHostileText()
+    {
+        try
+        {
+            StoredSave.Decode(_hostile);
+            return false;
+        }
+        catch (System.Runtime.Serialization.SerializationException)
+        {
+            return true;
+        }
+    }
 
     internal static SaveData Build(int freeSlots, int objectsPerSlot)
     {

@@ -1,13 +1,15 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Engine.Diagnostics;
+using StbImageSharp;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// PNG reading and writing for <see cref="Texture2D"/>. Reads non-interlaced greyscale, grey with alpha, RGB, RGBA
-/// (8 or 16 bits) and palette images (1, 2, 4 or 8 bits, with transparency); writes 8-bit RGBA. Every chunk's CRC is
-/// checked, so a damaged file is refused rather than shown as noise.
+/// PNG reading and writing for <see cref="Texture2D"/>. Reading goes through StbImageSharp, which reads every colour
+/// type, bit depth and interlacing, after our own walk has checked every chunk's bounds and CRC, so a damaged file is
+/// refused rather than shown as noise. Writing (8-bit RGBA or RGB) stays ours: with the platform's zlib it encodes a
+/// 1920 × 1080 slot picture, taken inside the save, in about half the time of stb's writer.
 /// </summary>
 public static class PngCodec
 {
@@ -158,19 +160,51 @@ public static class PngCodec
     /// <summary>Returns width, height and RGBA bytes with the bottom row first.</summary>
     public static (int Width, int Height, byte[] Rgba) DecodePixels(byte[] png)
     {
+        var (width, height) = CheckChunks(png);
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever the decoder trips over inside sound chunks (a bad zlib stream, a missing palette, an
+            // unsupported depth) is damage to the file, not a fault of the game.
+            throw new PngFormatException($"the image data cannot be decoded ({e.Message})", e);
+        }
+
+        if (image.Width != width || image.Height != height || image.Data is not { } top || top.Length != width * height * 4)
+        {
+            throw new PngFormatException("the decoded image does not match its header");
+        }
+
+        // Texture2D keeps the bottom row first; PNG rows go top to bottom.
+        var stride = width * 4;
+        var rgba = new byte[top.Length];
+        for (var y = 0; y < height; y++)
+        {
+            Buffer.BlockCopy(top, y * stride, rgba, (height - 1 - y) * stride, stride);
+        }
+
+        return (width, height, rgba);
+    }
+
+    /// <summary>
+    /// Walks the chunks before anything is decoded: the signature, every chunk within the file and with its CRC, the
+    /// header first and of a usable size, and the end chunk. The decoder checks no CRC, so without this walk a damaged
+    /// file would show as noise; and a forged size would make it allocate gigabytes.
+    /// </summary>
+    private static (int Width, int Height) CheckChunks(byte[] png)
+    {
         ArgumentNullException.ThrowIfNull(png);
         if (png.Length < Signature.Length + 12 || !png.AsSpan(0, 8).SequenceEqual(Signature))
         {
             throw new PngFormatException("not a PNG file (bad signature)");
         }
 
-        int width = 0, height = 0, depth = 0, colorType = -1;
-        byte[]? palette = null;
-        byte[]? trns = null;
-        using var idat = new MemoryStream();
+        int width = 0, height = 0;
         var pos = 8;
-        var sawEnd = false;
-        while (!sawEnd)
+        while (true)
         {
             if (pos + 12 > png.Length)
             {
@@ -185,230 +219,31 @@ public static class PngCodec
 
             var type = System.Text.Encoding.ASCII.GetString(png, pos + 4, 4);
             var data = png.AsSpan(pos + 8, (int)len);
-            var crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + (int)len));
-            if (Crc(png.AsSpan(pos + 4, (int)len + 4)) != crc)
+            if (Crc(png.AsSpan(pos + 4, (int)len + 4)) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + (int)len)))
             {
                 throw new PngFormatException($"chunk {type} is damaged (CRC mismatch)");
             }
 
-            pos += 12 + (int)len;
-            switch (type)
+            if (pos == 8)
             {
-                case "IHDR":
-                    if (len != 13)
-                    {
-                        throw new PngFormatException("bad IHDR");
-                    }
-
-                    width = BinaryPrimitives.ReadInt32BigEndian(data);
-                    height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                    depth = data[8];
-                    colorType = data[9];
-                    if (data[10] != 0 || data[11] != 0)
-                    {
-                        throw new PngFormatException("unknown compression or filter method");
-                    }
-
-                    if (data[12] != 0)
-                    {
-                        throw new PngFormatException("interlaced images are not supported");
-                    }
-
-                    if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
-                    {
-                        throw new PngFormatException($"unusable size {width}x{height}");
-                    }
-
-                    ValidateFormat(colorType, depth);
-                    break;
-                case "PLTE":
-                    if (len % 3 != 0 || len == 0 || len > 768)
-                    {
-                        throw new PngFormatException("bad palette");
-                    }
-
-                    palette = data.ToArray();
-                    break;
-                case "tRNS":
-                    trns = data.ToArray();
-                    break;
-                case "IDAT":
-                    idat.Write(data);
-                    break;
-                case "IEND":
-                    sawEnd = true;
-                    break;
-                default:
-                    if ((type[0] & 0x20) == 0)
-                    {
-                        throw new PngFormatException($"unknown critical chunk {type}");
-                    }
-
-                    break;
-            }
-        }
-
-        if (colorType < 0)
-        {
-            throw new PngFormatException("no IHDR chunk");
-        }
-
-        if (colorType == 3 && palette is null)
-        {
-            throw new PngFormatException("palette image without a palette");
-        }
-
-        var channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
-        var bitsPerPixel = channels * depth;
-        var stride = ((width * bitsPerPixel) + 7) / 8;
-        var bpp = Math.Max(1, bitsPerPixel / 8);
-        var expected = (long)(stride + 1) * height;
-        var raw = new byte[expected];
-        try
-        {
-            idat.Position = 0;
-            using var z = new ZLibStream(idat, CompressionMode.Decompress);
-            var read = 0;
-            while (read < raw.Length)
-            {
-                var n = z.Read(raw, read, raw.Length - read);
-                if (n == 0)
+                if (type != "IHDR" || len != 13)
                 {
-                    break;
+                    throw new PngFormatException("the file does not start with its header chunk");
                 }
 
-                read += n;
+                width = BinaryPrimitives.ReadInt32BigEndian(data);
+                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+                {
+                    throw new PngFormatException($"unusable size {width}x{height}");
+                }
             }
 
-            if (read < raw.Length)
+            pos += 12 + (int)len;
+            if (type == "IEND")
             {
-                throw new PngFormatException("the image data is shorter than the image");
+                return (width, height);
             }
-        }
-        catch (InvalidDataException e)
-        {
-            throw new PngFormatException("the image data is damaged", e);
-        }
-
-        var rgba = new byte[width * height * 4];
-        var prev = new byte[stride];
-        var cur = new byte[stride];
-        for (var y = 0; y < height; y++)
-        {
-            var o = y * (stride + 1);
-            var filter = raw[o];
-            if (filter > 4)
-            {
-                throw new PngFormatException($"row {y} has an unknown filter {filter}");
-            }
-
-            Buffer.BlockCopy(raw, o + 1, cur, 0, stride);
-            Unfilter(filter, cur, prev, bpp);
-            ExpandRow(cur, rgba, (height - 1 - y) * width * 4, width, colorType, depth, palette, trns);
-            (prev, cur) = (cur, prev);
-        }
-
-        return (width, height, rgba);
-    }
-
-    private static void ValidateFormat(int colorType, int depth)
-    {
-        var ok = colorType switch
-        {
-            0 => depth is 1 or 2 or 4 or 8 or 16,
-            3 => depth is 1 or 2 or 4 or 8,
-            2 or 4 or 6 => depth is 8 or 16,
-            _ => false,
-        };
-        if (!ok)
-        {
-            throw new PngFormatException($"unsupported colour type {colorType} with {depth} bits");
-        }
-    }
-
-    private static void ExpandRow(byte[] row, byte[] rgba, int o, int width, int colorType, int depth, byte[]? palette, byte[]? trns)
-    {
-        int Sample(int index)
-        {
-            // The index-th sample of the row, scaled to 8 bits for grey (palette indices stay as they are).
-            if (depth == 8)
-            {
-                return row[index];
-            }
-
-            if (depth == 16)
-            {
-                return row[index * 2];
-            }
-
-            var bitPos = index * depth;
-            var v = (row[bitPos >> 3] >> (8 - depth - (bitPos & 7))) & ((1 << depth) - 1);
-            return colorType == 3 ? v : v * 255 / ((1 << depth) - 1);
-        }
-
-        int Raw16(int index) => depth == 16 ? (row[index * 2] << 8) | row[(index * 2) + 1] : -1;
-
-        for (var x = 0; x < width; x++)
-        {
-            byte r, g, b, a = 255;
-            switch (colorType)
-            {
-                case 0:
-                    r = g = b = (byte)Sample(x);
-                    if (trns is { Length: >= 2 })
-                    {
-                        var key = (trns[0] << 8) | trns[1];
-                        var rawv = depth == 16 ? Raw16(x) : (depth == 8 ? row[x] : (int)(Sample(x) * ((1 << depth) - 1) / 255));
-                        if (rawv == key)
-                        {
-                            a = 0;
-                        }
-                    }
-
-                    break;
-                case 2:
-                    r = (byte)Sample(x * 3);
-                    g = (byte)Sample((x * 3) + 1);
-                    b = (byte)Sample((x * 3) + 2);
-                    if (trns is { Length: >= 6 } && depth == 8 && r == trns[1] && g == trns[3] && b == trns[5])
-                    {
-                        a = 0;
-                    }
-
-                    break;
-                case 3:
-                    var i = Sample(x);
-                    if ((i * 3) + 2 >= palette!.Length)
-                    {
-                        throw new PngFormatException($"palette index {i} is outside the palette");
-                    }
-
-                    r = palette[i * 3];
-                    g = palette[(i * 3) + 1];
-                    b = palette[(i * 3) + 2];
-                    if (trns is not null && i < trns.Length)
-                    {
-                        a = trns[i];
-                    }
-
-                    break;
-                case 4:
-                    r = g = b = (byte)Sample(x * 2);
-                    a = (byte)Sample((x * 2) + 1);
-                    break;
-                default:
-                    r = (byte)Sample(x * 4);
-                    g = (byte)Sample((x * 4) + 1);
-                    b = (byte)Sample((x * 4) + 2);
-                    a = (byte)Sample((x * 4) + 3);
-                    break;
-            }
-
-            var p = o + (x * 4);
-            rgba[p] = r;
-            rgba[p + 1] = g;
-            rgba[p + 2] = b;
-            rgba[p + 3] = a;
         }
     }
 
@@ -427,46 +262,6 @@ public static class PngCodec
                 3 => (byte)(cur[i] - ((left + up) >> 1)),
                 _ => (byte)(cur[i] - Paeth(left, up, upLeft)),
             };
-        }
-    }
-
-    private static void Unfilter(int filter, byte[] cur, byte[] prev, int bpp)
-    {
-        switch (filter)
-        {
-            case 0:
-                return;
-            case 1:
-                for (var i = bpp; i < cur.Length; i++)
-                {
-                    cur[i] += cur[i - bpp];
-                }
-
-                return;
-            case 2:
-                for (var i = 0; i < cur.Length; i++)
-                {
-                    cur[i] += prev[i];
-                }
-
-                return;
-            case 3:
-                for (var i = 0; i < cur.Length; i++)
-                {
-                    var left = i >= bpp ? cur[i - bpp] : 0;
-                    cur[i] += (byte)((left + prev[i]) >> 1);
-                }
-
-                return;
-            default:
-                for (var i = 0; i < cur.Length; i++)
-                {
-                    var left = i >= bpp ? cur[i - bpp] : 0;
-                    var upLeft = i >= bpp ? prev[i - bpp] : 0;
-                    cur[i] += (byte)Paeth(left, prev[i], upLeft);
-                }
-
-                return;
         }
     }
 

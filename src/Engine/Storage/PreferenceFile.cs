@@ -14,9 +14,14 @@ namespace Engine.Storage;
 public sealed class PreferenceFile
 {
     private const int FormatVersion = 1;
+
+    // After a refused write the frame-end flush waits this long before it tries again: a read-only or full disk would
+    // otherwise cost a whole serialisation and a failed open every frame. An explicit save always tries.
+    private const long RetryDelayMilliseconds = 10_000;
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private long _retryAt;
 
     public PreferenceFile(string path)
     {
@@ -32,6 +37,12 @@ public sealed class PreferenceFile
 
     /// <summary>True when values changed since the last successful write.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>True from a refused write until a write succeeds again.</summary>
+    public bool WriteFailing { get; private set; }
+
+    /// <summary>True when the frame-end flush should write: there are changes, and no refused write is too recent.</summary>
+    public bool FlushDue => IsDirty && (!WriteFailing || Environment.TickCount64 >= _retryAt);
 
     /// <summary>Where a damaged file was moved at load, if one was.</summary>
     public string? SetAsidePath { get; private set; }
@@ -87,7 +98,10 @@ public sealed class PreferenceFile
         }
     }
 
-    /// <summary>Writes the file if anything changed. Returns false (and logs) when the disk refused.</summary>
+    /// <summary>
+    /// Writes the file if anything changed. Returns false when the disk refused; the first refusal of a run is logged
+    /// as an error, the ones after it stay quiet until a write succeeds again.
+    /// </summary>
     public bool Save()
     {
         if (!IsDirty)
@@ -126,11 +140,23 @@ public sealed class PreferenceFile
 
             File.Move(TempPath, Path, overwrite: true);
             IsDirty = false;
+            if (WriteFailing)
+            {
+                WriteFailing = false;
+                Log.Info($"Preferences are written to {Path} again.");
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences could not be written to {Path}: {e.Message}");
+            if (!WriteFailing)
+            {
+                Log.Error($"Preferences could not be written to {Path}: {e.Message}");
+            }
+
+            WriteFailing = true;
+            _retryAt = Environment.TickCount64 + RetryDelayMilliseconds;
             return false;
         }
     }

@@ -36,8 +36,6 @@ public static class Prefs
 
     public static void DeleteAll() => File.DeleteAll();
 
-    public static bool Save() => _file?.Save() ?? true;
-
     /// <summary>Opens the store at <paramref name="path"/> (tests, and the --data-dir option).</summary>
     public static PreferenceFile Open(string path)
     {
@@ -45,10 +43,13 @@ public static class Prefs
         return _file;
     }
 
-    /// <summary>Called by the loop after each frame: writes pending changes.</summary>
+    /// <summary>Writes the store to disk now; false when the disk refused (see <see cref="PreferenceFile.Save"/>).</summary>
+    public static bool Save() => _file?.Save() ?? true;
+
+    /// <summary>Called by the loop after each frame: writes pending changes, waiting a while after a refused write.</summary>
     internal static void FlushIfDirty()
     {
-        if (_file is { IsDirty: true })
+        if (_file is { FlushDue: true })
         {
             _file.Save();
         }

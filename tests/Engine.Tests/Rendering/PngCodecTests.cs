@@ -68,16 +68,81 @@ public class PngCodecTests
     }
 
     [Fact]
-    public void Interlaced_and_oversized_headers_are_refused()
+    public void Interlaced_and_sixteen_bit_images_are_read_and_oversized_headers_are_refused()
     {
         var interlaced = Build(1, 1, 8, 6, [0, 1, 2, 3, 4], interlace: 1);
-        Assert.Contains("interlaced", Assert.Throws<PngFormatException>(() => PngCodec.Decode(interlaced)).Message);
+        Assert.Equal(Color.FromBytes(1, 2, 3, 4), PngCodec.Decode(interlaced).GetPixel(0, 0));
+        var deep = Build(1, 1, 16, 2, [0, 0x12, 0x34, 0x80, 0x00, 0xFF, 0xFF]);
+        Assert.Equal(Color.FromBytes(0x12, 0x80, 0xFF), PngCodec.Decode(deep).GetPixel(0, 0));
         var huge = Build(100000, 1, 8, 6, [0]);
-        Assert.Throws<PngFormatException>(() => PngCodec.Decode(huge));
+        Assert.Contains("size", Assert.Throws<PngFormatException>(() => PngCodec.Decode(huge)).Message);
+    }
+
+    public static TheoryData<string, byte[]> SoundChunksBadContent => new()
+    {
+        { "image data that is not zlib", BuildRaw(2, 2, 8, 6, [1, 2, 3, 4, 5, 6, 7]) },
+        { "image data too short", Build(4, 4, 8, 6, [0, 1, 2]) },
+        { "palette image without a palette", Build(1, 1, 8, 3, [0, 0]) },
+        { "impossible bit depth", Build(1, 1, 7, 2, [0, 1, 2, 3]) },
+        { "unknown colour type", Build(1, 1, 8, 5, [0, 1]) },
+        { "no image data", Build(1, 1, 8, 6, [], ("IDAT", [])) },
+        { "header not first", Reorder(Build(1, 1, 8, 6, [0, 1, 2, 3, 4])) },
+        { "no end chunk", Build(1, 1, 8, 6, [0, 1, 2, 3, 4])[..^12] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SoundChunksBadContent))]
+    public void Damage_behind_sound_checksums_is_a_clean_failure(string what, byte[] png)
+    {
+        Assert.Throws<PngFormatException>(() => PngCodec.Decode(png));
+        using var log = new Engine.Diagnostics.LogCapture();
+        Assert.Null(PngCodec.TryDecode(png, what));
+        Assert.True(log.Contains(what));
+    }
+
+    [Fact]
+    public void Any_byte_of_the_image_data_changed_behind_a_fresh_checksum_decodes_or_fails_cleanly()
+    {
+        var png = PngCodec.Encode(Sample());
+        var idat = png.AsSpan().IndexOf("IDAT"u8) - 4;
+        var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(idat));
+        var rng = new Random(7);
+        var failed = 0;
+        for (var i = 0; i < length * 8; i++)
+        {
+            var damaged = (byte[])png.Clone();
+            damaged[idat + 8 + rng.Next(length)] ^= (byte)(1 << rng.Next(8));
+            damaged[idat + 8 + rng.Next(length)] = (byte)rng.Next(256);
+            BinaryPrimitives.WriteUInt32BigEndian(damaged.AsSpan(idat + 8 + length), Crc(damaged[(idat + 4)..(idat + 8 + length)]));
+            try
+            {
+                var tex = PngCodec.Decode(damaged);
+                Assert.Equal((7, 5), (tex.Width, tex.Height));
+            }
+            catch (PngFormatException)
+            {
+                failed++;
+            }
+        }
+
+        Assert.True(failed > 0);
+    }
+
+    private static byte[] Reorder(byte[] png)
+    {
+        // Swaps the header with the image data chunk that follows it.
+        var ihdr = png[8..33];
+        var rest = png[33..];
+        var idatLength = BinaryPrimitives.ReadInt32BigEndian(rest) + 12;
+        return [.. png[..8], .. rest[..idatLength], .. ihdr, .. rest[idatLength..]];
     }
 
     private static byte[] Build(int w, int h, byte depth, byte colorType, byte[] raw, params (string Type, byte[] Data)[] extra) =>
         Build(w, h, depth, colorType, raw, 0, extra);
+
+    /// <summary>An image whose data chunk holds the bytes as they are, not compressed.</summary>
+    private static byte[] BuildRaw(int w, int h, byte depth, byte colorType, byte[] idat) =>
+        Build(w, h, depth, colorType, [], 0, ("IDAT", idat));
 
     private static byte[] Build(int w, int h, byte depth, byte colorType, byte[] raw, int interlace, params (string Type, byte[] Data)[] extra)
     {
@@ -101,7 +166,11 @@ public class PngCodecTests
             zs.Write(raw);
         }
 
-        Chunk(ms, "IDAT", z.ToArray());
+        if (raw.Length > 0 || extra.Length == 0)
+        {
+            Chunk(ms, "IDAT", z.ToArray());
+        }
+
         Chunk(ms, "IEND", []);
         return ms.ToArray();
     }

@@ -54,6 +54,8 @@ public class DamagedSaveTests
             .Class(1, "SaveData", 2, ("saveSlotsCollection", 3, SlotList), ("playerXP", 0, "8"), ("campaignLevel", 0, "8"), ("MaxLevel", 0, "8"))
             .Null().Int(0).Int(0).Int(0).End().Bytes());
         data.Add("no end record", real.AsSpan(0, real.Length - 1).ToArray());
+        data.Add("dictionary pairs under another name", Replace(real, "KeyValuePairs", "KeyValuePairz"));
+        data.Add("dictionary with a hash size but no pairs", WithHashSize(real, 3));
         data.Add("not a stream", Encoding.UTF8.GetBytes("{\"saveSlotsCollection\":[]}"));
         return data;
     }
@@ -189,6 +191,89 @@ public class DamagedSaveTests
         var fresh = SaveManager.GameSaveData;
         Assert.Single(fresh.saveSlotsCollection);
         Assert.Equal(0, fresh.playerXP);
+    }
+
+    [Fact]
+    public void A_text_longer_than_any_save_is_refused_before_it_is_decoded_and_kept_aside()
+    {
+        // Valid base64 of a real save followed by padding that a decoder would have to work through.
+        var real = Convert.ToBase64String(NrbfSaveWriter.Write(SaveGraphs.Full(1, 1), wholeBuffer: true));
+        var text = real + new string('A', StoredSave.MaxTextLength - real.Length + 4);
+        AssertFailedLoadKeepsText(text, "over-long text");
+
+        using var t = new SaveTestHost();
+        SaveTestHost.Store(text);
+        t.Manager.LoadGame();
+        Assert.True(t.Log.Contains($"The stored text is {text.Length} characters long"));
+    }
+
+    [Fact]
+    public void Reads_leave_the_collector_as_they_found_it_and_memory_flat_over_thousands_of_reads()
+    {
+        var good = NrbfSaveWriter.Write(SaveGraphs.Full(1, 1), wholeBuffer: true);
+        var damaged = (byte[])good.Clone();
+        damaged[^(good.Length / 3)] ^= 0xA5;
+        var mode = System.Runtime.GCSettings.LatencyMode;
+        for (var i = 0; i < 100; i++)
+        {
+            ReadIgnoringDamage(i % 2 == 0 ? good : damaged);
+        }
+
+        GC.Collect();
+        var before = Environment.WorkingSet;
+        for (var i = 0; i < 3000; i++)
+        {
+            ReadIgnoringDamage(i % 2 == 0 ? good : damaged);
+            Assert.Equal(mode, System.Runtime.GCSettings.LatencyMode);
+        }
+
+        GC.Collect();
+        var grown = (Environment.WorkingSet - before) >> 20;
+        Assert.True(grown < 100, $"the process grew by {grown} MB over 3000 reads");
+
+        static void ReadIgnoringDamage(byte[] bytes)
+        {
+            try
+            {
+                NrbfSaveReader.Read(bytes);
+            }
+            catch (System.Runtime.Serialization.SerializationException)
+            {
+            }
+        }
+    }
+
+    /// <summary>The stream with the hash size of its first never-allocated dictionary (three members) set.</summary>
+    private static byte[] WithHashSize(byte[] bytes, int hashSize) =>
+        PatchAfter(bytes, DictionaryHeader(["Version", "Comparer", "HashSize"], [0, 3, 0], [8], SaveWire.ComparerName, [8]), hashSize);
+
+    // After a dictionary's class header come its Version (4 bytes), the comparer reference (5 bytes) and the hash size.
+    private static byte[] PatchAfter(byte[] bytes, byte[] header, int hashSize)
+    {
+        var at = bytes.AsSpan().IndexOf(header);
+        Assert.True(at > 0, "dictionary header not found");
+        var patched = (byte[])bytes.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(patched.AsSpan(at + header.Length + 4 + 5), hashSize);
+        return patched;
+    }
+
+    private static byte[] DictionaryHeader(string[] names, byte[] types, byte[] versionInfo, string comparer, byte[] hashInfo)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write(SaveWire.DictionaryName);
+        w.Write(names.Length);
+        foreach (var n in names)
+        {
+            w.Write(n);
+        }
+
+        w.Write(types);
+        w.Write(versionInfo);
+        w.Write(comparer);
+        w.Write(hashInfo);
+        w.Flush();
+        return ms.ToArray();
     }
 
     private static byte[] Replace(byte[] bytes, string from, string to)

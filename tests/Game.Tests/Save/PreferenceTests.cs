@@ -1,6 +1,8 @@
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
+using AquariumGame.Core.Services;
+using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
 using Xunit;
@@ -54,6 +56,54 @@ public class PreferenceTests
     }
 
     [Fact]
+    public void A_refused_disk_write_fails_the_save_logs_one_error_and_warns_the_player_once_per_run_of_refusals()
+    {
+        using var t = new SaveTestHost();
+        var toast = new Toast();
+        WarningToast.Current = toast;
+        PreferenceStore.ResetWarning();
+        try
+        {
+            t.Host.Step();
+            Assert.True(PreferenceStore.Save());
+
+            // A folder where the temporary file goes makes every write fail, as a read-only data folder does.
+            var blocker = Prefs.File.Path + ".tmp";
+            Directory.CreateDirectory(blocker);
+            t.Log.Clear();
+            for (var frame = 0; frame < 110; frame++)
+            {
+                Prefs.SetInt("frame", frame);
+                if (frame % 30 == 0)
+                {
+                    t.Manager.SaveGame();
+                }
+
+                t.Host.Step();
+            }
+
+            Assert.False(PreferenceStore.Save());
+            Assert.Equal(1, t.Log.Count(LogLevel.Error));
+            Assert.Equal(["The game could not be saved: its data folder cannot be written to."], toast.Shown);
+
+            Directory.Delete(blocker);
+            Assert.True(PreferenceStore.Save());
+            Assert.Equal(109, new Engine.Storage.PreferenceFile(Prefs.File.Path).GetInt("frame"));
+
+            Directory.CreateDirectory(blocker);
+            t.Manager.SaveGame();
+            Assert.Equal(2, t.Log.Count(LogLevel.Error));
+            Assert.Equal(2, toast.Shown.Count);
+            Directory.Delete(blocker);
+        }
+        finally
+        {
+            WarningToast.Current = null;
+            PreferenceStore.ResetWarning();
+        }
+    }
+
+    [Fact]
     public void Only_the_keys_a_json_names_change_the_options()
     {
         var options = new ClientData();
@@ -64,5 +114,12 @@ public class PreferenceTests
         Assert.Equal(0, options.vSync);
         Assert.Equal(1f, options.masterVolume);
         Assert.False(options.Overwrite("[1,2]"));
+    }
+
+    private sealed class Toast : IWarningToast
+    {
+        public List<string> Shown { get; } = [];
+
+        public void ShowMessageCorountine(string showMessage) => Shown.Add(showMessage);
     }
 }

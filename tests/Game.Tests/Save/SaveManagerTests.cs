@@ -51,7 +51,10 @@ public class SaveManagerTests
         Assert.Equal(1, saved);
         var text = SaveTestHost.Stored;
         Assert.Equal(0, Convert.FromBase64String(text)[^1]);
-        Assert.True(t.Log.Contains("JSON Settings saved: " + text));
+        // The log names the text by its length and digest; the text itself (up to hundreds of kilobytes) stays out.
+        var summary = $"{text.Length} characters, digest {Digest(text)}";
+        Assert.True(t.Log.Contains("JSON Settings saved: " + summary));
+        Assert.DoesNotContain(t.Log.Messages, m => m.Contains(text[..64], StringComparison.Ordinal));
 
         // The preferences reach the disk with every save.
         Assert.Equal(text, new PreferenceFile(Prefs.File.Path).GetString("Client.GameData"));
@@ -63,10 +66,77 @@ public class SaveManagerTests
         t.Manager.LoadGame();
 
         Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
+        Assert.True(t.Log.Contains("__________________loadGameData   " + summary));
+        Assert.DoesNotContain(t.Log.Messages, m => m.Contains(text[..64], StringComparison.Ordinal));
         Assert.Equal(3, SaveManager.GameSaveData.saveSlotsCollection.Count);
         Assert.Equal(18200, SaveManager.GameSaveData.playerXP);
         Assert.Equal(15 * 10, game.price); // the one order with a tank: five kinds of three objects
     }
+
+    public static TheoryData<string, int, bool> Collections => new()
+    {
+        { "fish", 65_536, true }, { "fish", 65_537, false },
+        { "spots", 65_537, false },
+        { "spot dictionary", 65_536, true }, { "spot dictionary", 65_537, false },
+        { "fish with a large capacity", 40_000, true },
+        { "sculpted ground", 1_000_000, true }, { "sculpted ground", 4_200_000, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collections))]
+    public void A_save_the_reader_would_refuse_is_not_written_and_the_stored_save_stays(string collection, int count, bool readable)
+    {
+        using var t = new SaveTestHost();
+        SaveManager.GameSaveData = SaveGraphs.Full(1, 1);
+        t.Manager.SaveGame();
+        var before = SaveTestHost.Stored;
+        var slot = SaveManager.GameSaveData.GetSlotData(1)!;
+        int Count(SaveSlotData s) => collection switch
+        {
+            "spots" => s.fishTankObjectPos!.Count,
+            "spot dictionary" => s.fishTankObjectPosDictionary.Count,
+            "sculpted ground" => s.savedInventory!.savedGround.verticesJson!.Length,
+            _ => s.savedInventory!.savedFishCollection.Count,
+        };
+        var stored = Count(slot);
+        var position = new FinshTankObjectPos(System.Numerics.Vector3.One);
+        switch (collection)
+        {
+            case "fish":
+                slot.savedInventory!.savedFishCollection.AddRange(Enumerable.Repeat(slot.savedInventory.savedFishCollection[0], count - 1));
+                break;
+            case "fish with a large capacity":
+                slot.savedInventory!.savedFishCollection.Capacity = 100_000;
+                slot.savedInventory.savedFishCollection.AddRange(Enumerable.Repeat(slot.savedInventory.savedFishCollection[0], count - 1));
+                break;
+            case "spots":
+                slot.fishTankObjectPos!.AddRange(Enumerable.Repeat(position, count - 1));
+                break;
+            case "sculpted ground":
+                slot.savedInventory!.savedGround.verticesJson = new string('1', count);
+                break;
+            default:
+                List<FinshTankObjectPos> shared = [position];
+                for (var key = 0; key < count; key++)
+                {
+                    slot.fishTankObjectPosDictionary[key] = shared;
+                }
+
+                break;
+        }
+
+        t.Manager.SaveGame();
+
+        Assert.Equal(readable, SaveTestHost.Stored != before);
+        Assert.Equal(!readable, t.Log.Contains("The game could not be saved"));
+        SaveManager.ForgetSaveData();
+        t.Manager.LoadGame();
+        Assert.Equal(SaveLoadResult.Loaded, t.Manager.LastLoad);
+        Assert.Equal(readable ? count : stored, Count(SaveManager.GameSaveData.GetSlotData(1)!));
+    }
+
+    private static string Digest(string text) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(text))[..4]);
 
     [Fact]
     public void A_save_whose_first_slot_holds_nine_order_records_is_not_taken_and_the_next_save_stores_the_fresh_record()

@@ -46,6 +46,35 @@ public class SaveRoundTripTests
     }
 
     [Fact]
+    public void A_local_time_in_the_hour_repeated_when_the_clocks_go_back_keeps_its_instant()
+    {
+        var zone = Environment.GetEnvironmentVariable("TZ");
+        Environment.SetEnvironmentVariable("TZ", "Europe/Warsaw");
+        TimeZoneInfo.ClearCachedData();
+        try
+        {
+            Assert.Equal("Europe/Warsaw", TimeZoneInfo.Local.Id);
+
+            // 00:30 and 01:30 UTC on 27 October 2024 are both 02:30 in Warsaw: first on summer time, then on winter time.
+            var summer = new DateTime(2024, 10, 27, 0, 30, 0, DateTimeKind.Utc);
+            var winter = summer.AddHours(1);
+            var inventory = new InventorySaveData { createdAquariumTime = summer.ToLocalTime(), dateWhenDie = winter.ToLocalTime() };
+            Assert.Equal(inventory.createdAquariumTime.Ticks, inventory.dateWhenDie.Ticks);
+
+            var back = (InventorySaveData)inventory.ToByteArray().ToObject();
+
+            Assert.Equal(summer, back.createdAquariumTime.ToUniversalTime());
+            Assert.Equal(winter, back.dateWhenDie.ToUniversalTime());
+            Assert.Equal(DateTimeKind.Local, back.createdAquariumTime.Kind);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TZ", zone);
+            TimeZoneInfo.ClearCachedData();
+        }
+    }
+
+    [Fact]
     public void Enumeration_numbers_come_back_even_when_our_enumerations_do_not_name_them()
     {
         var inventory = SaveGraphs.Inventory(perKind: 1, seed: 1);

@@ -48,6 +48,24 @@ public class ScreenshotTests
         Assert.Null(camera.TargetTexture);
     }
 
+    public static TheoryData<string> Faults => new() { "capture", "encoder", "decoder" };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_failing_capture_encoder_or_decoder_is_logged_and_the_save_goes_on(string fault)
+    {
+        using var t = new SaveTestHost();
+        var (manager, camera, buttons) = Scene(new FakeCapture { Fails = fault == "capture" });
+        manager.Png = new FailingPng(fault);
+
+        manager.TakeScrenShot(3);
+
+        Assert.True(t.Log.Contains("The picture of slot 3 could not be taken"), fault);
+        Assert.False(camera.GameObject.ActiveSelf);
+        Assert.Null(camera.TargetTexture);
+        Assert.Null(buttons[1].Picture);
+    }
+
     [Fact]
     public void A_file_that_is_not_a_picture_loads_as_no_sprite()
     {
@@ -78,10 +96,27 @@ public class ScreenshotTests
         return (manager, camera, buttons);
     }
 
+    private sealed class FailingPng(string fault) : IPngCodec
+    {
+        private readonly EnginePngCodec _real = new();
+
+        public byte[] Encode(Texture2D texture, bool withAlpha) =>
+            fault == "encoder" ? throw new InvalidOperationException("encoder broke") : _real.Encode(texture, withAlpha);
+
+        public Texture2D? Decode(byte[] png) => fault == "decoder" ? throw new IndexOutOfRangeException() : _real.Decode(png);
+    }
+
     private sealed class FakeCapture : IScreenshotCapture
     {
+        public bool Fails { get; init; }
+
         public Texture2D? Render(Camera camera, RenderTexture target)
         {
+            if (Fails)
+            {
+                throw new InvalidOperationException("the renderer lost its context");
+            }
+
             Assert.True(camera.GameObject.ActiveSelf);
             Assert.Same(target, camera.TargetTexture);
             var texture = new Texture2D(target.Width, target.Height);

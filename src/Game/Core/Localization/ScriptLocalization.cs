@@ -1122,6 +1122,8 @@ public static class ScriptLocalization
 
         public static string Plant => GameLocalization.Translate("UpdatedStrings/Plant");
 
+        public static string SaveFailed => GameLocalization.Translate("UpdatedStrings/SaveFailed");
+
         public static string SpeciesConflict => GameLocalization.Translate("UpdatedStrings/SpeciesConflict");
 
         public static string TooSmallAquarium => GameLocalization.Translate("UpdatedStrings/TooSmallAquarium");

@@ -1120,6 +1120,8 @@ public static class ScriptTerms
 
         public const string Plant = "UpdatedStrings/Plant";
 
+        public const string SaveFailed = "UpdatedStrings/SaveFailed";
+
         public const string SpeciesConflict = "UpdatedStrings/SpeciesConflict";
 
         public const string TooSmallAquarium = "UpdatedStrings/TooSmallAquarium";

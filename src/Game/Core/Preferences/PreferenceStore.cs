@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using AquariumGame.Core.Audio;
+using AquariumGame.Core.Localization;
 using AquariumGame.Core.Services;
 using Engine.Storage;
 
@@ -8,6 +9,8 @@ namespace AquariumGame.Core.Preferences;
 /// <summary>The game's way into the engine's preference store; every call passes straight through.</summary>
 public static class PreferenceStore
 {
+    private static bool _playerWarned;
+
     public static bool HasKey(string key) => Prefs.HasKey(key);
 
     public static void SetInt(string key, int value) => Prefs.SetInt(key, value);
@@ -66,6 +69,30 @@ public static class PreferenceStore
 
     public static void DeleteAll() => Prefs.DeleteAll();
 
-    /// <summary>Writes the store to disk now.</summary>
-    public static void Save() => Prefs.Save();
+    /// <summary>
+    /// Writes the store to disk now; false when the disk refused. The engine logs the refusal; the player is told once,
+    /// and again only after a write has succeeded in between.
+    /// </summary>
+    public static bool Save()
+    {
+        if (Prefs.Save())
+        {
+            _playerWarned = false;
+            return true;
+        }
+
+        if (!_playerWarned)
+        {
+            _playerWarned = true;
+            WarnPlayerOfRefusedWrite();
+        }
+
+        return false;
+    }
+
+    /// <summary>Forgets that the player was warned (tests).</summary>
+    internal static void ResetWarning() => _playerWarned = false;
+
+    // The one place that tells the player; the toast is reached through whatever serves it.
+    private static void WarnPlayerOfRefusedWrite() => WarningToast.Show(ScriptLocalization.UpdatedStrings.SaveFailed);
 }

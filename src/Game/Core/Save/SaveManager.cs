@@ -93,7 +93,7 @@ public class SaveManager : MonoSingleton<SaveManager>
             if (PreferenceStore.HasKey(SaveKeys.CLIENT_GAME_DATA))
             {
                 text = PreferenceStore.GetString(SaveKeys.CLIENT_GAME_DATA, string.Empty);
-                LoggerMethods.Log(LoadLogPrefix + text);
+                LoggerMethods.Log(LoadLogPrefix + StoredSave.Summary(text));
                 if (text.Length > 0)
                 {
                     LastLoad = ReadStoredText(text);
@@ -142,7 +142,7 @@ public class SaveManager : MonoSingleton<SaveManager>
             return;
         }
 
-        LoggerMethods.Log(SavedLogPrefix + text);
+        LoggerMethods.Log(SavedLogPrefix + StoredSave.Summary(text));
         PreferenceStore.SetString(SaveKeys.CLIENT_GAME_DATA, text);
         SaveDateTimeInformation();
         PreferenceStore.Save();

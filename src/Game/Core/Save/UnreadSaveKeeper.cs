@@ -36,7 +36,7 @@ public static class UnreadSaveKeeper
             var folder = Folder;
             Directory.CreateDirectory(folder);
             var bytes = Encoding.UTF8.GetBytes(text);
-            var digest = Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 4));
+            var digest = Digest(bytes);
             if (FindSame(folder, key, digest, bytes) is { } existing)
             {
                 return existing;
@@ -72,6 +72,9 @@ public static class UnreadSaveKeeper
             return $"the preference {prefKey}";
         }
     }
+
+    /// <summary>The short digest a kept file is named with: the first four bytes of the text's SHA-256, in hex.</summary>
+    public static string Digest(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 4));
 
     /// <summary>The kept files of a key, oldest name first.</summary>
     public static string[] KeptFiles(string key)

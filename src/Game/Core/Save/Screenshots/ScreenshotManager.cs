@@ -40,8 +40,23 @@ public class ScreenshotManager : MonoSingleton<ScreenshotManager>
         }
     }
 
-    /// <summary>Takes, stores and shows the picture of <paramref name="CurrentSaveSlot"/>.</summary>
+    /// <summary>
+    /// Takes, stores and shows the picture of <paramref name="CurrentSaveSlot"/>. Never throws: it runs inside the save
+    /// handler, and a picture is not worth the rest of the save.
+    /// </summary>
     public void TakeScrenShot(int CurrentSaveSlot)
+    {
+        try
+        {
+            TakeAndStore(CurrentSaveSlot);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            LoggerMethods.LogError($"The picture of slot {CurrentSaveSlot} could not be taken: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void TakeAndStore(int CurrentSaveSlot)
     {
         var camera = _renderCam;
         if (camera is null || !IsAlive(camera))
@@ -56,12 +71,11 @@ public class ScreenshotManager : MonoSingleton<ScreenshotManager>
             return;
         }
 
-        RenderTexture? target = null;
         byte[]? png = null;
         try
         {
             camera.GameObject.SetActive(true);
-            target = new RenderTexture(photoWidth, photoHeight, "SlotPicture");
+            var target = new RenderTexture(photoWidth, photoHeight, "SlotPicture");
             camera.TargetTexture = target;
             var shot = Capture.Render(camera, target);
             if (shot is null)

@@ -15,8 +15,11 @@ internal sealed class NrbfSaveReader
     /// <summary>More entries than any tank or campaign could hold; a larger length is damage.</summary>
     public const int MaxCollectionLength = 1 << 16;
 
-    /// <summary>Larger than any real save by far; a longer stream is not read at all.</summary>
-    public const int MaxStreamLength = 64 * 1024 * 1024;
+    /// <summary>
+    /// The longest stream a save may be, zero tail included: eight times the largest real save (ten full slots fill
+    /// half a megabyte of buffer). A longer stream is not read at all, and the writer refuses to make one.
+    /// </summary>
+    public const int MaxStreamLength = 4 * 1024 * 1024;
 
     internal static readonly PayloadOptions DecodeOptions = new();
 
@@ -50,7 +53,6 @@ internal sealed class NrbfSaveReader
             throw new SerializationException($"The save stream is {count} bytes long, more than a save can be.");
         }
 
-        using var quiet = NoCollectionScope.ForStream(count);
         SerializationRecord root;
         int recordCount;
         try
@@ -253,6 +255,15 @@ internal sealed class NrbfSaveReader
             throw new SerializationException($"A dictionary has the hash size {hashSize}.");
         }
 
+        // A dictionary that has a hash table carries its pairs. Pairs missing or under another name would otherwise
+        // read as an empty dictionary, and the next save would store it empty.
+        var hasPairs = record.HasMember("KeyValuePairs");
+        if ((hashSize > 0 && !hasPairs) || record.MemberNames.Count() != (hasPairs ? 4 : 3))
+        {
+            throw new SerializationException(
+                $"A dictionary with the hash size {hashSize} has the members {string.Join(", ", record.MemberNames)}.");
+        }
+
         switch (record.GetSerializationRecord("Comparer"))
         {
             case null:
@@ -264,7 +275,7 @@ internal sealed class NrbfSaveReader
         }
 
         var pairs = new List<(int Key, List<FinshTankObjectPos>? Value)>();
-        if (record.HasMember("KeyValuePairs"))
+        if (hasPairs)
         {
             var array = record.GetArrayRecord("KeyValuePairs")
                 ?? throw new SerializationException("A dictionary's pairs are missing.");

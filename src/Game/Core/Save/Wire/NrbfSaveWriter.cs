@@ -79,7 +79,14 @@ internal sealed class NrbfSaveWriter
             ?? throw new SerializationException($"Type '{root.GetType().FullName}' is not a save record.");
         var writer = new NrbfSaveWriter();
         writer.WriteGraph(root, shape);
-        return wholeBuffer ? writer._out.WholeBuffer() : writer._out.ToArray();
+        var bytes = wholeBuffer ? writer._out.WholeBuffer() : writer._out.ToArray();
+        if (bytes.Length > NrbfSaveReader.MaxStreamLength)
+        {
+            throw new SerializationException(
+                $"The save stream would be {bytes.Length} bytes long; a save longer than {NrbfSaveReader.MaxStreamLength} bytes could not be read back.");
+        }
+
+        return bytes;
     }
 
     private void WriteGraph(object root, SaveRecordShape shape)
@@ -205,11 +212,15 @@ internal sealed class NrbfSaveWriter
         _out.WriteInt32(wire.Version(list));
     }
 
-    /// <summary>A list's backing array: its capacity as its length, the items, then nulls.</summary>
+    /// <summary>
+    /// A list's backing array: its capacity as its length, the items, then nulls. A list the reader would refuse
+    /// refuses the whole write; a capacity set beyond what the reader takes is cut to it, as the items still fit.
+    /// </summary>
     private void WriteItems(int id, ListWire wire, object list)
     {
         var count = wire.Count(list);
-        var capacity = wire.Capacity(list);
+        RefuseUnreadable(count, $"A list of {wire.Element.TypeName}");
+        var capacity = Math.Min(wire.Capacity(list), NrbfSaveReader.MaxCollectionLength);
         WriteArrayHeader(id, capacity, BinaryTypeClass, wire.Element.TypeName);
         for (var i = 0; i < count; i++)
         {
@@ -230,7 +241,10 @@ internal sealed class NrbfSaveWriter
 
     private void WriteDictionary(int id, Dictionary<int, List<FinshTankObjectPos>> dictionary)
     {
-        var hashSize = DictionaryInternals.GetHashSize(dictionary);
+        RefuseUnreadable(dictionary.Count, "The dictionary of tank spots");
+
+        // The hash size is only a hint for the reader's table; one past what the reader takes is cut to it.
+        var hashSize = Math.Min(DictionaryInternals.GetHashSize(dictionary), NrbfSaveReader.MaxCollectionLength);
         var allocated = hashSize > 0;
         WriteClassHeader(id, SaveWire.DictionaryName, userClass: false, allocated ? DictionaryMembers : UnallocatedDictionaryMembers);
         _out.WriteInt32(DictionaryInternals.GetVersion(dictionary));
@@ -442,8 +456,23 @@ internal sealed class NrbfSaveWriter
         return id;
     }
 
-    /// <summary>A date-time on the wire: ticks in the low 62 bits, the kind in the top two.</summary>
-    internal static long RawDateTime(DateTime value) => (long)((ulong)value.Ticks | ((ulong)value.Kind << 62));
+    /// <summary>The game must never store a save it cannot read back: a collection the reader refuses fails the write.</summary>
+    private static void RefuseUnreadable(int count, string what)
+    {
+        if (count > NrbfSaveReader.MaxCollectionLength)
+        {
+            throw new SerializationException(
+                $"{what} holds {count} entries; a save can hold at most {NrbfSaveReader.MaxCollectionLength} per collection.");
+        }
+    }
+
+    /// <summary>
+    /// A date-time on the wire: the platform's own 64-bit value as it stands, ticks in the low 62 bits and the kind in
+    /// the top two. It is not rebuilt from <see cref="DateTime.Kind"/>: that reads 3 (a local time in the hour repeated
+    /// when the clocks go back, still on summer time) as plain local, and such a time would then convert to UTC an hour
+    /// off after loading.
+    /// </summary>
+    internal static long RawDateTime(DateTime value) => (long)System.Runtime.CompilerServices.Unsafe.BitCast<DateTime, ulong>(value);
 
     private static bool SameMembers(WireMemberInfo[] a, WireMemberInfo[] b)
     {
