@@ -122,10 +122,9 @@ public sealed partial class AquariumInventoryManager
     public void LoadInventory(InventorySaveData? record)
     {
         ClearAll();
-        if (record is null)
-        {
-            return;
-        }
+
+        // An order never played has no record yet: its tank starts as a new one, with the starting choices.
+        record ??= new InventorySaveData();
 
         var settings = GameSettings.IsLoaded ? GameSettings.Instance : null;
         var game = GameManager.Instance;
