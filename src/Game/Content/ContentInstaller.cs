@@ -14,5 +14,6 @@ public sealed class ContentInstaller : IGameInstaller
     public void Install(GameServices services)
     {
         services.Register<IGameSounds>(() => GameSoundBank.Shared);
+        services.Register<Aquarium.Seams.IGhostFactory>(GhostFactory.Shared);
     }
 }

@@ -64,3 +64,10 @@ public interface IPlacementLessons
 
     event Action? SetRockPositionAct;
 }
+
+/// <summary>Makes the placement ghost of a shop item from its ghost template (the authored content knows the templates).</summary>
+public interface IGhostFactory
+{
+    /// <summary>The ghost, dressed with its placement component; null (logged) when the template is unknown.</summary>
+    GameObject? CreateGhost(string spawnerTemplate);
+}
