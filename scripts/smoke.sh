@@ -109,4 +109,10 @@ fi
 for f in ${frames//,/ }; do
   python3 scripts/png_check.py "$out_dir/menu.f$f.png" 1600x900
 done
+# The start-up says each thing once, in plain words.
+repeated=$(grep -v '^Main menu ready' "$out_dir/smoke-menu.log" | sed 's/^\[[A-Za-z]*\] //' | grep -ci 'audio device' || true)
+if [ "$repeated" -gt 1 ]; then
+  echo "smoke: the start-up told of the missing audio device $repeated times" >&2
+  exit 1
+fi
 echo "smoke: the menu run passed ($out_dir/menu.f*.png)"

@@ -222,13 +222,8 @@ public sealed class AppRunner
         World.Current = world;
         try
         {
-            var output = Engine.Desktop.Audio.RaylibAudioOutput.TryCreate(AudioSystem.Current.MainMixer);
-            if (output is null)
-            {
-                Log.Warning("No audio device: the game runs silent.");
-            }
-
-            return output;
+            // Without a device the output says so itself, once.
+            return Engine.Desktop.Audio.RaylibAudioOutput.TryCreate(AudioSystem.Current.MainMixer);
         }
         finally
         {

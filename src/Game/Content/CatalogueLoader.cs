@@ -20,6 +20,9 @@ public static class CatalogueLoader
             (settings, templates) => CatalogueTemplates.Register(settings, templates, definitions.GetAwaiter().GetResult()));
     }
 
-    /// <summary>Makes <see cref="GameSettings.Instance"/> load the shipped asset into the current world on first use.</summary>
-    public static void InstallAsDefault() => GameSettings.DefaultLoader = () => Load(World.Current);
+    /// <summary>The shipped asset, loaded into the current world when the configuration is first asked for.</summary>
+    public sealed class Shipped : IConfigurationSource
+    {
+        public GameSettings Load() => CatalogueLoader.Load(World.Current);
+    }
 }

@@ -34,6 +34,8 @@ public sealed class BootTests : IDisposable
         UiSystem.Current.Input = _pointer;
         UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
         _pointer.MoveTo(-10, -10);
+        // The configuration is kept per process and its templates per world: load both afresh, as the game does.
+        AquariumGame.Core.Settings.GameSettings.SetInstance(null);
         GameScenes.Boot(_host.World);
         Assert.True(_host.StepUntil(MenuIsUp, maxFrames: 600), "the main menu never came up");
         _services = GameServices.Of(_host.World);

@@ -27,6 +27,7 @@ public sealed class GameServicesTests
         var line = Assert.Single(capture.Messages, m => m.Contains("IThing"));
         Assert.Contains("Feeding", line);
         Assert.Contains("the living tank", line);
+        Assert.DoesNotContain("Logger Methods", line);
     }
 
     [Fact]

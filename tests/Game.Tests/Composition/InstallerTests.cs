@@ -7,6 +7,7 @@ using AquariumGame.Core.Input;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
 using AquariumGame.Simulation;
@@ -34,6 +35,7 @@ public sealed class InstallerTests
         (typeof(IPointerOverUi), "Ui"),
         (typeof(IGameViews), "Ui"),
         (typeof(IGameSounds), "Content"),
+        (typeof(IConfigurationSource), "Content"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =

@@ -60,7 +60,7 @@ public class PreferenceTests
     {
         using var t = new SaveTestHost();
         var toast = new Toast();
-        WarningToast.Current = toast;
+        AquariumGame.Core.Composition.GameServices.Of(t.Host.World).Register<IWarningToast>(toast);
         PreferenceStore.ResetWarning();
         try
         {
@@ -98,7 +98,6 @@ public class PreferenceTests
         }
         finally
         {
-            WarningToast.Current = null;
             PreferenceStore.ResetWarning();
         }
     }

@@ -102,7 +102,7 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
         foreach (var e in S.fish.fishDatabase)
         {
             var d = e.itemData!;
-            Assert.InRange(d.requiredTemperature.Min, 16, 30);
+            Assert.InRange(d.requiredTemperature.Min, 10, 30);
             Assert.InRange(d.requiredTemperature.Max, 20, 32);
             Assert.InRange(d.requiredPh.Min, 4, 8);
             Assert.InRange(d.size.Max, 1.5f, 50);

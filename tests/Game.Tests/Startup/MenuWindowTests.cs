@@ -162,4 +162,34 @@ public sealed class MenuWindowTests : IDisposable
         _host.Step();
         Assert.Equal(start, content.AnchoredPosition);
     }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Polish")]
+    public void TheCreditsShowTheirLastLineWholeBeforeTheyStartAgain(string language)
+    {
+        LocalizationService.Default = new LocalizationService();
+        GameLocalization.EnsureLoaded();
+        LocalizationService.Default.CurrentLanguage = language;
+        ApplicationEvents.OnChangeView(UiViewType.CreditsView);
+        _host.Frames(2);
+        var content = _ui.Windows._creditsWindow!._contentTran!;
+        var viewport = (Engine.UI.RectTransform)content.Transform.Parent!;
+        var last = (Engine.UI.RectTransform)content.Transform.GetChild(content.Transform.ChildCount - 1);
+        Assert.Equal(LocalizationService.Default.GetTranslation("Menu/thanksForPlaying"), last.GetComponent<Engine.UI.TextLabel>()!.Text);
+
+        // The last line goes by whole: in the window a few seconds before the restart, gone just before it.
+        var window = viewport.WorldRect;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = CreditsWindow.y - (CreditsWindow.speed * 4f) };
+        _host.Step();
+        Assert.True(last.WorldRect.YMin >= window.YMin && last.WorldRect.YMax <= window.YMax, $"{last.WorldRect} not inside {window}");
+        content.AnchoredPosition = content.AnchoredPosition with { Y = CreditsWindow.y - 2f };
+        _host.Step();
+        Assert.True(content.AnchoredPosition.Y > CreditsWindow.y - 2f);
+        Assert.True(last.WorldRect.YMin >= window.YMax, $"{last.WorldRect} still in {window}");
+
+        // No part of the run shows an empty window for long: no gap is nearly as tall as the window.
+        var lines = content.Transform.GetChilds().Where(t => t.GetComponent<Engine.UI.TextLabel>() is not null).Select(t => ((Engine.UI.RectTransform)t).WorldRect).ToList();
+        Assert.All(lines.Zip(lines.Skip(1)), pair => Assert.True(pair.First.YMin - pair.Second.YMax < window.Height * 0.75f, $"{pair.First} to {pair.Second}"));
+    }
 }

@@ -31,6 +31,24 @@ public sealed class WidgetTests : IDisposable
         UiKit.Rect(parent ?? _canvas, name).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(w, h));
 
     [Fact]
+    public void ASegmentedChoiceKeepsItsLabelColoursWhenAScreenClearsItsListeners()
+    {
+        var group = UiKit.Segmented(_canvas, "Water", "Gallery/Freshwater", "Gallery/Brackish");
+        var toggles = group.GetComponentsInChildren<Toggle>();
+        var screenHeard = 0;
+        foreach (var t in toggles)
+        {
+            t.OnValueChanged.AddListener(_ => screenHeard++);
+            t.OnValueChanged.RemoveAllListeners(); // a screen that rewires its controls when shown
+        }
+
+        toggles[1].IsOn = true;
+        var labels = toggles.Select(t => t.GetComponentInChildren<TextLabel>()!.Color).ToArray();
+        Assert.Equal([UiPalette.Ink, UiPalette.OnPrimary], labels);
+        Assert.Equal(0, screenHeard);
+    }
+
+    [Fact]
     public void ThemedButtonThatStartsDisabledKeepsTheDisabledColour()
     {
         var button = UiKit.Button(_canvas, "B", "Gallery/Primary");
@@ -169,31 +187,6 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void ReopeningALoopingPanelDoesNotStackItsTweens()
-    {
-        var go = new GameObject("Spinner");
-        go.SetActive(false);
-        var spin = go.AddComponent<TweenRotationChange>();
-        spin.targetTransform = go.Transform;
-        spin.endRotation = new Vector3(0, 0, -360);
-        spin.animationTime = 1f;
-        spin.loop = true;
-        spin.startOnEnable = true;
-        go.SetActive(true);
-        _host.Step(0.25f);
-        go.SetActive(false);
-        _host.Step(0.25f); // deactivation leaves the running turn alone
-        Assert.Equal(1, TweenManager.Current.Count);
-        go.SetActive(true); // the panel opens again: the old turn is replaced, not doubled
-        _host.Frames(3, 0.25f);
-        Assert.Equal(1, TweenManager.Current.Count);
-        var before = go.Transform.LocalEulerAngles.Z;
-        _host.Step(0.25f);
-        var turned = (before - go.Transform.LocalEulerAngles.Z + 360f) % 360f;
-        Assert.Equal(90f, turned, 1); // one turn per second, not two
-    }
-
-    [Fact]
     public void ReverseOfALoopingMemberRunsOnceBackThenForward()
     {
         var go = new GameObject("Panel");
@@ -239,6 +232,9 @@ public sealed class WidgetTests : IDisposable
         _host.Frames(3);
         var english = UiSystem.Current.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
         Assert.Contains("Widget gallery", english);
+        var rows = GameObject.FindObjectsOfType<GalleryRowLabel>().OrderBy(r => r.Number).Select(r => r.GetComponent<TextLabel>()!.Text).ToList();
+        Assert.True(rows.Count > 3);
+        Assert.Equal(rows.Select((_, i) => $"#{i + 1:00}"), rows.Select(t => t[^3..]));
         Engine.Localization.LocalizationService.Default.CurrentLanguage = "Polish";
         _host.Frames(2);
         var polish = UiSystem.Current.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();

@@ -23,8 +23,16 @@ public sealed class VisualSceneTests
     public void TheSceneRunsHeadlessAndItsAssertsHold(string name)
     {
         var build = VisualScenes.FoundIn(typeof(GameScenes).Assembly).Single(s => s.Name == name).Build;
-        var result = VisualSceneRunner.RunHeadless(build());
-        Assert.True(result.Passed, result.ToString());
+        try
+        {
+            var result = VisualSceneRunner.RunHeadless(build());
+            Assert.True(result.Passed, result.ToString());
+        }
+        finally
+        {
+            // A scene may switch the language (the gallery ends in Polish); later tests start from a fresh service.
+            Engine.Localization.LocalizationService.Default = new Engine.Localization.LocalizationService();
+        }
     }
 
     [Fact]

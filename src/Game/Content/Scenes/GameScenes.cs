@@ -12,7 +12,7 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
-        CatalogueLoader.InstallAsDefault();
+        GameInstallers.InstallInto(world);
         Core.Localization.GameLocalization.EnsureLoaded();
         world.Scenes.Register(LoadingScene.SceneName, LoadingScene.Build);
         world.Scenes.Register(MainMenuScene.SceneName, MainMenuScene.Build);
@@ -25,7 +25,6 @@ public static class GameScenes
             world.Scenes.Register(configured, _ => MenuRoom.Build());
         }
 
-        GameInstallers.InstallInto(world);
         WindowsManager.Host = new GameNavigationHost();
     }
 

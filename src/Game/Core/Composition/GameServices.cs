@@ -1,4 +1,3 @@
-using AquariumGame.Core.Services;
 using Engine.Core;
 
 namespace AquariumGame.Core.Composition;
@@ -8,6 +7,23 @@ namespace AquariumGame.Core.Composition;
 /// installer and asks for what it needs by interface; a service that is asked for and not there is reported once in
 /// the log (naming the service and the feature that asked) and the caller goes on without it.
 /// </summary>
+/// <remarks>
+/// The convention:
+/// <list type="bullet">
+/// <item>Each subsystem folder has one <see cref="IGameInstaller"/> (Core 100, Aquarium 200, Simulation 300,
+/// Campaign 400, Ui 500, Content 600); the boot finds them by reflection, so a new subsystem adds its installer and
+/// touches nothing else.</item>
+/// <item>A subsystem calls only into those installed before it. To reach a later one it declares an interface in its
+/// own folder (or in Core), asks for it with <see cref="Find{T}"/> or <see cref="Get{T}"/>, and the later subsystem
+/// registers the implementation: a plain object with <see cref="Register{T}(T)"/>, a manager that lives in a scene
+/// with <see cref="Register{T}(Func{T})"/> (the finder is asked each time).</item>
+/// <item>A seam that a later issue fills is announced with <see cref="ExpectLater{T}"/> in the installer of the
+/// subsystem that will supply it; the subsystem replaces that line with its registration. The installer tests fail
+/// on any service the code asks for that is neither registered nor announced.</item>
+/// <item>Tests register stand-ins in their own world's services (<c>GameServices.Of(host.World).Register(...)</c>);
+/// there are no static hooks to set.</item>
+/// </list>
+/// </remarks>
 public sealed class GameServices
 {
     private readonly Dictionary<Type, object> _services = [];
@@ -96,10 +112,15 @@ public sealed class GameServices
 
         if (_reported.Add(typeof(T)))
         {
-            var why = _expected.TryGetValue(typeof(T), out var later)
-                ? $"it comes with {later}, which is not built yet"
-                : "no subsystem installed it";
-            LoggerMethods.LogWarning($"{feature} asked for {typeof(T).Name}: {why}; {feature} does without it.");
+            // A seam a later part of the game fills is expected; one nobody fills is a fault of the installers.
+            if (_expected.TryGetValue(typeof(T), out var later))
+            {
+                Engine.Diagnostics.Log.Info($"{feature} goes on without {later} ({typeof(T).Name}) until that is built.");
+            }
+            else
+            {
+                Engine.Diagnostics.Log.Warning($"{feature} goes on without {typeof(T).Name}: no part of the game installs it.");
+            }
         }
 
         return null;

@@ -18,9 +18,6 @@ public sealed class SharingManager : MonoSingleton<SharingManager>
     /// <summary>The term of what the toast says once the text is on the clipboard.</summary>
     public const string CopiedTerm = "Menu/copiedToClipboard";
 
-    /// <summary>Encodes a picture as PNG for the screenshot share; the renderer sets it.</summary>
-    public static Func<Texture2D, byte[]>? PngEncoder { get; set; } = static t => Engine.Rendering.PngCodec.Encode(t);
-
     /// <summary>The store page link; empty until the store settings are made.</summary>
     public static string SharingAndroidLink => OutsideServiceSettings.Current.StoreLink;
 
@@ -55,7 +52,7 @@ public sealed class SharingManager : MonoSingleton<SharingManager>
         try
         {
             var picture = renderTexture?.ReadBack;
-            if (picture is null || PngEncoder is null)
+            if (picture is null)
             {
                 LoggerMethods.LogWarning("No picture to share; sharing the text only.");
             }
@@ -64,7 +61,7 @@ public sealed class SharingManager : MonoSingleton<SharingManager>
                 var path = Path.Combine(Application.PersistentDataPath, BrackwaneShareScreenshot);
                 Directory.CreateDirectory(Application.PersistentDataPath);
                 var temporary = path + ".tmp";
-                File.WriteAllBytes(temporary, PngEncoder(picture));
+                File.WriteAllBytes(temporary, PngCodec.Encode(picture));
                 File.Move(temporary, path, overwrite: true);
                 LoggerMethods.Log($"Shared picture written to {path}");
             }

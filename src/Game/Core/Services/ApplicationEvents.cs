@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
+using AquariumGame.Core.Settings;
+using Engine.Core;
 
 namespace AquariumGame.Core.Services;
 
@@ -34,6 +36,10 @@ public static class ApplicationEvents
 
     [AllowNull]
     public static Action OnChangeLocation = () => { };
+
+    /// <summary>A placed object has left the tank (it was deactivated), with its catalogue data.</summary>
+    [AllowNull]
+    public static Action<GameObject, GameplayObjectData> OnObjectRemoved = (_, _) => { };
 
     /// <summary>The campaign money changed by this signed amount.</summary>
     [AllowNull]

@@ -1,9 +1,12 @@
 using System.Numerics;
 using System.Text;
 using AquariumGame.Core.Audio;
+using AquariumGame.Core.Save;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace AquariumGame.Core.Services;
 
@@ -125,6 +128,12 @@ public static partial class ExtensionMethods
         return path.ToString();
     }
 
+    // ---- save records ------------------------------------------------------------------------------------
+
+    public static SerializedVector ConvertToSerialized(this Vector3 vector) => new(vector.X, vector.Y, vector.Z);
+
+    public static SerializedColor ConvertToSerialized(this Color color) => new(color);
+
     // ---- geometry ----------------------------------------------------------------------------------------
 
     /// <summary>True when the mask has the bit of <paramref name="layer"/> (taken modulo 32).</summary>
@@ -132,6 +141,27 @@ public static partial class ExtensionMethods
 
     /// <summary>True when the renderer's world box touches the camera's view.</summary>
     public static bool IsVisibleFrom(this MeshRenderer renderer, Camera camera) => camera.IsVisible(renderer.WorldBounds);
+
+    /// <summary>
+    /// The nearest of the first <paramref name="currentHits"/> hits that met something (ties keep the earlier one);
+    /// entry 0 when none did. Works on the caller's buffer so that casting every frame allocates nothing.
+    /// </summary>
+    public static RaycastHit GetClosestHit(this RaycastHit[] hits, int currentHits)
+    {
+        var closest = 0;
+        var best = float.PositiveInfinity;
+        var count = Math.Min(currentHits, hits.Length);
+        for (var i = 0; i < count; i++)
+        {
+            if (hits[i].Transform is not null && hits[i].Distance < best)
+            {
+                best = hits[i].Distance;
+                closest = i;
+            }
+        }
+
+        return hits[closest];
+    }
 
     public static Vector3 ClosestPointOnLine(this Vector3 point, Vector3 lineStart, Vector3 lineEnd)
     {
@@ -209,6 +239,9 @@ public static partial class ExtensionMethods
         texture.Apply();
         return texture;
     }
+
+    /// <summary>Keeps the image's colour and replaces its alpha.</summary>
+    public static void SetAlpha(this Image image, float alpha) => image.Color = image.Color with { A = alpha };
 
     public static Gradient Copy(this Gradient gradient) => new()
     {

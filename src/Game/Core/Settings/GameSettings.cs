@@ -38,8 +38,9 @@ public sealed partial class GameSettings
         {
             if (instance is null)
             {
-                var loader = DefaultLoader ?? throw new InvalidOperationException("No configuration database is loaded and no loader is set.");
-                instance = loader();
+                var source = Composition.GameServices.Find<IConfigurationSource>("The configuration database")
+                    ?? throw new InvalidOperationException("No configuration database is loaded and none can be: the game's content is not installed.");
+                instance = source.Load();
                 Log.Info("Configuration database loaded.");
             }
 
@@ -47,10 +48,10 @@ public sealed partial class GameSettings
         }
     }
 
-    /// <summary>Set by start-up: loads the shipped asset together with its templates.</summary>
-    public static Func<GameSettings>? DefaultLoader { get; set; }
-
     public static bool IsLoaded => instance is not null;
+
+    /// <summary>Whether <see cref="Instance"/> has an asset or can load the shipped one.</summary>
+    public static bool IsAvailable => IsLoaded || Composition.GameServices.Current.Has<IConfigurationSource>();
 
     /// <summary>Caches an asset (start-up and tests); null forgets it.</summary>
     public static void SetInstance(GameSettings? settings) => instance = settings;

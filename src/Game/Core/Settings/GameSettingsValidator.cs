@@ -3,6 +3,9 @@ namespace AquariumGame.Core.Settings;
 /// <summary>The checks of the authored values that need no template: records, ranges and duplicate keys.</summary>
 internal static class GameSettingsValidator
 {
+    /// <summary>The order calendar keeps a date for this many orders.</summary>
+    public const int MaxOrders = 80;
+
     public static List<SettingsProblem> Validate(GameSettings s)
     {
         var p = new List<SettingsProblem>();
@@ -57,13 +60,10 @@ internal static class GameSettingsValidator
         Unique(p, "shop", "spawnerDatabase", s.shop.spawnerDatabase, c => c.type.ToString(), "type");
 
         Unique(p, "campaign", "categoryDatabase", s.campaign.categoryDatabase, c => c.type.ToString(), "type");
-        var xp = s.campaign.playerLevelXpRequired;
-        for (var i = 1; i < xp.Count; i++)
+        // The experience thresholds are counted wherever they stand, so their order is free.
+        if (s.campaign.levelDatabase.Count > MaxOrders)
         {
-            if (xp[i] <= xp[i - 1])
-            {
-                p.Add(new SettingsProblem("campaign", $"playerLevelXpRequired[{i}]", "playerLevelXpRequired", $"thresholds must rise: {xp[i]} follows {xp[i - 1]}"));
-            }
+            p.Add(new SettingsProblem("campaign", "levelDatabase", "levelDatabase", $"{s.campaign.levelDatabase.Count} orders: the order calendar holds dates for {MaxOrders}"));
         }
 
         for (var i = 0; i < s.campaign.levelDatabase.Count; i++)
@@ -73,10 +73,40 @@ internal static class GameSettingsValidator
             {
                 p.Add(new SettingsProblem("campaign", $"levelDatabase[{i}]", "budget", $"price below 0 ({level.budget})"));
             }
+
+            // A timed order's main requirements are drawn when the game starts; it is checked then.
+            if (!level.isOnTime)
+            {
+                Requirements(p, i, level);
+            }
         }
 
         Unique(p, "location", "locationCollection", s.location.locationCollection, l => l.type.ToString(), "type");
         return p;
+    }
+
+    /// <summary>The timed orders, once their main requirements are drawn: each must ask for something.</summary>
+    public static List<SettingsProblem> ValidateTimedOrders(GameSettings s)
+    {
+        var p = new List<SettingsProblem>();
+        for (var i = 0; i < s.campaign.levelDatabase.Count; i++)
+        {
+            if (s.campaign.levelDatabase[i].isOnTime)
+            {
+                Requirements(p, i, s.campaign.levelDatabase[i]);
+            }
+        }
+
+        return p;
+    }
+
+    // An order that asks for nothing cannot be scored: it has no minimum score.
+    private static void Requirements(List<SettingsProblem> p, int index, Level level)
+    {
+        if (level.MainTaskList.Count == 0 && level.taskList.Count == 0)
+        {
+            p.Add(new SettingsProblem("campaign", $"levelDatabase[{index}]", "MainTaskList", "the order has no requirement at all"));
+        }
     }
 
     private static void Entries<T>(List<SettingsProblem> p, Dictionary<string, string> ids, string group, string list, string field, List<T> entries, Func<T, string> template, Func<T, GameplayObjectData?> data)

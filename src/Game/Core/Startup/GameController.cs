@@ -28,7 +28,7 @@ public sealed class GameController : MonoSingleton<GameController>
         get
         {
             var own = HasInstance ? Instance._gameSettings : null;
-            return own ?? (Settings.GameSettings.IsLoaded || Settings.GameSettings.DefaultLoader is not null ? Settings.GameSettings.Instance : null);
+            return own ?? (Settings.GameSettings.IsAvailable ? Settings.GameSettings.Instance : null);
         }
     }
 

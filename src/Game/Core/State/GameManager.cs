@@ -210,8 +210,10 @@ public sealed partial class GameManager : Behaviour
         return count;
     }
 
-    /// <summary>Whole seconds from 1970-01-01 UTC to now.</summary>
-    public static int GetDateTime() => (int)(DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+    /// <summary>
+    /// Whole seconds from 1970-01-01 UTC to now by the world's clock, clamped to what the save's 32-bit field holds.
+    /// </summary>
+    public static int GetDateTime() => SaveTime.SecondsSince1970(Time.UtcNow);
 
     /// <summary>Every tank writes itself here when it is created.</summary>
     public void RegisterAquarium(ILiveAquarium tank) => aquarium = tank;
@@ -356,7 +358,11 @@ public sealed partial class GameManager : Behaviour
 
         ApplicationEvents.OnSave += HandleGameSaved;
         ApplicationEvents.OnLoad += HandleGameLoaded;
-        GameServices.Find<ITimedOrderTasks>("The game state")?.DrawTimedOrderTasks();
+        if (GameServices.Find<ITimedOrderTasks>("The game state") is { } timed)
+        {
+            timed.DrawTimedOrderTasks();
+            CheckTimedOrders();
+        }
     }
 
     protected override void Update()
@@ -378,7 +384,21 @@ public sealed partial class GameManager : Behaviour
     }
 
     private static GameSettings? DefaultSettings() =>
-        GameSettings.IsLoaded || GameSettings.DefaultLoader is not null ? GameSettings.Instance : null;
+        GameSettings.IsAvailable ? GameSettings.Instance : null;
+
+    // The drawn lists are checked as the authored ones are at load: an order that asks for nothing is named.
+    private static void CheckTimedOrders()
+    {
+        if (Settings() is not { } settings)
+        {
+            return;
+        }
+
+        foreach (var problem in GameSettingsValidator.ValidateTimedOrders(settings))
+        {
+            LoggerMethods.LogError(problem.Format("the drawn timed orders"));
+        }
+    }
 
     private static SaveSlotData? CampaignSlot() => SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex);
 

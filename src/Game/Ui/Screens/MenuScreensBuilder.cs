@@ -1,5 +1,6 @@
 using System.Numerics;
 using AquariumGame.Ui.Style;
+using AquariumGame.Ui.Tweens;
 using AquariumGame.Ui.Windows;
 using Engine.Core;
 using Engine.Rendering;
@@ -19,6 +20,12 @@ public static class MenuScreensBuilder
 
     /// <summary>Where the credits text starts: its title a little below the top of the window.</summary>
     public const float CreditsStartY = -90f;
+
+    /// <summary>
+    /// The credits' full height: the gaps between their sections share the room, so the last line leaves the top of
+    /// the window just before the credits start again, whatever the language's line lengths.
+    /// </summary>
+    public const float CreditsContentHeight = CreditsWindow.y - 20f;
 
     public static void Fill(NavigationBuilder.Result ui)
     {
@@ -84,14 +91,14 @@ public static class MenuScreensBuilder
         var hand = UiKit.Image(screen._campaignButton.Rt(), "StartHand", UiPalette.Accent, UiSprites.Chevron);
         hand.RectTransform.Size().IgnoreLayout = true;
         hand.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(48, 48));
-        var pulse = hand.GameObject.AddComponent<Tweens.TweenScaleChange>();
+        var pulse = hand.GameObject.AddComponent<TweenScaleChange>();
         pulse.targetTransform = hand.Transform;
         pulse.beginScale = Vector3.One;
         pulse.endScale = new Vector3(1.25f);
         pulse.animationTime = 0.6f;
-        pulse.loop = true;
         pulse.bounce = true;
         pulse.animateOnEnable = true;
+        pulse.RepeatWhileShown();
         hand.GameObject.SetActive(false);
         screen._startHand = hand.GameObject;
     }
@@ -148,12 +155,11 @@ public static class MenuScreensBuilder
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        content.SizeDelta = new Vector2(0, CreditsContentHeight);
         content.AnchoredPosition = new Vector2(0, CreditsStartY);
         var v = content.GameObject.AddComponent<VerticalLayoutGroup>();
         v.Spacing = 10;
         v.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         window._contentTran = content;
 
         CreditLine(content, "Aquarium", UiPalette.DisplaySize, UiPalette.Deep, bold: true);
@@ -277,7 +283,8 @@ public static class MenuScreensBuilder
 
     private static void Spacer(RectTransform parent, float height) => UiKit.Rect(parent, "Spacer").Size(-1, height);
 
-    private static void CreditGap(RectTransform content, float height) => Spacer(content, height);
+    // Each gap takes a share of the spare height in proportion to its own.
+    private static void CreditGap(RectTransform content, float height) => UiKit.Rect(content, "Spacer").Size(-1, height).FlexibleHeight = height;
 
     private static void CreditLine(RectTransform content, string text, float size, Color color, bool bold = false)
     {

@@ -7,7 +7,21 @@ namespace AquariumGame.Ui.Style;
 /// <summary>A gallery list row's caption: the translated word and the row's number, kept current across languages.</summary>
 public sealed class GalleryRowLabel : Behaviour
 {
-    public int Number { get; set; }
+    private int _number;
+
+    /// <summary>The row's number; set after the row is built (and enabled), so it is shown at once.</summary>
+    public int Number
+    {
+        get => _number;
+        set
+        {
+            _number = value;
+            if (IsActiveAndEnabled)
+            {
+                Apply();
+            }
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -21,7 +35,7 @@ public sealed class GalleryRowLabel : Behaviour
     {
         if (GetComponent<TextLabel>() is { } label)
         {
-            label.Text = $"{LocalizationService.Default.GetTranslation("Gallery/ListItem")} #{Number:00}";
+            label.Text = $"{LocalizationService.Default.GetTranslation("Gallery/ListItem")} #{_number:00}";
         }
     }
 }

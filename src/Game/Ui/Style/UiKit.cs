@@ -201,7 +201,7 @@ public static class UiKit
             t.Graphic = pill;
             t.TargetGraphic = label;
             t.Colors = new ColorBlock(Color.White, UiPalette.PrimaryPressed, UiPalette.PrimaryPressed, Color.White, UiPalette.Disabled, 1f, 0.1f);
-            t.OnValueChanged.AddListener(on => label.Color = on ? UiPalette.OnPrimary : UiPalette.Ink);
+            t.OnValueChanged.AddPersistentListener(on => label.Color = on ? UiPalette.OnPrimary : UiPalette.Ink);
             t.Group = group;
             if (i == 0)
             {

@@ -5,82 +5,26 @@ using Engine.UI;
 namespace AquariumGame.Ui.Tweens;
 
 /// <summary>Fades a canvas group between two alphas (x to y), optionally back again and looping.</summary>
-public class TweenCanvasFade : UiTweenComponent
+public class TweenCanvasFade : UiTween<float>
 {
     public CanvasGroup? targetCanvasGroup;
     public Vector2 fadeRange = new(0f, 1f);
-    public Tween? imageTween;
+    public bool animateOnEnable;
+    public bool loop;
     public Tween? labelTween;
-    private float _target;
-    private float _bounceTarget;
 
-    protected override void OnEnable()
-    {
-        if (resetOnEnable && targetCanvasGroup is not null)
-        {
-            targetCanvasGroup.Alpha = fadeRange.X;
-        }
+    /// <summary>The running fade (the component's one handle).</summary>
+    public Tween? imageTween => tween;
 
-        if (animateOnEnable)
-        {
-            Animate();
-        }
-    }
+    protected override bool HasTarget => targetCanvasGroup is not null && IsAlive(targetCanvasGroup);
 
-    public void Animate()
-    {
-        SetTweenParameters(false);
-        AnimateObjects();
-    }
+    protected override bool StartsOnEnable => animateOnEnable;
 
-    public void ReverseAnimate()
-    {
-        SetTweenParameters(true);
-        AnimateObjects();
-    }
+    protected override bool Loops => loop;
 
-    public void SetTweenParameters(bool isReverseAnimated)
-    {
-        _target = isReverseAnimated ? fadeRange.X : fadeRange.Y;
-        _bounceTarget = isReverseAnimated ? fadeRange.Y : fadeRange.X;
-    }
+    protected override (float Begin, float End) Range() => (fadeRange.X, fadeRange.Y);
 
-    public void AnimateObjects()
-    {
-        if (targetCanvasGroup is not null && IsAlive(targetCanvasGroup))
-        {
-            imageTween = Run(Engine.Tweens.Tweens.Fade(targetCanvasGroup, _target, animationTime), delay, Complete);
-        }
-    }
+    protected override void ResetTarget() => targetCanvasGroup!.Alpha = fadeRange.X;
 
-    public void Complete()
-    {
-        if (!bounce || targetCanvasGroup is null)
-        {
-            if (loop)
-            {
-                Animate();
-            }
-            else
-            {
-                CompleteEvent();
-            }
-
-            return;
-        }
-
-        imageTween = Run(Engine.Tweens.Tweens.Fade(targetCanvasGroup, _bounceTarget, animationTime), bounceDelay, CompleteEvent);
-    }
-
-    public void CompleteEvent()
-    {
-        if (loop)
-        {
-            Animate();
-        }
-        else
-        {
-            onComplete.Invoke();
-        }
-    }
+    protected override Tween MoveTo(float value) => Engine.Tweens.Tweens.Fade(targetCanvasGroup!, value, animationTime);
 }

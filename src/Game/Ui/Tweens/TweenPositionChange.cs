@@ -1,80 +1,14 @@
 using System.Numerics;
-using Engine.Core;
 
 namespace AquariumGame.Ui.Tweens;
 
 /// <summary>Moves its target between two local positions, optionally bouncing back and looping.</summary>
-public class TweenPositionChange : UiTweenComponent
+public class TweenPositionChange : UiLocalMoveTween
 {
-    public Transform? targetTransform;
     public Vector3 beginPosition;
     public Vector3 endPosition;
-    public Vector3 targetPosition;
-    public Vector3 bouncePosition;
 
-    protected override void OnEnable()
-    {
-        if (resetOnEnable && targetTransform is not null)
-        {
-            targetTransform.LocalPosition = beginPosition;
-        }
+    protected override (Vector3 Begin, Vector3 End) Range() => (beginPosition, endPosition);
 
-        if (animateOnEnable)
-        {
-            Animate();
-        }
-    }
-
-    public void Animate()
-    {
-        SetTweenParameters(false);
-        AnimateObjects();
-    }
-
-    public void ReverseAnimate()
-    {
-        SetTweenParameters(true);
-        AnimateObjects();
-    }
-
-    public virtual void SetTweenParameters(bool isReverseAnimated)
-    {
-        targetPosition = isReverseAnimated ? beginPosition : endPosition;
-        bouncePosition = isReverseAnimated ? endPosition : beginPosition;
-    }
-
-    public void AnimateObjects()
-    {
-        if (targetTransform is not null && IsAlive(targetTransform.GameObject))
-        {
-            Move();
-        }
-    }
-
-    protected virtual void Move() =>
-        Run(Engine.Tweens.Tweens.LocalMove(targetTransform!, targetPosition, animationTime), delay, Complete);
-
-    public void Complete()
-    {
-        if (!bounce || targetTransform is null)
-        {
-            CompleteEvent();
-            return;
-        }
-
-        Run(Engine.Tweens.Tweens.LocalMove(targetTransform, bouncePosition, animationTime), bounceDelay, CompleteEvent);
-    }
-
-    public void CompleteEvent()
-    {
-        if (loop)
-        {
-            SetTweenParameters(false);
-            AnimateObjects();
-        }
-        else
-        {
-            onComplete.Invoke();
-        }
-    }
+    protected override void ResetTarget() => targetTransform!.LocalPosition = beginPosition;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace AquariumGame.Ui.Tweens;
@@ -6,29 +7,20 @@ namespace AquariumGame.Ui.Tweens;
 /// Moves its target between two marker objects, read afresh each time it starts. The move goes to the markers' world
 /// coordinates as a local position, which lands on the marker when the target's parent is not moved, turned or scaled.
 /// </summary>
-public class TweenPositionTransformChange : TweenPositionChange
+public class TweenPositionTransformChange : UiLocalMoveTween
 {
-    public new Transform? beginPosition;
-    public new Transform? endPosition;
+    public Transform? beginPosition;
+    public Transform? endPosition;
 
-    protected override void OnEnable()
+    // A missing marker keeps the move where it was going.
+    protected override (Vector3 Begin, Vector3 End) Range() =>
+        (beginPosition?.Position ?? targetPosition, endPosition?.Position ?? targetPosition);
+
+    protected override void ResetTarget()
     {
-        if (resetOnEnable && targetTransform is not null && beginPosition is not null)
+        if (beginPosition is not null)
         {
-            targetTransform.Position = beginPosition.Position;
+            targetTransform!.Position = beginPosition.Position;
         }
-
-        if (animateOnEnable)
-        {
-            Animate();
-        }
-    }
-
-    public override void SetTweenParameters(bool isReverseAnimated)
-    {
-        var begin = beginPosition?.Position ?? targetPosition;
-        var end = endPosition?.Position ?? targetPosition;
-        targetPosition = isReverseAnimated ? begin : end;
-        bouncePosition = isReverseAnimated ? end : begin;
     }
 }

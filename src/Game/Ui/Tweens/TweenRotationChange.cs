@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweens;
 
 namespace AquariumGame.Ui.Tweens;
 
@@ -7,82 +8,24 @@ namespace AquariumGame.Ui.Tweens;
 /// Turns its target by Euler angles added along its own axes: a move to the end turns by the end angles, the move
 /// back by the begin angles. A looping spinner repeats the same turn for ever.
 /// </summary>
-public class TweenRotationChange : UiTweenComponent
+public class TweenRotationChange : UiLoopingTween<Vector3>
 {
-    public Transform? targetTransform;
     public Vector3 beginRotation;
     public Vector3 endRotation;
     public bool startOnEnable;
     public Vector3 targetRotation;
     public Vector3 bounceRotation;
 
-    protected override void OnEnable()
-    {
-        if (resetOnEnable && targetTransform is not null)
-        {
-            targetTransform.LocalEulerAngles = beginRotation;
-        }
+    protected override bool StartsOnEnable => startOnEnable;
 
-        if (startOnEnable)
-        {
-            Animate();
-        }
-    }
+    protected override (Vector3 Begin, Vector3 End) Range() => (beginRotation, endRotation);
 
-    public void Animate()
-    {
-        SetTweenParameters(false);
-        AnimateObjects();
-    }
+    protected override void Remember(Vector3 target, Vector3 back) => (targetRotation, bounceRotation) = (target, back);
 
-    public void ReverseAnimate()
-    {
-        SetTweenParameters(true);
-        AnimateObjects();
-    }
+    protected override void ResetTarget() => targetTransform!.LocalEulerAngles = beginRotation;
 
-    public void SetTweenParameters(bool isReverseAnimated)
-    {
-        targetRotation = isReverseAnimated ? beginRotation : endRotation;
-        bounceRotation = isReverseAnimated ? endRotation : beginRotation;
-    }
+    // The same turn again, without reading the angles afresh.
+    protected override void Repeat() => AnimateObjects();
 
-    public void AnimateObjects()
-    {
-        if (targetTransform is not null && IsAlive(targetTransform.GameObject))
-        {
-            Run(Engine.Tweens.Tweens.LocalRotateAdd(targetTransform, targetRotation, animationTime), delay, Complete);
-        }
-    }
-
-    public void Complete()
-    {
-        if (!bounce || targetTransform is null)
-        {
-            if (loop)
-            {
-                AnimateObjects();
-            }
-            else
-            {
-                CompleteEvent();
-            }
-
-            return;
-        }
-
-        Run(Engine.Tweens.Tweens.LocalRotateAdd(targetTransform, bounceRotation, animationTime), bounceDelay, CompleteEvent);
-    }
-
-    public void CompleteEvent()
-    {
-        if (loop)
-        {
-            AnimateObjects();
-        }
-        else
-        {
-            onComplete.Invoke();
-        }
-    }
+    protected override Tween MoveTo(Vector3 value) => Engine.Tweens.Tweens.LocalRotateAdd(targetTransform!, value, animationTime);
 }

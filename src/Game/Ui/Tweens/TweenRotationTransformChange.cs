@@ -1,79 +1,32 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweens;
 
 namespace AquariumGame.Ui.Tweens;
 
 /// <summary>Turns its target between the world rotations of two marker objects, read afresh each time it starts.</summary>
-public class TweenRotationTransformChange : UiTweenComponent
+public class TweenRotationTransformChange : UiLoopingTween<Quaternion>
 {
-    public Transform? targetTransform;
     public Transform? beginRotation;
     public Transform? endRotation;
+    public bool animateOnEnable;
     public Quaternion targetRotation = Quaternion.Identity;
     public Quaternion bounceRotation = Quaternion.Identity;
 
-    protected override void OnEnable()
+    protected override bool StartsOnEnable => animateOnEnable;
+
+    protected override (Quaternion Begin, Quaternion End) Range() =>
+        (beginRotation?.Rotation ?? Quaternion.Identity, endRotation?.Rotation ?? Quaternion.Identity);
+
+    protected override void Remember(Quaternion target, Quaternion back) => (targetRotation, bounceRotation) = (target, back);
+
+    protected override void ResetTarget()
     {
-        if (resetOnEnable && targetTransform is not null && beginRotation is not null)
+        if (beginRotation is not null)
         {
-            targetTransform.Rotation = beginRotation.Rotation;
-        }
-
-        if (animateOnEnable)
-        {
-            Animate();
-        }
-    }
-
-    public void Animate()
-    {
-        SetTweenParameters(false);
-        AnimateObjects();
-    }
-
-    public void ReverseAnimate()
-    {
-        SetTweenParameters(true);
-        AnimateObjects();
-    }
-
-    public void SetTweenParameters(bool isReverseAnimated)
-    {
-        var begin = beginRotation?.Rotation ?? Quaternion.Identity;
-        var end = endRotation?.Rotation ?? Quaternion.Identity;
-        targetRotation = isReverseAnimated ? begin : end;
-        bounceRotation = isReverseAnimated ? end : begin;
-    }
-
-    public void AnimateObjects()
-    {
-        if (targetTransform is not null && IsAlive(targetTransform.GameObject))
-        {
-            Run(Engine.Tweens.Tweens.Rotate(targetTransform, targetRotation, animationTime), delay, Complete);
+            targetTransform!.Rotation = beginRotation.Rotation;
         }
     }
 
-    public void Complete()
-    {
-        if (!bounce || targetTransform is null)
-        {
-            CompleteEvent();
-            return;
-        }
-
-        Run(Engine.Tweens.Tweens.Rotate(targetTransform, bounceRotation, animationTime), bounceDelay, CompleteEvent);
-    }
-
-    public void CompleteEvent()
-    {
-        if (loop)
-        {
-            SetTweenParameters(false);
-            AnimateObjects();
-        }
-        else
-        {
-            onComplete.Invoke();
-        }
-    }
+    protected override Tween MoveTo(Quaternion value) => Engine.Tweens.Tweens.Rotate(targetTransform!, value, animationTime);
 }

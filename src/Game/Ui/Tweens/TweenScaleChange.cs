@@ -1,66 +1,28 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweens;
 
 namespace AquariumGame.Ui.Tweens;
 
-/// <summary>Grows or shrinks its target between two local scales, optionally bouncing back.</summary>
-public class TweenScaleChange : UiTweenComponent
+/// <summary>
+/// Grows or shrinks its target between two local scales, optionally bouncing back. It has no loop: a pulse that goes
+/// on is made by calling <see cref="UiTween{TValue}.Animate"/> again from its completion.
+/// </summary>
+public class TweenScaleChange : UiTransformTween<Vector3>
 {
-    public Transform? targetTransform;
     public Vector3 beginScale = Vector3.One;
     public Vector3 endScale = Vector3.One;
+    public bool animateOnEnable;
     public Vector3 targetScale;
     public Vector3 bounceScale;
 
-    protected override void OnEnable()
-    {
-        if (resetOnEnable && targetTransform is not null)
-        {
-            targetTransform.LocalScale = beginScale;
-        }
+    protected override bool StartsOnEnable => animateOnEnable;
 
-        if (animateOnEnable)
-        {
-            Animate();
-        }
-    }
+    protected override (Vector3 Begin, Vector3 End) Range() => (beginScale, endScale);
 
-    public void Animate()
-    {
-        SetTweenParameters(false);
-        AnimateObjects();
-    }
+    protected override void Remember(Vector3 target, Vector3 back) => (targetScale, bounceScale) = (target, back);
 
-    public void ReverseAnimate()
-    {
-        SetTweenParameters(true);
-        AnimateObjects();
-    }
+    protected override void ResetTarget() => targetTransform!.LocalScale = beginScale;
 
-    public void SetTweenParameters(bool isReverseAnimated)
-    {
-        targetScale = isReverseAnimated ? beginScale : endScale;
-        bounceScale = isReverseAnimated ? endScale : beginScale;
-    }
-
-    public void AnimateObjects()
-    {
-        if (targetTransform is not null && IsAlive(targetTransform.GameObject))
-        {
-            Run(Engine.Tweens.Tweens.LocalScale(targetTransform, targetScale, animationTime), delay, Complete);
-        }
-    }
-
-    public void Complete()
-    {
-        if (!bounce || targetTransform is null)
-        {
-            onComplete.Invoke();
-            return;
-        }
-
-        Run(Engine.Tweens.Tweens.LocalScale(targetTransform, bounceScale, animationTime), bounceDelay, CompleteEvent);
-    }
-
-    public void CompleteEvent() => onComplete.Invoke();
+    protected override Tween MoveTo(Vector3 value) => Engine.Tweens.Tweens.LocalScale(targetTransform!, value, animationTime);
 }

@@ -116,8 +116,8 @@ public static class NavigationBuilder
         spin.targetTransform = ring.Transform;
         spin.endRotation = new Vector3(0, 0, -360);
         spin.animationTime = 1.2f;
-        spin.loop = true;
         spin.startOnEnable = true;
+        spin.RepeatWhileShown();
         var label = UiKit.Term(loading, "Label", "Menu/loading", TextStyle.Heading, UiPalette.Surface, TextAnchor.MiddleCenter);
         label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(600, 50));
         var save = UiKit.Rect(root, "LoadingSave").Fill();

@@ -1,6 +1,8 @@
 using System.Reflection;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
 using Engine.Core;
 using Engine.Hosting;
 using Xunit;
@@ -9,22 +11,51 @@ namespace Game.Tests.Core.Services;
 
 public class EventHubTests
 {
+    // The hub's contract with every subsystem: names, argument types and order.
+    private static readonly (string Name, Type[] Args)[] Hub =
+    [
+        ("OnChangeView", [typeof(UiViewType)]),
+        ("OnFadeInEnd", []),
+        ("OnSave", []),
+        ("OnLoad", [typeof(SaveSlotData)]),
+        ("OnGamePaused", [typeof(bool)]),
+        ("OnTimeChanged", [typeof(int)]),
+        ("OnChangeLocation", []),
+        ("OnObjectRemoved", [typeof(GameObject), typeof(GameplayObjectData)]),
+        ("OnCurrencyUpdated", [typeof(int)]),
+        ("OnStartTime", []),
+    ];
+
     public static TheoryData<string> Notifications()
     {
         var data = new TheoryData<string>();
-        foreach (var f in typeof(ApplicationEvents).GetFields(BindingFlags.Public | BindingFlags.Static))
+        foreach (var (name, _) in Hub)
         {
-            data.Add(f.Name);
+            data.Add(name);
         }
 
         return data;
+    }
+
+    [Fact]
+    public void TheHubHoldsTheTenNotificationsInOrderWithTheirArguments()
+    {
+        var fields = typeof(ApplicationEvents).GetFields(BindingFlags.Public | BindingFlags.Static).OrderBy(f => f.MetadataToken).ToArray();
+        Assert.Equal(Hub.Select(h => h.Name), fields.Select(f => f.Name));
+        foreach (var (field, (_, args)) in fields.Zip(Hub))
+        {
+            var invoke = field.FieldType.GetMethod("Invoke")!;
+            Assert.Equal(typeof(void), invoke.ReturnType);
+            Assert.Equal(args, invoke.GetParameters().Select(p => p.ParameterType));
+        }
     }
 
     [Theory]
     [MemberData(nameof(Notifications))]
     public void EveryNotificationCanBeRaisedBeforeAnybodyListens(string name)
     {
-        var field = typeof(ApplicationEvents).GetField(name)!;
+        var field = typeof(ApplicationEvents).GetField(name);
+        Assert.NotNull(field);
         var handler = (Delegate?)field.GetValue(null);
         Assert.NotNull(handler);
         var args = handler.Method.GetParameters().Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null).ToArray();

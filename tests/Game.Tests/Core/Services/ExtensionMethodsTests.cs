@@ -188,6 +188,42 @@ public sealed class ExtensionMethodsTests : IDisposable
         Assert.Equal(Vector3.Distance(point, expected), point.DistanceToClosestPointOnLine(start, end), 5);
     }
 
+    [Theory]
+    [InlineData(new[] { 3f, 1f, 1f }, new[] { true, true, true }, 3, 1)]
+    [InlineData(new[] { 3f, 1f, 0.5f }, new[] { true, true, false }, 3, 1)]
+    [InlineData(new[] { 3f, 2f, 0.5f }, new[] { true, true, true }, 2, 1)]
+    [InlineData(new[] { 3f, 1f }, new[] { false, false }, 2, 0)]
+    [InlineData(new[] { 3f, 1f }, new[] { true, true }, 0, 0)]
+    public void TheClosestHitIsTheNearestCountedOneThatMetSomething(float[] distances, bool[] met, int count, int expected)
+    {
+        var hits = new Engine.Physics.RaycastHit[distances.Length];
+        for (var i = 0; i < hits.Length; i++)
+        {
+            hits[i].Distance = distances[i];
+            hits[i].Point = new Vector3(i, 0, 0);
+            if (met[i])
+            {
+                hits[i].Collider = new GameObject("Hit" + i).AddComponent<Engine.Physics.BoxCollider>();
+            }
+        }
+
+        Assert.Equal(hits[expected].Point, hits.GetClosestHit(count).Point);
+    }
+
+    [Fact]
+    public void SaveRecordsAndImageAlphaCopyTheirChannels()
+    {
+        var v = new Vector3(1.5f, -2f, 3.25f).ConvertToSerialized();
+        Assert.Equal((1.5f, -2f, 3.25f), (v.x, v.y, v.z));
+        var c = new Color(0.1f, 0.2f, 0.3f, 0.4f).ConvertToSerialized();
+        Assert.Equal((0.1f, 0.2f, 0.3f, 0.4f), (c.r, c.g, c.b, c.a));
+
+        var image = new GameObject("Image").AddComponent<Engine.UI.Image>();
+        image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        image.SetAlpha(0.25f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), image.Color);
+    }
+
     [Fact]
     public void ASegmentOfNoLengthIsItsOnePoint()
     {

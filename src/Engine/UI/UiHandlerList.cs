@@ -1,0 +1,49 @@
+using Engine.Diagnostics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The handlers of a UI event. Bindings a screen makes when it is built are persistent: they run first and survive
+/// <see cref="RemoveAllListeners"/>, which clears only what was added while the game runs.
+/// </summary>
+public abstract class UiHandlerList<THandler>
+    where THandler : Delegate
+{
+    private readonly List<THandler> _persistent = [];
+    private readonly List<THandler> _runtime = [];
+
+    public int ListenerCount => _runtime.Count;
+
+    public int PersistentListenerCount => _persistent.Count;
+
+    public void AddListener(THandler handler) => _runtime.Add(handler);
+
+    public void RemoveListener(THandler handler) => _runtime.Remove(handler);
+
+    /// <summary>A binding made when the screen is built; only <see cref="RemovePersistentListener"/> takes it away.</summary>
+    public void AddPersistentListener(THandler handler) => _persistent.Add(handler);
+
+    public void RemovePersistentListener(THandler handler) => _persistent.Remove(handler);
+
+    public void RemoveAllListeners() => _runtime.Clear();
+
+    protected void Raise<TArg>(Action<THandler, TArg> call, TArg argument)
+    {
+        if (_persistent.Count + _runtime.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var h in _persistent.Count == 0 ? _runtime.ToArray() : [.. _persistent, .. _runtime])
+        {
+            try
+            {
+                call(h, argument);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+}
