@@ -15,13 +15,22 @@ public sealed class UiInstaller : IGameInstaller
 
     public string Subsystem => "Ui";
 
+    private static Screens.GameScreen? Hud() => Screens.ScreensManager.HasInstance ? Screens.ScreensManager.GameScreen : null;
+
     public void Install(GameServices services)
     {
         services.Register<IWarningToast>(WarningWindow.Find);
         services.Register<ILocationLoader>(() => ChangeScreenManager.Instance);
         services.Register<IPointerOverUi>(new EventSystemPointer());
         services.Register<Core.State.IGameViews>(() => WindowsManager.HasInstance ? WindowsManager.Instance : null);
-        services.ExpectLater<IGameScreenJoystick>("the in-game HUD");
-        services.ExpectLater<ICameraBlocker>("the in-game HUD's shop panel and the selection");
+        services.Register<IGameScreenJoystick>(Hud);
+        services.Register<ICameraBlocker>(Hud);
+        services.Register<Aquarium.Seams.IPlacementHud>(Hud);
+        services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
+        services.ExpectLater<Screens.IHudCareTools>("the living tank");
+        services.ExpectLater<Screens.IEmailPreview>("the order mail");
+        services.ExpectLater<Screens.IHudLessons>("the first-run tutorial");
+        services.ExpectLater<Shop.IStatusMarkers>("the life-status markers");
+        services.ExpectLater<Shop.IShopLessons>("the first-run tutorial");
     }
 }

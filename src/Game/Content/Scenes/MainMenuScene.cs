@@ -64,6 +64,8 @@ public static class MainMenuScene
         managers.AddComponent<AquariumInventoryManager>();
         managers.AddComponent<LightCoverManager>();
         managers.AddComponent<ConflictAquariumManager>();
+        managers.AddComponent<Aquarium.Placement.SelectionManager>();
+        managers.AddComponent<Aquarium.Placement.ScalingManager>();
 
         var slot = new GameObject("AquariumSlot");
         game.aquariumSlot = slot.Transform;
@@ -93,9 +95,10 @@ public static class MainMenuScene
         var ui = NavigationBuilder.Build();
         MenuScreensBuilder.Fill(ui);
         PendingScreens.Fill(ui);
-        if (ui.Screens._gameScreen?.Transform is Engine.UI.RectTransform gameView)
+        if (ui.Screens._gameScreen is { } hud && hud.Transform is Engine.UI.RectTransform gameView)
         {
-            Aquarium.Sculpting.GroundToolEntry.Build(gameView);
+            var ground = Aquarium.Sculpting.GroundToolEntry.Build(gameView);
+            GameScreenBuilder.Build(hud, ground);
         }
 
         ScreenFitting.Bind(resolution, ui);

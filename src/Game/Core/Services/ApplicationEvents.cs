@@ -37,10 +37,6 @@ public static class ApplicationEvents
     [AllowNull]
     public static Action OnChangeLocation = () => { };
 
-    /// <summary>A placed object has left the tank (it was deactivated), with its catalogue data.</summary>
-    [AllowNull]
-    public static Action<GameObject, GameplayObjectData> OnObjectRemoved = (_, _) => { };
-
     /// <summary>The campaign money changed by this signed amount.</summary>
     [AllowNull]
     public static Action<int> OnCurrencyUpdated = _ => { };

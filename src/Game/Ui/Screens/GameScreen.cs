@@ -23,7 +23,7 @@ namespace AquariumGame.Ui.Screens;
 /// cancel buttons of a pending placement, the camera-move and scaling toggles of the on-screen joystick, the
 /// settings button and the places of the campaign widgets. It owns the pending placement ghost.
 /// </summary>
-public partial class GameScreen : Behaviour, IPlacementHud
+public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, IGameScreenJoystick, ICameraBlocker
 {
     public Button? _testCameraZoomButton;
     public Toggle? _cameraMoveToggle;
@@ -66,6 +66,9 @@ public partial class GameScreen : Behaviour, IPlacementHud
     private bool _wired;
 
     public GamePanelType CurrentPanel { get; private set; }
+
+    /// <summary>The camera holds still while the shop is open or the joystick drives a selection.</summary>
+    public bool IsCameraBlocked => (_shopPanel is not null && _shopPanel.GameObject.ActiveInHierarchy) || Touch?.CurrentJoystickType == JoystickType.Selection;
 
     public ShopPanel? ShopPanel => _shopPanel;
 

@@ -1,0 +1,90 @@
+using AquariumGame.Aquarium.Placement;
+using AquariumGame.Aquarium.Registry;
+using AquariumGame.Core.Composition;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Preferences;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
+using AquariumGame.Core.Startup;
+using AquariumGame.Core.State;
+using AquariumGame.Ui.Windows;
+using Engine.Hosting;
+
+namespace AquariumGame.Content.Scenes;
+
+/// <summary>
+/// The real game from its start, opened on an empty free tank in the game view with the first-run lessons behind
+/// the player; the purchases themselves are made by the input script as a player clicks. Then a test order with a
+/// small budget opens the same way, for the money refusal, until the orders inbox can start one.
+/// </summary>
+public static class PurchaseRoadScene
+{
+    public const string Name = "purchase-road";
+    public const int FreeSlot = 2;
+
+    /// <summary>Frames of the free-tank road and of the order's road (the input script is timed against them).</summary>
+    public const int FreeRoadFrames = 4200;
+    public const int OrderRoadFrames = 900;
+
+    [VisualSceneBuilder(Name)]
+    public static VisualScene Build()
+    {
+        var scene = new VisualScene(Name, "Open the shop, buy and place, each refusal, select, turn, scale and remove");
+        scene.SetUp("boot to the main menu", c =>
+        {
+            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
+            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, 30);
+            GameData.Tutorials.IsNoviceGuide = false;
+            GameScenes.Boot(c.World);
+        }, frames: 240);
+        scene.Act("free tank: an empty medium tank in the game view", _ =>
+        {
+            var slot = new SaveSlotData(FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small);
+            SaveManager.GameSaveData.CreateSlotData(slot, FreeSlot);
+            ApplicationEvents.OnLoad(slot);
+            WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
+            GameServices.Find<IMenuCameras>("the purchase road")?.DisableAllMenuCamera();
+        }, frames: 120);
+        scene.Act("free tank: the player's road", _ => { }, frames: FreeRoadFrames);
+        scene.Assert("the free tank holds what was bought", c =>
+        {
+            var r = AquariumInventoryManager.Instance!;
+            c.Check(r.fishCollection.Count >= 1 && r.plantCollection.Count >= 1, $"{r.fishCollection.Count} fish and {r.plantCollection.Count} plants were placed.");
+            c.Check(r.GetFilter() is not null && r.GetHeater() is not null && r.GetCover() is not null, "The filter, heater or cover is missing.");
+        });
+        scene.Act("campaign: a test order with a small budget", _ =>
+        {
+            var order = TestOrder();
+            GameManager.Instance!.StartCampaignLevel(order, null);
+        }, frames: 120);
+        scene.Act("campaign: the player's road", _ => { }, frames: OrderRoadFrames);
+        return scene;
+    }
+
+    // Until the inbox starts orders, a test order stands for one: untimed, on a small tank, with little money.
+    private static int TestOrder()
+    {
+        var campaign = GameSettings.Instance.campaign;
+        campaign.levelDatabase.Add(new Level
+        {
+            niceName = "id:901, purchase road order",
+            isOnTime = false,
+            budget = 60,
+            startTankType = TankType.Cuboid,
+            startTankSize = TankSize.Small,
+            indexOfAquariumPlace = 0,
+        });
+        var index = campaign.levelDatabase.Count - 1;
+        if (SaveManager.GameSaveData.GetSlotData(0) is { } slot)
+        {
+            slot.savedCampaign ??= [];
+            while (slot.savedCampaign.Count <= index)
+            {
+                slot.savedCampaign.Add(new CampaignSaveData(slot.savedCampaign.Count, new CampaignOrderInfo(LevelStatus.Inbox, 0, 1, 1)));
+            }
+        }
+
+        return index;
+    }
+}
