@@ -43,6 +43,9 @@ public static class PurchaseRoadScene
             var slot = new SaveSlotData(FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small);
             SaveManager.GameSaveData.CreateSlotData(slot, FreeSlot);
             ApplicationEvents.OnLoad(slot);
+
+            // As the menu's own buttons do on the way out.
+            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
             WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
             GameServices.Find<IMenuCameras>("the purchase road")?.DisableAllMenuCamera();
         }, frames: 120);

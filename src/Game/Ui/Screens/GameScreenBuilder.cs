@@ -33,13 +33,9 @@ public static class GameScreenBuilder
         hud._removeToggle = HudKit.ToolToggle(tools, "RemoveToggle", "Hud/remove");
         hud._getInfoToggle = HudKit.ToolToggle(tools, "GetInfoToggle", "Hud/info");
         hud._groundShapeToggle = HudKit.ToolToggle(tools, "GroundShapeToggle", "Ground/tool");
-        var care = UiKit.Rect(tools, "SimulationActions");
-        care.Size(310, HudKit.ToolHeight);
-        var careRow = UiKit.Row(care, 10);
-        careRow.ChildAlignment = Engine.UI.Layout.TextAnchor.MiddleCenter;
-        hud._simulationActionsToggles = care.GameObject;
-        hud._cleanActionToggle = HudKit.ToolToggle(care, "CleanToggle", "Hud/clean");
-        hud._temperatureToggle = HudKit.ToolToggle(care, "TemperatureToggle", "Hud/temperature");
+        hud._cleanActionToggle = HudKit.ToolToggle(tools, "CleanToggle", "Hud/clean");
+        hud._simulationActionsToggles = hud._cleanActionToggle.GameObject;
+        hud._temperatureToggle = HudKit.ToolToggle(tools, "TemperatureToggle", "Hud/temperature");
         hud._observationToggle = HudKit.ToolButton(tools, "ObservationButton", "Hud/observe");
         hud._emailPreviewToggle = HudKit.ToolToggle(tools, "EmailPreviewToggle", "Hud/mail");
         hud._expertSelectionToggle = HudKit.ToolToggle(tools, "ExpertSelectionToggle", "Hud/expert");

@@ -13,7 +13,7 @@ public static class HudKit
     public const float ToolHeight = 64f;
 
     /// <summary>A tool toggle: a light pill that turns the primary colour while it is on.</summary>
-    public static Toggle ToolToggle(RectTransform parent, string name, string term, float width = 150f, float height = ToolHeight)
+    public static Toggle ToolToggle(RectTransform parent, string name, string term, float width = 150f, float height = ToolHeight, TextStyle style = TextStyle.Body)
     {
         var rt = UiKit.Rect(parent, name);
         rt.Size(width, height);
@@ -24,7 +24,7 @@ public static class HudKit
         bg.Color = UiPalette.Surface;
         var on = UiKit.Image(rt, "On", UiPalette.Primary, UiSprites.RoundedRect(UiPalette.ControlRadius));
         on.RectTransform.Fill();
-        var caption = UiKit.Term(rt, "Label", term, TextStyle.Body, UiPalette.Ink, TextAnchor.MiddleCenter);
+        var caption = UiKit.Term(rt, "Label", term, style, UiPalette.Ink, TextAnchor.MiddleCenter);
         caption.Bold = true;
         caption.Wrap = false;
         caption.RectTransform.Fill(6);
@@ -32,9 +32,35 @@ public static class HudKit
         toggle.TargetGraphic = bg;
         toggle.Graphic = on;
         toggle.Colors = UiKit.Colors(ButtonKind.Secondary);
-        toggle.OnValueChanged.AddListener(v => caption.Color = v ? UiPalette.OnPrimary : UiPalette.Ink);
+        var follow = rt.GameObject.AddComponent<CaptionFollowsToggle>();
+        follow.toggle = toggle;
+        follow.caption = caption;
         toggle.SetIsOnWithoutNotify(false);
         return toggle;
+    }
+
+    /// <summary>The caption reads white on the lit pill, however the toggle was switched (with or without notification).</summary>
+    public sealed class CaptionFollowsToggle : Behaviour
+    {
+        public Toggle? toggle;
+        public TextLabel? caption;
+
+        protected override void LateUpdate()
+        {
+            if (toggle is not null && caption is not null)
+            {
+                var c = toggle.IsOn ? UiPalette.OnPrimary : UiPalette.Ink;
+                if (!toggle.Interactable)
+                {
+                    c = c with { A = 0.45f };
+                }
+
+                if (caption.Color != c)
+                {
+                    caption.Color = c;
+                }
+            }
+        }
     }
 
     public static Button ToolButton(RectTransform parent, string name, string term, ButtonKind kind = ButtonKind.Secondary, float width = 150f, float height = ToolHeight)
@@ -60,6 +86,10 @@ public static class HudKit
             var row = UiKit.Row(card, 10);
             row.Padding = new RectOffset(12, 12, 12, 12);
             row.ChildAlignment = TextAnchor.MiddleCenter;
+            row.ChildForceExpandWidth = false;
+
+            // Hidden controls leave no gap: the bar is as wide as what it shows.
+            card.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         }
 
         return card;

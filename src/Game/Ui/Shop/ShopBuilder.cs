@@ -21,7 +21,7 @@ public static class ShopBuilder
     [
         ("FishCategoryToggle", "Shop/fish", ShopCategoryType.Fishes, [], false),
         ("PlantsCategoryToggle", "Shop/plants", ShopCategoryType.None, [ShopCategoryType.Plants, ShopCategoryType.SmallPlants, ShopCategoryType.MidsizePlants, ShopCategoryType.LargePlants], false),
-        ("HardscapeCategoryToggle (2)", "Shop/hardscape", ShopCategoryType.None, [ShopCategoryType.Rocks, ShopCategoryType.SmallRocks, ShopCategoryType.MidsizeRocks, ShopCategoryType.LargeRocks, ShopCategoryType.Roots], false),
+        ("HardscapeCategoryToggle", "Shop/hardscape", ShopCategoryType.None, [ShopCategoryType.Rocks, ShopCategoryType.SmallRocks, ShopCategoryType.MidsizeRocks, ShopCategoryType.LargeRocks, ShopCategoryType.Roots], false),
         ("DecorationsCategoryToggle", "Shop/decorations", ShopCategoryType.Decorations, [], false),
         ("EquipmentCategoryToggle", "Shop/equipment", ShopCategoryType.None, [ShopCategoryType.Filters, ShopCategoryType.Heaters, ShopCategoryType.Tools], false),
         ("TankCategoryToggle", "Shop/tank", ShopCategoryType.None, [ShopCategoryType.Ground, ShopCategoryType.Appearance], false),
@@ -70,7 +70,7 @@ public static class ShopBuilder
         var folderWidth = ((Width - 56) - (6 * (Folders.Length - 1))) / Folders.Length;
         foreach (var (name, term, own, subTypes, favourites) in Folders)
         {
-            var toggle = HudKit.ToolToggle(folders, name, term, folderWidth, 52);
+            var toggle = HudKit.ToolToggle(folders, name, term, folderWidth, 52, TextStyle.Caption);
             toggle.Group = group;
             var main = toggle.GameObject.AddComponent<ShopMainCategory>();
             main.toggle = toggle;
@@ -91,7 +91,7 @@ public static class ShopBuilder
             {
                 Grid(view, list, type);
                 var w = ((Width - 56) - (6 * (subTypes.Length - 1))) / subTypes.Length;
-                var st = HudKit.ToolToggle(subs, type + "Subcategory", "Categories/" + type, w, 44);
+                var st = HudKit.ToolToggle(subs, type + "Subcategory", "Categories/" + type, w, 44, TextStyle.Caption);
                 st.Group = subGroup;
                 var sub = st.GameObject.AddComponent<ShopSubcategory>();
                 sub.categoryType = type;
@@ -113,7 +113,7 @@ public static class ShopBuilder
                     shop._plantsCategoryToggle = toggle.GameObject;
                     shop.PlantsCategoryToggle = toggle;
                     break;
-                case "HardscapeCategoryToggle (2)":
+                case "HardscapeCategoryToggle":
                     shop.HardscapeCategoryToggle = toggle;
                     break;
             }
