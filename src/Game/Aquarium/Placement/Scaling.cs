@@ -31,7 +31,16 @@ public class ScalingSlider : Behaviour
 
     protected override void OnDisable() => slider?.OnValueChanged.RemoveListener(OnValueChanged);
 
-    private void OnValueChanged(float _) => UpdateSizeOfObject();
+    private bool _settingRange;
+
+    private void OnValueChanged(float _)
+    {
+        // A new range clamps the value; only the player's changes scale the ghost.
+        if (!_settingRange)
+        {
+            UpdateSizeOfObject();
+        }
+    }
 
     protected override void Update()
     {
@@ -63,8 +72,17 @@ public class ScalingSlider : Behaviour
             return;
         }
 
-        slider.MinValue = minScale;
-        slider.MaxValue = maxScale;
+        _settingRange = true;
+        try
+        {
+            slider.MinValue = minScale;
+            slider.MaxValue = maxScale;
+        }
+        finally
+        {
+            _settingRange = false;
+        }
+
         step = (maxScale - minScale) / 100f;
         slider.SetValueWithoutNotify(localScale.X);
     }

@@ -80,6 +80,11 @@ public static class ShopBuilder
             toggle.OnValueChanged.AddListener(main.OnToggle);
             if (own != ShopCategoryType.None)
             {
+                // A folder without subfolders shows its own list.
+                main.onEmptyCategoryActive = main.ShowCategory;
+            }
+            if (own != ShopCategoryType.None)
+            {
                 Grid(view, list, own);
             }
 

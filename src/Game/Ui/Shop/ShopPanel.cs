@@ -273,10 +273,6 @@ public class ShopMainCategory : Behaviour
         {
             ShowFavourites(on);
         }
-        else if (subcategories.Length == 0)
-        {
-            ShowCategory(on);
-        }
         else
         {
             SetSubcategoriesActive(on);
