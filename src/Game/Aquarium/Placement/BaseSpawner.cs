@@ -71,6 +71,9 @@ public class BaseSpawner : Behaviour
 
     public bool objIsMove { get; private set; }
 
+    /// <summary>Where the finger last moved the ghost; the outline's camera casts look through this point.</summary>
+    public Vector2? LastScreenPosition { get; private set; }
+
     /// <summary>What the last release did (for the scripted checks and the tests).</summary>
     public PurchaseRefusal LastRefusal { get; private set; }
 
@@ -199,7 +202,7 @@ public class BaseSpawner : Behaviour
         switch (spawnerType)
         {
             case SpawnerType.OnWall:
-                snapPivot.LocalPosition = new Vector3(local.X, LookTop(), local.Z);
+                snapPivot.LocalPosition = new Vector3(local.X, MathF.Max(0f, LookTop()), local.Z);
                 break;
             case SpawnerType.OnFilter:
                 snapPivot.LocalPosition = Vector3.Zero;
@@ -296,6 +299,7 @@ public class BaseSpawner : Behaviour
             return;
         }
 
+        LastScreenPosition = screenPos;
         var mask = Setup?.snapLayers ?? Layers.Mask(Layers.Ground, Layers.TankFloor);
         var ray = cam.ScreenPointToRay(screenPos);
         var count = Physics.RaycastAll(ray, _positionHitResult, SnapRules.RayLength * 10f, mask, QueryTriggerInteraction.Ignore);

@@ -62,6 +62,9 @@ public class OutlineController : Behaviour
 
     public Color CurrentTint => _tint;
 
+    // A ghost is judged where the finger put it, also once the finger has lifted.
+    private Vector2 CastPoint() => _spawner?.LastScreenPosition ?? TouchPoint();
+
     public bool OutlineOn => _outlineOn;
 
     public void InitializeLayers(int correct, int collision, int remove)
@@ -176,7 +179,7 @@ public class OutlineController : Behaviour
             case DetectionMode.UnderMouse:
                 if (Camera.Main is { } cam)
                 {
-                    count = Physics.RaycastAll(cam.ScreenPointToRay(TouchPoint()), _hitResult, SnapRules.RayLength * 10f, removeObjectLayer | correctPlaceLayer, QueryTriggerInteraction.Ignore);
+                    count = Physics.RaycastAll(cam.ScreenPointToRay(CastPoint()), _hitResult, SnapRules.RayLength * 10f, removeObjectLayer | correctPlaceLayer, QueryTriggerInteraction.Ignore);
                 }
 
                 break;
@@ -225,7 +228,7 @@ public class OutlineController : Behaviour
             return false;
         }
 
-        var count = Physics.RaycastAll(cam.ScreenPointToRay(TouchPoint()), _hitResult, SnapRules.RayLength * 10f, Layers.Mask(Layers.Equipment), QueryTriggerInteraction.Collide);
+        var count = Physics.RaycastAll(cam.ScreenPointToRay(CastPoint()), _hitResult, SnapRules.RayLength * 10f, Layers.Mask(Layers.Equipment), QueryTriggerInteraction.Collide);
         if (count > 0 && _hitResult[0].Collider?.GameObject.GetComponentInParent<DragableFilter>() is not null)
         {
             SetOutlineColor(Theme.transparentColor);
