@@ -234,9 +234,10 @@ public sealed class PurchaseRoadTests : IDisposable
 
         // Its top hangs at the rim, on the wall the finger points at.
         Assert.InRange(heater.snapPivot!.Position.Y, rim - 2.5f, rim + 0.1f);
+        Assert.Equal(PositionState.Correct, heater.outline!.currentPositionState);
         Hud.ReleaseOnClick();
         Frames(3);
-        Assert.NotNull(Registry.GetHeater());
+        Assert.True(Registry.GetHeater() is not null, $"refusal {heater.LastRefusal} created {heater.LastCreated}");
 
         Buy("Cover_Cover1_Spawner");
         Frames(2);

@@ -202,7 +202,9 @@ public class BaseSpawner : Behaviour
         switch (spawnerType)
         {
             case SpawnerType.OnWall:
-                snapPivot.LocalPosition = new Vector3(local.X, MathF.Max(0f, LookTop()), local.Z);
+                // It touches the wall with its front and hangs from its top.
+                var (top, front) = LookTopAndFront();
+                snapPivot.LocalPosition = new Vector3(local.X, MathF.Max(0f, top), front);
                 break;
             case SpawnerType.OnFilter:
                 snapPivot.LocalPosition = Vector3.Zero;
@@ -224,19 +226,27 @@ public class BaseSpawner : Behaviour
         }
     }
 
-    private float LookTop()
+    private (float Top, float Front) LookTopAndFront()
     {
         var top = float.MinValue;
+        var front = float.MinValue;
         foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>())
         {
             if (r.Mesh is not null)
             {
                 var b = r.WorldBounds;
                 top = MathF.Max(top, b.Center.Y + b.Extents.Y);
+                front = MathF.Max(front, b.Center.Z + b.Extents.Z);
             }
         }
 
-        return top == float.MinValue ? 0f : (top - Transform.Position.Y) / MathF.Max(0.0001f, Transform.LocalScale.Y) * 0.92f;
+        if (top == float.MinValue)
+        {
+            return (0f, 0f);
+        }
+
+        var scale = Transform.LocalScale;
+        return ((top - Transform.Position.Y) / MathF.Max(0.0001f, scale.Y) * 0.92f, (front - Transform.Position.Z) / MathF.Max(0.0001f, scale.Z));
     }
 
     private void PrepareOutline()
