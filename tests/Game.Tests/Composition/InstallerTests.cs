@@ -36,6 +36,12 @@ public sealed class InstallerTests
         (typeof(IGameViews), "Ui"),
         (typeof(IGameSounds), "Content"),
         (typeof(IConfigurationSource), "Content"),
+        (typeof(AquariumGame.Aquarium.Seams.IGhostFactory), "Content"),
+        (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
+        (typeof(IGameScreenJoystick), "Ui"),
+        (typeof(ICameraBlocker), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.IPlacementHud), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
@@ -53,7 +59,13 @@ public sealed class InstallerTests
         (typeof(IRequirementToasts), "Campaign"),
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
-        (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.IObjectInformationPanels), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.IPlacementLessons), "Campaign"),
+        (typeof(AquariumGame.Ui.Screens.IHudCareTools), "Simulation"),
+        (typeof(AquariumGame.Ui.Screens.IEmailPreview), "Campaign"),
+        (typeof(AquariumGame.Ui.Screens.IHudLessons), "Campaign"),
+        (typeof(AquariumGame.Ui.Shop.IStatusMarkers), "Simulation"),
+        (typeof(AquariumGame.Ui.Shop.IShopLessons), "Campaign"),
     ];
 
     [Fact]

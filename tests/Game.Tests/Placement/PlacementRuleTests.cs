@@ -157,7 +157,7 @@ public sealed class PlacementRuleTests
     public void ThePointerHidesWhenTheGhostItFollowsIsGone()
     {
         using var host = new HeadlessHost();
-        var pointer = GamePointer.Build(AquariumGame.Ui.Style.UiKit.Canvas("Canvas"));
+        var pointer = GameScreenBuilder.BuildPointer(AquariumGame.Ui.Style.UiKit.Canvas("Canvas"));
         var ghost = new GameObject("ghost").AddComponent<OutlineController>();
         pointer.EnablePointer(ghost);
         Assert.True(pointer.pointerRoot!.GameObject.ActiveSelf);

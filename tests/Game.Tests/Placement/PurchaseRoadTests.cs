@@ -51,6 +51,8 @@ public sealed class PurchaseRoadTests : IDisposable
         OutlineController.TouchPoint = () => Vector2.Zero;
         _host.Dispose();
         WindowsManager.Host = null!;
+        SaveManager.ForgetSaveData();
+        GameSettings.SetInstance(null);
     }
 
     private static GameScreen Hud => ScreensManager.GameScreen!;

@@ -3,7 +3,6 @@ using System.Numerics;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
-using AquariumGame.Ui.Style;
 using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Services;
 using Engine.UI.Layout;
@@ -34,6 +33,8 @@ public class GamePointer : Behaviour
 
     public const string PRICE_FORMAT = "$ {0}";
 
+    private static readonly Color Danger = new(0.87f, 0.37f, 0.35f, 1f);
+
     public Image? pointerImage;
     public Image? outerCircle;
     public Image? innerCircle;
@@ -44,7 +45,7 @@ public class GamePointer : Behaviour
     public RectTransform? pointerRoot;
     public float xOffset = 0f;
     public float yOffset = 36f;
-    public Color correctCircleColor = UiPalette.Success;
+    public Color correctCircleColor = new(0.3f, 0.7f, 0.54f, 1f);
     public float alfa = 50f;
     public bool setDeny;
     public OutlineController? targetOutline;
@@ -65,7 +66,10 @@ public class GamePointer : Behaviour
 
     protected override void Awake()
     {
-        instance ??= this;
+        if (!IsAlive(instance))
+        {
+            instance = this;
+        }
         Show(false);
     }
 
@@ -126,11 +130,11 @@ public class GamePointer : Behaviour
         {
             case PointerLook.Remove:
                 SetSprite(removeSprite, false);
-                circle = theme?.objectToRemoveColor ?? UiPalette.Danger;
+                circle = theme?.objectToRemoveColor ?? Danger;
                 break;
             case PointerLook.Colliding:
                 SetSprite(collidingSprite, false);
-                circle = theme?.objectWrongLocationColor ?? UiPalette.Danger;
+                circle = theme?.objectWrongLocationColor ?? Danger;
                 break;
             case PointerLook.Hidden:
                 Show(false);
@@ -192,31 +196,5 @@ public class GamePointer : Behaviour
         pointerRoot.AnchorMin = Vector2.Zero;
         pointerRoot.AnchorMax = Vector2.Zero;
         pointerRoot.AnchoredPosition = (new Vector2(screen.X, screen.Y) / MathF.Max(scale, 0.01f)) + new Vector2(xOffset, yOffset);
-    }
-
-    /// <summary>Builds the pointer into a screen: two circles, the look's sign and the price under it.</summary>
-    public static GamePointer Build(RectTransform screen)
-    {
-        var holder = UiKit.Rect(screen, "GamePointer").Fill();
-        var pointer = holder.GameObject.AddComponent<GamePointer>();
-        var root = UiKit.Rect(holder, "PointerRoot");
-        root.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        pointer.pointerRoot = root;
-        pointer.outerCircle = UiKit.Image(root, "OuterCircle", UiPalette.Success, UiSprites.Circle);
-        pointer.outerCircle.RectTransform.Fill(-10);
-        pointer.innerCircle = UiKit.Image(root, "InnerCircle", UiPalette.Success, UiSprites.Circle);
-        pointer.innerCircle.RectTransform.Fill(14);
-        pointer.correctSprite = UiSprites.CheckMark;
-        pointer.collidingSprite = UiSprites.Chevron;
-        pointer.removeSprite = UiSprites.Circle;
-        pointer.pointerImage = UiKit.Image(root, "PointerImage", UiPalette.OnPrimary, UiSprites.CheckMark);
-        pointer.pointerImage.RectTransform.Fill(18);
-        var plate = UiKit.Panel(root, "PricePlate", UiPalette.Deep with { A = 0.85f }, UiPalette.ControlRadius, shadow: false);
-        plate.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(120, 36));
-        pointer.priceMesh = UiKit.Label(plate, "Price", "$ 0", TextStyle.Body, UiPalette.OnPrimary, TextAnchor.MiddleCenter);
-        pointer.priceMesh.Bold = true;
-        pointer.priceMesh.RectTransform.Fill();
-        root.GameObject.SetActive(false);
-        return pointer;
     }
 }

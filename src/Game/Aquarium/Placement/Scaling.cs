@@ -124,7 +124,13 @@ public class ScalingManager : Behaviour
 
     private static IPlacementHud? Hud => GameServices.Find<IPlacementHud>("The scaler");
 
-    protected override void Awake() => instance ??= this;
+    protected override void Awake()
+    {
+        if (!IsAlive(instance))
+        {
+            instance = this;
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -67,7 +67,10 @@ public class SelectionManager : Behaviour, IObjectSelection
 
     protected override void Awake()
     {
-        instance ??= this;
+        if (!IsAlive(instance))
+        {
+            instance = this;
+        }
         ApplicationEvents.OnObjectRemoved += OnObjectRemoved;
         InputManager.TouchStarted += OnTouchStarted;
         TouchManager.TouchJoystickMove += OnJoystickMove;

@@ -68,8 +68,34 @@ public static class GameScreenBuilder
 
         hud._shopPanel = ShopBuilder.Build(root, encyclopedia: false);
         hud._shopPanel.GameObject.SetActive(false);
-        GamePointer.Build(root);
+        BuildPointer(root);
         ((RectTransform)tools).SetAsLastSibling();
+    }
+
+    /// <summary>Builds the pointer into a screen: two circles, the look's sign and the price under it.</summary>
+    public static GamePointer BuildPointer(RectTransform screen)
+    {
+        var holder = UiKit.Rect(screen, "GamePointer").Fill();
+        var pointer = holder.GameObject.AddComponent<GamePointer>();
+        var root = UiKit.Rect(holder, "PointerRoot");
+        root.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
+        pointer.pointerRoot = root;
+        pointer.outerCircle = UiKit.Image(root, "OuterCircle", UiPalette.Success, UiSprites.Circle);
+        pointer.outerCircle.RectTransform.Fill(-10);
+        pointer.innerCircle = UiKit.Image(root, "InnerCircle", UiPalette.Success, UiSprites.Circle);
+        pointer.innerCircle.RectTransform.Fill(14);
+        pointer.correctSprite = UiSprites.CheckMark;
+        pointer.collidingSprite = UiSprites.Chevron;
+        pointer.removeSprite = UiSprites.Circle;
+        pointer.pointerImage = UiKit.Image(root, "PointerImage", UiPalette.OnPrimary, UiSprites.CheckMark);
+        pointer.pointerImage.RectTransform.Fill(18);
+        var plate = UiKit.Panel(root, "PricePlate", UiPalette.Deep with { A = 0.85f }, UiPalette.ControlRadius, shadow: false);
+        plate.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(120, 36));
+        pointer.priceMesh = UiKit.Label(plate, "Price", "$ 0", TextStyle.Body, UiPalette.OnPrimary, Engine.UI.Layout.TextAnchor.MiddleCenter);
+        pointer.priceMesh.Bold = true;
+        pointer.priceMesh.RectTransform.Fill();
+        root.GameObject.SetActive(false);
+        return pointer;
     }
 
     private static void UiActivation(GameObject? go, bool on) => Widgets.UiActivation.SetActiveOptimized(go, on);
