@@ -62,7 +62,22 @@ public class GhostBenchmarks
         _host.Step();
         _rock = Ghost("Rock_Rock1_Spawner");
         _plant = Ghost("Plant_Anubias_Spawner");
-        _path = Enumerable.Range(0, 64).Select(i => new Vector2(700 + (i * 8), 320 + ((i % 8) * 6))).ToArray();
+        // A sweep across the tank's floor among the objects, as the finger would carry the ghost.
+        _path = Enumerable.Range(0, 64).Select(i =>
+        {
+            var p = cam.WorldToScreenPoint(tank.Transform.TransformPoint(new Vector3(-60 + (i * 1.9f), 3, -15 + ((i % 8) * 4f))));
+            return new Vector2(p.X, p.Y);
+        }).ToArray();
+
+        // The path must run over the ground among the placed objects, or the frame would measure a miss.
+        var before = _rock.Transform.Position;
+        _rock.MoveTo(_path[10]);
+        if (_rock.Transform.Position == before || MathF.Abs(_rock.Transform.Position.Y) > 20f)
+        {
+            throw new InvalidOperationException($"The ghost's path misses the tank: {before} -> {_rock.Transform.Position}");
+        }
+
+        Console.WriteLine($"// ghost over {_rock.Transform.Position}, {AquariumInventoryManager.Instance!.rockCollection.Count} rocks and {AquariumInventoryManager.Instance.plantCollection.Count} plants placed");
     }
 
     private BaseSpawner Ghost(string template)
