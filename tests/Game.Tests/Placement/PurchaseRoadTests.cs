@@ -5,6 +5,7 @@ using AquariumGame.Aquarium.Seams;
 using AquariumGame.Content.Scenes;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Localization;
 using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
@@ -148,6 +149,9 @@ public sealed class PurchaseRoadTests : IDisposable
         Frames(2);
         Assert.Equal(PurchaseRefusal.CannotBePlaced, spawner.LastRefusal);
         Assert.True(WarningWindow.Instance.panelWithWarning!.ActiveInHierarchy, "the refusal's warning is not shown");
+        Frames(30);
+        Assert.True(WarningWindow.Instance.panelWithWarning!.ActiveInHierarchy, "the refusal's warning went at once");
+        Assert.Equal(GameLocalization.Translate("UpdatedStrings/CannotBePlaced"), WarningWindow.Instance.messageText!.Text);
         Assert.Single(Registry.plantCollection);
         Assert.False(GamePointer.Existing!.setDeny);
         Hud.CancelOnClick();

@@ -271,6 +271,12 @@ public class BaseSpawner : Behaviour
         }
 
         outline.isFishSpawner = PurchaseChecks.IsFishLayer(TemplateLayer);
+        if (outline.isFishSpawner)
+        {
+            // A fish is let go into the water; what stands on the ground does not stand in its way.
+            outline.detectCollisionLayer = 0;
+        }
+
         outline.SetControllerActive(true, true);
         if (GamePointer.Existing is { } pointer)
         {
