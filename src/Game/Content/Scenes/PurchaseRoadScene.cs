@@ -24,8 +24,8 @@ public static class PurchaseRoadScene
     public const int FreeSlot = 2;
 
     /// <summary>Frames of the free-tank road and of the order's road (the input script is timed against them).</summary>
-    public const int FreeRoadFrames = 4200;
-    public const int OrderRoadFrames = 900;
+    public const int FreeRoadFrames = 2250;
+    public const int OrderRoadFrames = 700;
 
     [VisualSceneBuilder(Name)]
     public static VisualScene Build()
@@ -58,7 +58,7 @@ public static class PurchaseRoadScene
             var r = AquariumInventoryManager.Instance!;
             LoggerMethods.Log($"The free tank holds {r.fishCollection.Count} fish, {r.plantCollection.Count} plants, {r.rockCollection.Count} rocks, {r.rootCollection.Count} roots, {r.decorationCollection.Count} decorations; filter {r.GetFilter() is not null}, heater {r.GetHeater() is not null}, cover {r.GetCover() is not null}.");
         });
-        scene.Act("campaign: a test order with a small budget", _ =>
+        scene.Act("campaign: a test order with a small budget on a small tower tank", _ =>
         {
             var order = TestOrder();
             GameManager.Instance!.StartCampaignLevel(order, null);
@@ -75,8 +75,8 @@ public static class PurchaseRoadScene
         {
             niceName = "id:901, purchase road order",
             isOnTime = false,
-            budget = 60,
-            startTankType = TankType.Cuboid,
+            budget = 600,
+            startTankType = TankType.Tower,
             startTankSize = TankSize.Small,
             indexOfAquariumPlace = 0,
         });
