@@ -32,6 +32,10 @@ public sealed class VisualSceneTests
         {
             // A scene may switch the language (the gallery ends in Polish); later tests start from a fresh service.
             Engine.Localization.LocalizationService.Default = new Engine.Localization.LocalizationService();
+
+            // The game scenes play slots and orders into the process-wide save; later tests start without it.
+            AquariumGame.Core.Save.SaveManager.ForgetSaveData();
+            AquariumGame.Core.Settings.GameSettings.SetInstance(null);
         }
     }
 
