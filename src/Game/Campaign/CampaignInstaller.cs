@@ -13,9 +13,12 @@ public sealed class CampaignInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
-        services.ExpectLater<IOrderPlay>("the campaign's order play (timed orders, requirement panels, lessons)");
-        services.ExpectLater<ITimedOrderTasks>("the campaign's timed orders");
-        services.ExpectLater<IAchievmentManager>("the campaign's achievements");
+        services.Register<ITimedOrderTasks>(new TimedOrderDraw());
+        services.Register<IAchievmentManager>(new AchievementChecks());
+        services.Register<IAchievementBackend>(new DesktopAchievements());
+        services.Register<IRequirementTank>(InventoryRequirementTank.Find);
+        services.Register<IMoneySpent>(InventoryRequirementTank.Find);
+        services.ExpectLater<ITutorialChestLift>("the first-run tutorial");
         services.ExpectLater<INoviceGuide>("the first-run tutorial");
     }
 }

@@ -17,7 +17,8 @@ public static class CatalogueLoader
         // The template files do not depend on the settings: they are read while the settings files are.
         var definitions = Task.Run(() => TemplateDefinitions.Load(Path.Combine(root, "Templates")));
         return GameSettingsLoader.Load(Path.Combine(root, "Settings"), world.Templates,
-            (settings, templates) => CatalogueTemplates.Register(settings, templates, definitions.GetAwaiter().GetResult()));
+            (settings, templates) => CatalogueTemplates.Register(settings, templates, definitions.GetAwaiter().GetResult()),
+            Campaign.CampaignValidation.Check);
     }
 
     /// <summary>The shipped asset, loaded into the current world when the configuration is first asked for.</summary>

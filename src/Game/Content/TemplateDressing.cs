@@ -25,6 +25,24 @@ public static class TemplateDressing
 
     public static void RegisterShared(TemplateRegistry templates) => templates.Register(CoverSpotLightTemplate, BuildCoverSpotLight);
 
+    /// <summary>The template a cover purchase creates, one per cover type: it leaves the ghost that fits the live tank.</summary>
+    public static string CoverControllerTemplate(CoverType type) => "CoverSpawnerController_" + type;
+
+    public static void RegisterCoverControllers(TemplateRegistry templates, IReadOnlyList<(string Template, CoverType Type, TankSize Size, TankType TankType)> ghosts)
+    {
+        foreach (var type in ghosts.Select(g => g.Type).Distinct())
+        {
+            templates.Register(CoverControllerTemplate(type), () =>
+            {
+                var go = new GameObject(CoverControllerTemplate(type));
+                var controller = new CoverSpawnerController { type = type };
+                controller.coverSpawners.AddRange(ghosts);
+                go.AddComponent(controller);
+                return go;
+            });
+        }
+    }
+
     public static GameObject Dress(GameObject root)
     {
         switch (root.GetComponent<CatalogueModel>())
@@ -161,9 +179,9 @@ public static class TemplateDressing
         var light = go.AddComponent<Light>();
         light.Type = LightType.Spot;
         light.Color = new Color(0.75f, 0.92f, 1f);
-        light.Intensity = 0.8f;
-        light.Range = model.boundSize.Y * 2.5f;
-        light.SpotAngle = 100f;
+        light.Intensity = 0.35f;
+        light.Range = model.boundSize.Y * 1.2f;
+        light.SpotAngle = 90f;
         go.SetActive(false);
         return go;
     }
@@ -174,9 +192,9 @@ public static class TemplateDressing
         var light = go.AddComponent<Light>();
         light.Type = LightType.Spot;
         light.Color = new Color(1f, 0.97f, 0.92f);
-        light.Intensity = 2.2f;
-        light.Range = 120f;
-        light.SpotAngle = 70f;
+        light.Intensity = 2.2f * DragableCover.LampIntensityScale;
+        light.Range = 80f;
+        light.SpotAngle = 60f;
         return go;
     }
 }

@@ -3,6 +3,7 @@ using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Startup;
+using AquariumGame.Core.State;
 using AquariumGame.Ui.Widgets;
 using AquariumGame.Ui.Windows;
 
@@ -19,6 +20,9 @@ public sealed class UiInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
+        // The order's play in the HUD: the countdown and the requirement rows; the toasts that an order start empties.
+        services.Register<IOrderPlay>(new Hud.CampaignOrderPlay());
+        services.Register<IRequirementToasts>(() => Screens.ScreensManager.HasInstance ? Screens.ScreensManager.GameScreen?._taskUpdatePopup : null);
         services.Register<IWarningToast>(WarningWindow.Find);
         services.Register<ILocationLoader>(() => ChangeScreenManager.Instance);
         services.Register<IPointerOverUi>(new EventSystemPointer());

@@ -21,9 +21,16 @@ namespace Game.Tests.Aquarium;
 /// </summary>
 public sealed class LiveGame : IDisposable
 {
-    public LiveGame(DateTime? utcStart = null)
+    /// <param name="dataFolder">Where the player's data lives; a fresh temporary folder when not given.</param>
+    public LiveGame(DateTime? utcStart = null, string? dataFolder = null)
     {
-        Host = new HeadlessHost(utcStart ?? new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc));
+        Host = new HeadlessHost(utcStart ?? new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc), isolatedData: dataFolder is null);
+        if (dataFolder is not null)
+        {
+            Application.PersistentDataPath = dataFolder;
+            Engine.Storage.Prefs.File = null!;
+        }
+
         Settings = CatalogueLoader.Load(Host.World);
         GameSettings.SetInstance(Settings);
         GameManager.Settings = () => Settings;

@@ -159,7 +159,7 @@ public sealed class PlacedObjectTests
         t.Host.Step();
         lamp.ChangeLightColor(new Color(0, 0, 1, 1));
         Assert.Equal(new Color(0, 0, 1, 1), light.Color);
-        Assert.Equal(lamp.intensity, light.Intensity);
+        Assert.Equal(lamp.intensity * DragableCover.LampIntensityScale, light.Intensity);
     }
 
     [Fact]

@@ -162,4 +162,60 @@ public sealed class TankSaveTests
             Assert.Equal(created, g.Game.lastDie);
         }
     }
+
+    [Fact]
+    public void ATankSavedIntoTheStoredBlobComesBackEqualAfterARestart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "aquarium-restart-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        InventorySaveData before;
+        using (var g = new LiveGame(dataFolder: folder))
+        {
+            var save = new GameObject("Save").AddComponent<SaveManager>();
+            var slot = new SaveSlotData(2, "Kept", GameModeType.SimulationMode, TankType.Cube, TankSize.Large);
+            SaveManager.GameSaveData.CreateSlotData(slot, 2);
+            g.Game.HandleGameLoaded(slot);
+            g.Host.Frames(2);
+            g.PlaceEveryKind();
+            save.SaveGame();
+            before = Copy(slot.savedInventory!);
+        }
+
+        using (var g = new LiveGame(dataFolder: folder))
+        {
+            var save = new GameObject("Save").AddComponent<SaveManager>();
+            save.LoadGame();
+            Assert.Equal(SaveLoadResult.Loaded, save.LastLoad);
+            var slot = SaveManager.GameSaveData.GetSlotData(2)!;
+            RecordAssert.Equal(before, slot.savedInventory);
+
+            g.Game.HandleGameLoaded(slot);
+            g.Host.Frames(3);
+            Assert.Equal(TankType.Cube, g.Tank.type);
+            g.Game.HandleGameSaved();
+            RecordAssert.Equal(before, slot.savedInventory);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(CoverType.Cover3, TankType.Cube, TankSize.Small)]
+    [InlineData(CoverType.Cover1, TankType.Flat, TankSize.Large)]
+    public void ACoverPurchaseLeavesTheGhostThatFitsTheLiveTank(CoverType cover, TankType type, TankSize size)
+    {
+        using var g = new LiveGame();
+        var slot = new SaveSlotData(1, "Lid", GameModeType.CreationMode, type, size);
+        SaveManager.GameSaveData.CreateSlotData(slot, 1);
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Step();
+
+        var controller = World.Current.Templates.Instantiate(AquariumGame.Content.TemplateDressing.CoverControllerTemplate(cover))!;
+        var ghost = controller.GetComponent<AquariumGame.Aquarium.Cover.CoverSpawnerController>()!.Spawned;
+        g.Host.Step();
+
+        Assert.NotNull(ghost);
+        Assert.Equal(g.Settings.cover.GetCoverOfType(cover, size, type)!.coverTemplate + "_Spawner", ghost.Name);
+        Assert.False(EngineObject.IsAlive(controller));
+    }
 }

@@ -121,10 +121,13 @@ public sealed class BootTests : IDisposable
 
         Assert.Equal(betta, tank.GetInventoryPrice());
 
+        // The other orders' tanks (ready-made or left by an earlier test) count too: only order 1 is changed here.
         var campaign = SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex)!;
+        campaign.GetCampaignLevelData(1).savedInventory = new InventorySaveData();
+        var others = campaign.CountPriceOfCampaign();
         campaign.GetCampaignLevelData(1).savedInventory = tank;
         campaign.CountPriceOfCampaign();
-        Assert.Equal(betta, GameManager.Instance!.price);
+        Assert.Equal(others + betta, GameManager.Instance!.price);
     }
 
     [Fact]

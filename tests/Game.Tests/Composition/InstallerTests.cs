@@ -1,5 +1,6 @@
 using System.Reflection;
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Aquarium.Seams;
 using AquariumGame.Campaign;
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Composition;
@@ -35,6 +36,13 @@ public sealed class InstallerTests
         (typeof(IPointerOverUi), "Ui"),
         (typeof(IGameViews), "Ui"),
         (typeof(IGameSounds), "Content"),
+        (typeof(IOrderPlay), "Ui"),
+        (typeof(ITimedOrderTasks), "Campaign"),
+        (typeof(IAchievmentManager), "Campaign"),
+        (typeof(IAchievementBackend), "Campaign"),
+        (typeof(IRequirementToasts), "Ui"),
+        (typeof(IRequirementTank), "Campaign"),
+        (typeof(IMoneySpent), "Campaign"),
         (typeof(IConfigurationSource), "Content"),
         (typeof(AquariumGame.Aquarium.Seams.IGhostFactory), "Content"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
@@ -47,16 +55,20 @@ public sealed class InstallerTests
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
     [
         (typeof(IRoomLightMaps), "Simulation"),
-        (typeof(IOrderPlay), "Campaign"),
+        (typeof(IOrderPlay), "Ui"),
         (typeof(ITimedOrderTasks), "Campaign"),
         (typeof(IAchievmentManager), "Campaign"),
         (typeof(INoviceGuide), "Campaign"),
+        (typeof(IObjectSelection), "Aquarium"),
+        (typeof(IFlockSettings), "Aquarium"),
+        (typeof(ITimeAwayCatchUp), "Aquarium"),
+        (typeof(ITutorialChestLift), "Campaign"),
         (typeof(IGameScreenJoystick), "Ui"),
         (typeof(ICameraBlocker), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
         (typeof(IOrderInbox), "Campaign"),
         (typeof(AquariumGame.Aquarium.Seams.IRemovalLesson), "Campaign"),
-        (typeof(IRequirementToasts), "Campaign"),
+        (typeof(IRequirementToasts), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectInformationPanels), "Ui"),

@@ -103,18 +103,29 @@ public class SaveRecordTests
     [Fact]
     public void After_the_first_order_the_live_tank_goes_into_order_two_without_its_fish()
     {
-        using var orders = TestServices.Orders(SaveGraphs.Orders(3));
+        using var configured = TestServices.Orders(SaveGraphs.Orders(3));
         var data = new SaveData();
         var registry = new TestServices.Registry();
         registry.LiveTank.savedGlass = GlassType.Float;
         registry.LiveTank.savedFishCollection.Add(new InventorySaveData.SavedFish(FishType.Puffers, new(), 1, 1, "p"));
         using var offered = TestServices.Offer<IPlacedObjectRegistry>(registry);
 
+        var orders = data.GetSlotData(0)!.savedCampaign!;
+        orders[2].status = LevelStatus.Inbox;
+
         data.UpdateSaveSlotDataAfterFirstCampaignOrder();
 
-        var order2 = data.GetSlotData(0)!.savedCampaign![2].savedInventory!;
+        var order2 = orders[2].savedInventory!;
         Assert.Equal(GlassType.Float, order2.savedGlass);
         Assert.Empty(order2.savedFishCollection);
+
+        // Once order 2 was started it holds the player's own tank: a replay of order 0 at 0 points leaves it alone.
+        orders[2].status = LevelStatus.InProgress;
+        var mine = new InventorySaveData { savedGlass = GlassType.Optiwhite };
+        orders[2].savedInventory = mine;
+        data.UpdateSaveSlotDataAfterFirstCampaignOrder();
+        Assert.Same(mine, orders[2].savedInventory);
+        Assert.Equal(GlassType.Optiwhite, mine.savedGlass);
     }
 
     [Fact]

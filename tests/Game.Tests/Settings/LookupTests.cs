@@ -156,10 +156,10 @@ public class LookupTests
     public void OrdersAreNamedAndTheirSideRequirementsValidated()
     {
         var s = new GameSettings();
-        var main = new BasicTask { anyFishType = true, fishRequired = FishType.Puffers };
-        var side = new BasicTask { anyRockType = true, rockRequired = RockType.Rock2 };
-        s.campaign.levelDatabase.Add(new Level());
-        s.campaign.levelDatabase.Add(new Level { budget = 3500, elementsCount = 12, startTankSize = TankSize.Large, startTankType = TankType.Cuboid, MainTaskList = [main], taskList = [side] });
+        var main = new BasicTask { anyFishType = true, fishRequired = FishType.Puffers, requiredElementOccuranceCount = 1 };
+        var side = new BasicTask { anyRockType = true, rockRequired = RockType.Rock2, requiredElementOccuranceCount = 1 };
+        s.campaign.levelDatabase.Add(new Level { isOnTime = false, taskList = [new BasicTask { requiredCover = true }] });
+        s.campaign.levelDatabase.Add(new Level { isOnTime = false, budget = 3500, elementsCount = 12, startTankSize = TankSize.Large, startTankType = TankType.Cuboid, MainTaskList = [main], taskList = [side] });
         using var host = new HeadlessHost();
         Assert.Empty(s.ResolveTemplates(host.World.Templates));
         Assert.Equal("id: 1, $: 3500, items: 12, Large/Cuboid", s.campaign.levelDatabase[1].niceName);

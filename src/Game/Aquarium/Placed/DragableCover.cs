@@ -10,6 +10,10 @@ namespace AquariumGame.Aquarium.Placed;
 /// <summary>The tank's cover (lid); the lamp covers carry lights whose colour the colour wheel chooses.</summary>
 public sealed class DragableCover : Dragable
 {
+    /// <summary>The lamp intensity is chosen on the colour wheel's scale (2.2 by default); our renderer adds a light's
+    /// colour times its intensity straight onto the surface, so the lamps shine at this share of it.</summary>
+    public const float LampIntensityScale = 0.3f;
+
     public CoverType type;
     public TankSize tankSize;
     public TankType tankType;
@@ -46,7 +50,7 @@ public sealed class DragableCover : Dragable
             if (IsAlive(light))
             {
                 light.Color = color;
-                light.Intensity = intensity;
+                light.Intensity = intensity * LampIntensityScale;
             }
         }
     }

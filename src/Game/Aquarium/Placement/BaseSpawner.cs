@@ -412,8 +412,18 @@ public class BaseSpawner : Behaviour
         }
     }
 
+    private bool _wallPivotMeasured;
+
     public void SnapToWall(RaycastHit hit)
     {
+        // The look's meshes may be made only once it is drawn: its hanging point is measured when they are there.
+        if (!_wallPivotMeasured && snapPivot is not null)
+        {
+            var (top, front) = LookTopAndFront();
+            snapPivot.LocalPosition = new Vector3(snapPivot.LocalPosition.X, MathF.Max(0f, top), front);
+            _wallPivotMeasured = top > 1f;
+        }
+
         var slot = SlotOf(hit);
         if (slot is null)
         {

@@ -15,6 +15,7 @@ using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Ui.Hud;
 using AquariumGame.Ui.Screens;
 using AquariumGame.Ui.Widgets;
 using AquariumGame.Ui.Windows;
@@ -94,13 +95,14 @@ public static class MainMenuScene
 
         var ui = NavigationBuilder.Build();
         MenuScreensBuilder.Fill(ui);
-        PendingScreens.Fill(ui);
+        CampaignScreensBuilder.Fill(ui, managers);
         if (ui.Screens._gameScreen is { } hud && hud.Transform is Engine.UI.RectTransform gameView)
         {
-            var ground = Aquarium.Sculpting.GroundToolEntry.Build(gameView);
+            var ground = Ui.Screens.GroundToolBuilder.Build(gameView);
             GameScreenBuilder.Build(hud, ground);
         }
 
+        PendingScreens.Fill(ui);
         ScreenFitting.Bind(resolution, ui);
         MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
             ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen]);

@@ -49,6 +49,8 @@ public static class TankSavesScene
             SaveManager.Instance.SaveGame();
             SaveManager.Instance.LoadGame();
             ApplicationEvents.OnLoad(SaveManager.GameSaveData.GetSlotData(FreeSlot)!);
+            Play();
+            RelightLamps();
         }, frames: Settle);
         scene.Assert("the free slot's tank came back whole", c =>
         {
@@ -61,6 +63,7 @@ public static class TankSavesScene
         scene.Act("campaign order: dressed and saved", _ =>
         {
             var order = AddOrder();
+            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
             GameManager.Instance!.StartCampaignLevel(order, null);
             CoroutinesHolder.Instance.AfterFrames(2, () => TankShowcase.RockyOrder(GameSettings.Instance, CoverType.Cover4, new Color(0.35f, 0.6f, 1f, 1f)));
         }, frames: Settle);
@@ -69,6 +72,7 @@ public static class TankSavesScene
             SaveManager.Instance.SaveGame();
             SaveManager.Instance.LoadGame();
             GameManager.Instance!.StartCampaignLevel(GameManager.Instance.campaignLevel, null);
+            RelightLamps();
         }, frames: Settle);
         scene.Assert("the order's tank came back whole and shares its record with the slot", c =>
         {
@@ -82,11 +86,24 @@ public static class TankSavesScene
         return scene;
     }
 
+    // The player came through the orders or the my-aquariums screen, which closed the start screen on the way.
     private static void Play()
     {
+        Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
         WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
         GameServices.Find<IMenuCameras>("the tank scene")?.DisableAllMenuCamera();
     }
+
+    // A rebuilt cover's lamps keep their authored colour until the colour wheel is used; the wheel's white button
+    // would hand them the restored colour, as this does once they are up.
+    private static void RelightLamps() =>
+        CoroutinesHolder.Instance.AfterFrames(3, () =>
+        {
+            if (Aquarium.Cover.LightCoverManager.Instance is { } lamp)
+            {
+                lamp.ChangeLightColor(lamp.ActualColor);
+            }
+        });
 
     // As the back-to-menu answer does it: save, the menu mode, the room, the menu view; the default tank after an order.
     private static void BackToMenu(bool spawnDefault)
@@ -112,7 +129,7 @@ public static class TankSavesScene
             isOnTime = false,
             budget = 6000,
             startTankType = TankType.Flat,
-            startTankSize = TankSize.Large,
+            startTankSize = TankSize.Medium,
             indexOfAquariumPlace = 0,
         });
         var index = campaign.levelDatabase.Count - 1;

@@ -74,7 +74,8 @@ public static class TankShowcase
             World.Current.Templates.Instantiate(entry.coverTemplate);
         }
 
-        LightCoverManager.Instance?.ChangeLightColor(lamp);
+        // The colour wheel's choice, once the new cover's lamps are up.
+        Core.Services.CoroutinesHolder.Instance.AfterFrames(3, () => LightCoverManager.Instance?.ChangeLightColor(lamp));
     }
 
     private static void School(TankComponent tank, GameSettings s, FishType type, int count, float height, float w, float d)

@@ -531,15 +531,35 @@ public static class ScriptLocalization
 
         public static string archive => GameLocalization.Translate("GameUI/archive");
 
+        public static string backToOrders => GameLocalization.Translate("GameUI/backToOrders");
+
         public static string backToTheJob => GameLocalization.Translate("GameUI/backToTheJob");
 
+        public static string budget => GameLocalization.Translate("GameUI/budget");
+
+        public static string close => GameLocalization.Translate("GameUI/close");
+
         public static string continueTheJob => GameLocalization.Translate("GameUI/continueTheJob");
+
+        public static string finishOrder => GameLocalization.Translate("GameUI/finishOrder");
 
         public static string inProgress => GameLocalization.Translate("GameUI/inProgress");
 
         public static string inbox => GameLocalization.Translate("GameUI/inbox");
 
         public static string level => GameLocalization.Translate("GameUI/level");
+
+        public static string mainRequirements => GameLocalization.Translate("GameUI/mainRequirements");
+
+        public static string openChest => GameLocalization.Translate("GameUI/openChest");
+
+        public static string orderComplete => GameLocalization.Translate("GameUI/orderComplete");
+
+        public static string requirements => GameLocalization.Translate("GameUI/requirements");
+
+        public static string score => GameLocalization.Translate("GameUI/score");
+
+        public static string sideRequirements => GameLocalization.Translate("GameUI/sideRequirements");
 
         public static string takeTheJob => GameLocalization.Translate("GameUI/takeTheJob");
 
@@ -554,6 +574,10 @@ public static class ScriptLocalization
         public static string tank_Special2 => GameLocalization.Translate("GameUI/tank_Special2");
 
         public static string tank_Tower => GameLocalization.Translate("GameUI/tank_Tower");
+
+        public static string thankYou => GameLocalization.Translate("GameUI/thankYou");
+
+        public static string unlocked => GameLocalization.Translate("GameUI/unlocked");
     }
 
     public static class Ground
@@ -743,6 +767,69 @@ public static class ScriptLocalization
         public static string USGallonSymbol => GameLocalization.Translate("Metrics/USGallonSymbol");
 
         public static string UnitSystem => GameLocalization.Translate("Metrics/UnitSystem");
+    }
+
+    public static class Orders
+    {
+        public static string description_0 => GameLocalization.Translate("Orders/description_0");
+
+        public static string description_1 => GameLocalization.Translate("Orders/description_1");
+
+        public static string description_2 => GameLocalization.Translate("Orders/description_2");
+
+        public static string description_3 => GameLocalization.Translate("Orders/description_3");
+
+        public static string description_4 => GameLocalization.Translate("Orders/description_4");
+
+        public static string description_5 => GameLocalization.Translate("Orders/description_5");
+
+        public static string description_6 => GameLocalization.Translate("Orders/description_6");
+
+        public static string description_7 => GameLocalization.Translate("Orders/description_7");
+
+        public static string description_8 => GameLocalization.Translate("Orders/description_8");
+
+        public static string description_9 => GameLocalization.Translate("Orders/description_9");
+
+        public static string extendedDescription_0 => GameLocalization.Translate("Orders/extendedDescription_0");
+
+        public static string extendedDescription_1 => GameLocalization.Translate("Orders/extendedDescription_1");
+
+        public static string extendedDescription_2 => GameLocalization.Translate("Orders/extendedDescription_2");
+
+        public static string extendedDescription_3 => GameLocalization.Translate("Orders/extendedDescription_3");
+
+        public static string extendedDescription_4 => GameLocalization.Translate("Orders/extendedDescription_4");
+
+        public static string extendedDescription_5 => GameLocalization.Translate("Orders/extendedDescription_5");
+
+        public static string extendedDescription_6 => GameLocalization.Translate("Orders/extendedDescription_6");
+
+        public static string extendedDescription_7 => GameLocalization.Translate("Orders/extendedDescription_7");
+
+        public static string extendedDescription_8 => GameLocalization.Translate("Orders/extendedDescription_8");
+
+        public static string extendedDescription_9 => GameLocalization.Translate("Orders/extendedDescription_9");
+
+        public static string from_0 => GameLocalization.Translate("Orders/from_0");
+
+        public static string from_1 => GameLocalization.Translate("Orders/from_1");
+
+        public static string from_2 => GameLocalization.Translate("Orders/from_2");
+
+        public static string from_3 => GameLocalization.Translate("Orders/from_3");
+
+        public static string from_4 => GameLocalization.Translate("Orders/from_4");
+
+        public static string from_5 => GameLocalization.Translate("Orders/from_5");
+
+        public static string from_6 => GameLocalization.Translate("Orders/from_6");
+
+        public static string from_7 => GameLocalization.Translate("Orders/from_7");
+
+        public static string from_8 => GameLocalization.Translate("Orders/from_8");
+
+        public static string from_9 => GameLocalization.Translate("Orders/from_9");
     }
 
     public static class Plants
@@ -1156,17 +1243,41 @@ public static class ScriptLocalization
 
         public static string anyCover => GameLocalization.Translate("Task/anyCover");
 
+        public static string cleanGlass => GameLocalization.Translate("Task/cleanGlass");
+
         public static string easyToMaintainFish => GameLocalization.Translate("Task/easyToMaintainFish");
+
+        public static string endlerGuppies => GameLocalization.Translate("Task/endlerGuppies");
+
+        public static string fewPlants => GameLocalization.Translate("Task/fewPlants");
+
+        public static string fishOfAnyKind => GameLocalization.Translate("Task/fishOfAnyKind");
 
         public static string fishSpecies => GameLocalization.Translate("Task/fishSpecies");
 
+        public static string greenNeonTetras => GameLocalization.Translate("Task/greenNeonTetras");
+
         public static string lowFilterEfficency => GameLocalization.Translate("Task/lowFilterEfficency");
+
+        public static string noSkull => GameLocalization.Translate("Task/noSkull");
+
+        public static string nothingDead => GameLocalization.Translate("Task/nothingDead");
 
         public static string pHrequired_FORMAT => GameLocalization.Translate("Task/pHrequired_FORMAT");
 
+        public static string pirateTreasures => GameLocalization.Translate("Task/pirateTreasures");
+
         public static string plantSpecies => GameLocalization.Translate("Task/plantSpecies");
 
+        public static string plantsOfAnyKind => GameLocalization.Translate("Task/plantsOfAnyKind");
+
         public static string rightWaterConditions => GameLocalization.Translate("Task/rightWaterConditions");
+
+        public static string rocksOfAnyKind => GameLocalization.Translate("Task/rocksOfAnyKind");
+
+        public static string soothingColours => GameLocalization.Translate("Task/soothingColours");
+
+        public static string varietyOfObjects => GameLocalization.Translate("Task/varietyOfObjects");
     }
 
     public static class Tooltips

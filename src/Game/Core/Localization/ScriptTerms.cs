@@ -531,15 +531,35 @@ public static class ScriptTerms
 
         public const string archive = "GameUI/archive";
 
+        public const string backToOrders = "GameUI/backToOrders";
+
         public const string backToTheJob = "GameUI/backToTheJob";
 
+        public const string budget = "GameUI/budget";
+
+        public const string close = "GameUI/close";
+
         public const string continueTheJob = "GameUI/continueTheJob";
+
+        public const string finishOrder = "GameUI/finishOrder";
 
         public const string inProgress = "GameUI/inProgress";
 
         public const string inbox = "GameUI/inbox";
 
         public const string level = "GameUI/level";
+
+        public const string mainRequirements = "GameUI/mainRequirements";
+
+        public const string openChest = "GameUI/openChest";
+
+        public const string orderComplete = "GameUI/orderComplete";
+
+        public const string requirements = "GameUI/requirements";
+
+        public const string score = "GameUI/score";
+
+        public const string sideRequirements = "GameUI/sideRequirements";
 
         public const string takeTheJob = "GameUI/takeTheJob";
 
@@ -554,6 +574,10 @@ public static class ScriptTerms
         public const string tank_Special2 = "GameUI/tank_Special2";
 
         public const string tank_Tower = "GameUI/tank_Tower";
+
+        public const string thankYou = "GameUI/thankYou";
+
+        public const string unlocked = "GameUI/unlocked";
     }
 
     public static class Ground
@@ -743,6 +767,69 @@ public static class ScriptTerms
         public const string USGallonSymbol = "Metrics/USGallonSymbol";
 
         public const string UnitSystem = "Metrics/UnitSystem";
+    }
+
+    public static class Orders
+    {
+        public const string description_0 = "Orders/description_0";
+
+        public const string description_1 = "Orders/description_1";
+
+        public const string description_2 = "Orders/description_2";
+
+        public const string description_3 = "Orders/description_3";
+
+        public const string description_4 = "Orders/description_4";
+
+        public const string description_5 = "Orders/description_5";
+
+        public const string description_6 = "Orders/description_6";
+
+        public const string description_7 = "Orders/description_7";
+
+        public const string description_8 = "Orders/description_8";
+
+        public const string description_9 = "Orders/description_9";
+
+        public const string extendedDescription_0 = "Orders/extendedDescription_0";
+
+        public const string extendedDescription_1 = "Orders/extendedDescription_1";
+
+        public const string extendedDescription_2 = "Orders/extendedDescription_2";
+
+        public const string extendedDescription_3 = "Orders/extendedDescription_3";
+
+        public const string extendedDescription_4 = "Orders/extendedDescription_4";
+
+        public const string extendedDescription_5 = "Orders/extendedDescription_5";
+
+        public const string extendedDescription_6 = "Orders/extendedDescription_6";
+
+        public const string extendedDescription_7 = "Orders/extendedDescription_7";
+
+        public const string extendedDescription_8 = "Orders/extendedDescription_8";
+
+        public const string extendedDescription_9 = "Orders/extendedDescription_9";
+
+        public const string from_0 = "Orders/from_0";
+
+        public const string from_1 = "Orders/from_1";
+
+        public const string from_2 = "Orders/from_2";
+
+        public const string from_3 = "Orders/from_3";
+
+        public const string from_4 = "Orders/from_4";
+
+        public const string from_5 = "Orders/from_5";
+
+        public const string from_6 = "Orders/from_6";
+
+        public const string from_7 = "Orders/from_7";
+
+        public const string from_8 = "Orders/from_8";
+
+        public const string from_9 = "Orders/from_9";
     }
 
     public static class Plants
@@ -1156,17 +1243,41 @@ public static class ScriptTerms
 
         public const string anyCover = "Task/anyCover";
 
+        public const string cleanGlass = "Task/cleanGlass";
+
         public const string easyToMaintainFish = "Task/easyToMaintainFish";
+
+        public const string endlerGuppies = "Task/endlerGuppies";
+
+        public const string fewPlants = "Task/fewPlants";
+
+        public const string fishOfAnyKind = "Task/fishOfAnyKind";
 
         public const string fishSpecies = "Task/fishSpecies";
 
+        public const string greenNeonTetras = "Task/greenNeonTetras";
+
         public const string lowFilterEfficency = "Task/lowFilterEfficency";
+
+        public const string noSkull = "Task/noSkull";
+
+        public const string nothingDead = "Task/nothingDead";
 
         public const string pHrequired_FORMAT = "Task/pHrequired_FORMAT";
 
+        public const string pirateTreasures = "Task/pirateTreasures";
+
         public const string plantSpecies = "Task/plantSpecies";
 
+        public const string plantsOfAnyKind = "Task/plantsOfAnyKind";
+
         public const string rightWaterConditions = "Task/rightWaterConditions";
+
+        public const string rocksOfAnyKind = "Task/rocksOfAnyKind";
+
+        public const string soothingColours = "Task/soothingColours";
+
+        public const string varietyOfObjects = "Task/varietyOfObjects";
     }
 
     public static class Tooltips

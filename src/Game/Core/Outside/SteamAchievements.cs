@@ -4,8 +4,8 @@ using Engine.Core;
 namespace AquariumGame.Core.Outside;
 
 /// <summary>
-/// The facade of the desktop achievements back end. No back end is attached, so every report is accepted and goes
-/// nowhere; the identifiers and the moments of reporting belong to the achievements of the campaign.
+/// The achievements facade under its long-standing name: reports go on to the game's achievements back end
+/// (<see cref="IAchievementBackend"/>); the identifiers and the moments of reporting belong to the campaign.
 /// </summary>
 public sealed class SteamAchievements : Behaviour
 {
@@ -34,13 +34,9 @@ public sealed class SteamAchievements : Behaviour
         }
     }
 
-    public void UnlockSteamAchievement(string achievement)
-    {
-    }
+    public void UnlockSteamAchievement(string achievement) => Backend()?.Unlock(achievement);
 
-    public void UpdateSteamStatistic(string StatisticName)
-    {
-    }
+    public void UpdateSteamStatistic(string StatisticName) => Backend()?.CountStatistic(StatisticName);
 
     public bool CheckSteamAchievmentChamgeFilter(string achievement) => false;
 
@@ -67,6 +63,8 @@ public sealed class SteamAchievements : Behaviour
             s_Instance = null;
         }
     }
+
+    private static IAchievementBackend? Backend() => Composition.GameServices.Find<IAchievementBackend>("The achievements facade");
 
     private void UnlockAchievement()
     {

@@ -85,8 +85,8 @@ public class SaveData
     }
 
     /// <summary>
-    /// After the first order: when order 0 is still unscored, the live tank goes into order 2's record, without
-    /// its fish.
+    /// After the first order: when order 0 is still unscored and order 2 still in the inbox, the live tank goes into
+    /// order 2's record, without its fish.
     /// </summary>
     public void UpdateSaveSlotDataAfterFirstCampaignOrder()
     {
@@ -97,7 +97,9 @@ public class SaveData
             return;
         }
 
-        if (orders[0].score != 0)
+        // Order 2 starts from the first lesson's tank only while the player has not touched it: once it left the
+        // inbox it holds the player's own work, which a replay of order 0 must not overwrite.
+        if (orders[0].score != 0 || orders[2].status != LevelStatus.Inbox)
         {
             return;
         }

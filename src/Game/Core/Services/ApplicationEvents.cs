@@ -37,9 +37,9 @@ public static class ApplicationEvents
     [AllowNull]
     public static Action OnChangeLocation = () => { };
 
-    /// <summary>A placed object was deactivated (removed, replaced or gone with its tank), with its catalogue record.</summary>
+    /// <summary>A placed object has left the tank (it was deactivated), with its catalogue data when it has any.</summary>
     [AllowNull]
-    public static Action<Engine.Core.GameObject, Settings.GameplayObjectData?> OnObjectRemoved = (_, _) => { };
+    public static Action<GameObject, GameplayObjectData?> OnObjectRemoved = (_, _) => { };
 
     /// <summary>The campaign money changed by this signed amount.</summary>
     [AllowNull]

@@ -30,9 +30,11 @@ public static class GameSettingsLoader
 
     /// <summary>
     /// The whole load: parse and check every file, register the templates through <paramref name="registerTemplates"/>,
-    /// resolve the derived fields. Throws <see cref="GameSettingsLoadException"/> listing every fault found.
+    /// resolve the derived fields, then run the checks of the subsystems above that need them resolved
+    /// (<paramref name="laterChecks"/>). Throws <see cref="GameSettingsLoadException"/> listing every fault found.
     /// </summary>
-    public static GameSettings Load(string folder, TemplateRegistry templates, Action<GameSettings, TemplateRegistry>? registerTemplates)
+    public static GameSettings Load(string folder, TemplateRegistry templates, Action<GameSettings, TemplateRegistry>? registerTemplates,
+        Action<GameSettings, List<SettingsProblem>>? laterChecks = null)
     {
         var watch = Stopwatch.StartNew();
         var settings = Parse(folder);
@@ -40,6 +42,7 @@ public static class GameSettingsLoader
         registerTemplates?.Invoke(settings, templates);
         var registered = watch.ElapsedMilliseconds;
         var problems = settings.ResolveTemplates(templates);
+        laterChecks?.Invoke(settings, problems);
         ThrowIfAny(problems);
         Log.Info($"Configuration database read from {folder} in {watch.ElapsedMilliseconds} ms (files {parsed} ms, templates {registered - parsed} ms, derived fields {watch.ElapsedMilliseconds - registered} ms).");
         return settings;

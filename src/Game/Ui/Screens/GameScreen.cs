@@ -11,6 +11,7 @@ using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
 using AquariumGame.Ui.Shop;
+using AquariumGame.Ui.Hud;
 using AquariumGame.Ui.Widgets;
 using AquariumGame.Ui.Windows;
 using Engine.Core;
@@ -51,7 +52,10 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public Button? _requirementsButton;
     public Button? _settingButton;
     public ShopPanel? _shopPanel;
-    public GameObject? _requirementsPanel;
+    public TaskStatusUpdatePopup? _taskUpdatePopup;
+    public CurrencyUpdatePopup? _currencyUpdatePopup;
+    public CurrencyPanel? _currencyPanel;
+    public RequirementsPanel? requirementsPanel;
     public GameObject? _inspectorPanel;
     public GameObject? _emailPreviewPanel;
     public GameObject? _showFishInformationPanel;
@@ -71,6 +75,8 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public bool IsCameraBlocked => (_shopPanel is not null && _shopPanel.GameObject.ActiveInHierarchy) || Touch?.CurrentJoystickType == JoystickType.Selection;
 
     public ShopPanel? ShopPanel => _shopPanel;
+
+    public RequirementsPanel? RequirementsPanel => requirementsPanel;
 
     public Toggle? ShopToggle => _shopToggle;
 
@@ -132,8 +138,16 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
         TouchManager.OnCanvelJoystick += OnCanvelJoystick;
         SetSenceAndObjBtnLayer(Touch?.CurrentJoystickType ?? JoystickType.NONE);
         SetReleaseState(false);
-        ShowPanel(GamePanelType.None);
-        SetMode(GameplayActionType.Selection);
+        if (_groundShapePanel is { IsToolOpen: true })
+        {
+            // The ground tool was opened before the HUD's first frame: it stays, as the open panel.
+            CurrentPanel = GamePanelType.GroundShape;
+        }
+        else
+        {
+            ShowPanel(GamePanelType.None);
+            SetMode(GameplayActionType.Selection);
+        }
         _shopPanel?.PreloadingShop();
     }
 
@@ -260,14 +274,17 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
 
     public void ShowPanel(GamePanelType type)
     {
+        var was = CurrentPanel;
         CurrentPanel = type;
-        if (_groundShapePanel is { IsToolOpen: true } ground && type != GamePanelType.GroundShape)
+
+        // The ground tool is put away when the HUD had it open; one opened by the tool's own entry stays.
+        if (was == GamePanelType.GroundShape && _groundShapePanel is { IsToolOpen: true } ground && type != GamePanelType.GroundShape)
         {
             ground.OpenTool(false);
         }
 
         UiActivation.SetActiveOptimized(_temperatureSetupPanel, false);
-        UiActivation.SetActiveOptimized(_requirementsPanel, false);
+        UiActivation.SetActiveOptimized(requirementsPanel?.GameObject, false);
         UiActivation.SetActiveOptimized(_shopPanel?.GameObject, false);
         UiActivation.SetActiveOptimized(_inspectorPanel, false);
         UiActivation.SetActiveOptimized(_emailPreviewPanel, false);
@@ -275,8 +292,8 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
         switch (type)
         {
             case GamePanelType.Requirement:
-                UiActivation.SetActiveOptimized(_requirementsPanel, true);
-                PanelSeams.Missing(_requirementsPanel, "the requirements panel");
+                UiActivation.SetActiveOptimized(requirementsPanel?.GameObject, true);
+                PanelSeams.Missing(requirementsPanel?.GameObject, "the requirements panel");
                 break;
             case GamePanelType.Shop:
                 UiActivation.SetActiveOptimized(_shopPanel?.GameObject, true);

@@ -1,0 +1,140 @@
+using System.Numerics;
+using AquariumGame.Aquarium.Registry;
+using AquariumGame.Content.Scenes;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
+using AquariumGame.Core.Startup;
+using AquariumGame.Core.State;
+using AquariumGame.Campaign;
+using AquariumGame.Ui.Hud;
+using AquariumGame.Ui.Screens;
+using AquariumGame.Ui.Windows;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Xunit;
+
+namespace Game.Tests.Campaign;
+
+/// <summary>The real start-up, headless, into an order: its rows tick as objects are placed, and the finish scores it.</summary>
+public sealed class CampaignBootTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly SaveData _saved = SaveManager.GameSaveData;
+    private readonly List<string> _logged = [];
+    private readonly Action<Engine.Diagnostics.LogEntry> _sink;
+
+    public CampaignBootTests()
+    {
+        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
+        // The configuration is cached per process; this world needs its own templates.
+        GameSettings.SetInstance(null);
+        _sink = e => _logged.Add(e.Message);
+        Engine.Diagnostics.Log.AddSink(_sink);
+        GameScenes.Boot(_host.World);
+        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
+        SaveManager.GameSaveData = new SaveData();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        WindowsManager.Host = null!;
+        GameSettings.SetInstance(null);
+        SaveManager.GameSaveData = _saved;
+        Engine.Diagnostics.Log.RemoveSink(_sink);
+    }
+
+    /// <summary>Takes the job as the order mail's button does, and waits for the game view behind the fader.</summary>
+    private void StartOrder(int order)
+    {
+        GameManager.Instance!.StartCampaignLevel(order, null);
+        _host.RunFor(1f);
+    }
+
+    private void Place(string template)
+    {
+        var container = GameManager.Instance!.LiveTankObject?.Transform;
+        Assert.True(container is not null, "no live tank: " + string.Join(" | ", _logged.TakeLast(8)));
+        Assert.NotNull(World.Current.Templates.Instantiate(template, container));
+    }
+
+    [Fact]
+    public void AnOrderTicksAsObjectsArePlacedAndTheFinishScoresIt()
+    {
+        StartOrder(0);
+        _host.Frames(5);
+        var hud = ScreensManager.GameScreen!;
+        var panel = hud.requirementsPanel!;
+        Assert.True(hud.GameObject.ActiveInHierarchy);
+        Assert.Equal(2, panel.MainTaskCollection.Count);
+        Assert.Single(panel.taskCollection);
+        Assert.Equal("At least 3 plants of any kind", panel.MainTaskCollection[0].nameMesh!.Text);
+        Assert.Equal("0 / 3", panel.MainTaskCollection[0].statusMesh!.Text);
+        // The tank's glass, silicone and ground are part of what the order's budget pays for.
+        var spent = AquariumInventoryManager.Instance!.GetInventoryPrice();
+        Assert.Equal((600 - spent).ToString(System.Globalization.CultureInfo.InvariantCulture), hud._currencyPanel!.currencyMesh!.Text);
+        Assert.False(panel.finishButton!.Interactable);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Place("Plant_Cabomba");
+        }
+
+        _host.Frames(3);
+        Assert.True(panel.MainTaskCollection[0].taskCompleted);
+        Assert.Equal("3 / 3", panel.MainTaskCollection[0].statusMesh!.Text);
+        Assert.Equal("Objective completed!", hud._taskUpdatePopup!.text);
+        Assert.Equal((600 - AquariumInventoryManager.Instance.GetInventoryPrice()).ToString(System.Globalization.CultureInfo.InvariantCulture), hud._currencyPanel.currencyMesh.Text);
+        Assert.True(AquariumInventoryManager.Instance.GetInventoryPrice() > spent);
+
+        Place("Filter_Filter1");
+        _host.Frames(3);
+        Assert.True(panel.MainTaskCollection[1].taskCompleted);
+        Assert.Contains(hud._taskUpdatePopup.informationToNotificate, m => m._textMessage == "Order complete!");
+        panel.UpdateTaskList();
+        Assert.True(panel.finishButton.Interactable);
+
+        panel.FinishLevel();
+        _host.Frames(3);
+        var finish = ScreensManager.FinishLevelScreen!;
+        Assert.False(hud.GameObject.ActiveInHierarchy);
+        Assert.True(finish.GameObject.ActiveInHierarchy);
+        Assert.Equal(666, finish.LastResult!.Score);
+        Assert.Equal("666 <b>/ 1000</b>", finish._pointsMesh!.Text);
+        Assert.Equal(666, SaveManager.GameSaveData.GetSlotData(0)!.GetCampaignLevelData(0).score);
+        Assert.Equal((666, GameModeType.MenuMode, LevelStatus.InProgress), (GameManager.Instance!.PlayerXP, GameManager.Instance.GameMode, GameManager.Instance.campaignLevelStatus));
+
+        // The bar fills from the experience before toward the new fraction of level 1 (0 to 800).
+        _host.RunFor(2.5f);
+        Assert.Equal(666f / 800f, finish._progressBar!.Value, 2);
+    }
+
+    [Fact]
+    public void ATimedOrdersClockRunsOutIntoTheFinishAtHalfScore()
+    {
+        StartOrder(9);
+        _host.Frames(5);
+        var order = GameSettings.Instance.campaign.GetLevelByIndex(9)!;
+        Assert.Equal(6, order.MainTaskList.Count);
+        var clock = TimeForCampaignModeManager.Instance!;
+        // The view comes up behind the fader, whose wait is not game time: the clock has run a second or less.
+        Assert.InRange(clock.maxTimeToEndLevel, 178, 180);
+        Assert.True(GameObject.Find("Clock")!.ActiveInHierarchy);
+
+        // Plants the draw never asks for (it draws kinds 1 to 17), so that only the side requirement is met.
+        Place("Plant_DuckWeed");
+        Place("Plant_HairGrass");
+        var before = clock.maxTimeToEndLevel;
+        _host.RunFor(60f, 1f / 30f);
+        Assert.InRange(clock.maxTimeToEndLevel, before - 60, before - 59);
+        Assert.Equal(TimeForCampaignModeManager.FormatTime(clock.maxTimeToEndLevel), clock.GetTime());
+        _host.RunFor(121f, 1f / 30f);
+        var finish = ScreensManager.FinishLevelScreen!;
+        Assert.True(finish.GameObject.ActiveInHierarchy);
+        Assert.Equal(1000 / 7 / 2, finish.LastResult!.Score);
+        Assert.Equal(LevelStatus.Inbox, GameManager.Instance!.campaignLevelStatus);
+    }
+}
