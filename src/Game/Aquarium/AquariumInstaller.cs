@@ -27,7 +27,9 @@ public sealed class AquariumInstaller : IGameInstaller
         services.Register<ILampState>(() => LightCoverManager.Instance);
         services.Register<ILiveAquarium>(() => GameManager.Instance?.aquarium);
 
-        services.ExpectLater<IObjectSelection>("selection, outline and pointer");
+        services.Register<IObjectSelection>(() => Placement.SelectionManager.Existing);
+        services.ExpectLater<IObjectInformationPanels>("the HUD panels");
+        services.ExpectLater<IPlacementLessons>("the first-run tutorial");
         services.ExpectLater<IFlockSettings>("the living tank");
         services.ExpectLater<ITimeAwayCatchUp>("the living tank");
         services.ExpectLater<ITemperatureToggle>("the HUD");

@@ -16,5 +16,6 @@ public sealed class ContentInstaller : IGameInstaller
     {
         services.Register<IConfigurationSource>(new CatalogueLoader.Shipped());
         services.Register<IGameSounds>(() => GameSoundBank.Shared);
+        services.Register<Aquarium.Seams.IGhostFactory>(GhostFactory.Shared);
     }
 }

@@ -16,6 +16,8 @@ public sealed class UiInstaller : IGameInstaller
 
     public string Subsystem => "Ui";
 
+    private static Screens.GameScreen? Hud() => Screens.ScreensManager.HasInstance ? Screens.ScreensManager.GameScreen : null;
+
     public void Install(GameServices services)
     {
         // The order's play in the HUD: the countdown and the requirement rows; the toasts that an order start empties.
@@ -26,7 +28,14 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<IOrderInbox>(() => Screens.ScreensManager.HasInstance ? Screens.ScreensManager.OrdersScreen?.GetComponent<Screens.Orders.OrdersInboxView>() : null);
         services.Register<IPointerOverUi>(new EventSystemPointer());
         services.Register<Core.State.IGameViews>(() => WindowsManager.HasInstance ? WindowsManager.Instance : null);
-        services.ExpectLater<IGameScreenJoystick>("the in-game HUD");
-        services.ExpectLater<ICameraBlocker>("the in-game HUD's shop panel and the selection");
+        services.Register<IGameScreenJoystick>(Hud);
+        services.Register<ICameraBlocker>(Hud);
+        services.Register<Aquarium.Seams.IPlacementHud>(Hud);
+        services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
+        services.ExpectLater<Screens.IHudCareTools>("the living tank");
+        services.ExpectLater<Screens.IEmailPreview>("the order mail");
+        services.ExpectLater<Screens.IHudLessons>("the first-run tutorial");
+        services.ExpectLater<Shop.IStatusMarkers>("the life-status markers");
+        services.ExpectLater<Shop.IShopLessons>("the first-run tutorial");
     }
 }

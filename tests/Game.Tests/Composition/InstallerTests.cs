@@ -44,6 +44,12 @@ public sealed class InstallerTests
         (typeof(IRequirementTank), "Campaign"),
         (typeof(IMoneySpent), "Campaign"),
         (typeof(IConfigurationSource), "Content"),
+        (typeof(AquariumGame.Aquarium.Seams.IGhostFactory), "Content"),
+        (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
+        (typeof(IGameScreenJoystick), "Ui"),
+        (typeof(ICameraBlocker), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.IPlacementHud), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
@@ -56,7 +62,6 @@ public sealed class InstallerTests
         (typeof(IObjectSelection), "Aquarium"),
         (typeof(IFlockSettings), "Aquarium"),
         (typeof(ITimeAwayCatchUp), "Aquarium"),
-        (typeof(ITemperatureToggle), "Aquarium"),
         (typeof(ITutorialChestLift), "Campaign"),
         (typeof(IGameScreenJoystick), "Ui"),
         (typeof(ICameraBlocker), "Ui"),
@@ -66,7 +71,13 @@ public sealed class InstallerTests
         (typeof(IRequirementToasts), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
-        (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.IObjectInformationPanels), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.IPlacementLessons), "Campaign"),
+        (typeof(AquariumGame.Ui.Screens.IHudCareTools), "Simulation"),
+        (typeof(AquariumGame.Ui.Screens.IEmailPreview), "Campaign"),
+        (typeof(AquariumGame.Ui.Screens.IHudLessons), "Campaign"),
+        (typeof(AquariumGame.Ui.Shop.IStatusMarkers), "Simulation"),
+        (typeof(AquariumGame.Ui.Shop.IShopLessons), "Campaign"),
     ];
 
     [Fact]

@@ -35,6 +35,9 @@ public sealed class VisualSceneTests
             // A scene may switch the language (the gallery ends in Polish); later tests start from a fresh service.
             Engine.Localization.LocalizationService.Default = new Engine.Localization.LocalizationService();
 
+            // The game scenes play slots and orders into the process-wide save; later tests start without it.
+            AquariumGame.Core.Save.SaveManager.ForgetSaveData();
+
             // A catalogue has its templates in the world that loaded it: each scene loads its own, and the tests
             // after it get back the one they had.
             AquariumGame.Core.Settings.GameSettings.SetInstance(settings);

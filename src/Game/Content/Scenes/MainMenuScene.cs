@@ -65,6 +65,8 @@ public static class MainMenuScene
         managers.AddComponent<AquariumInventoryManager>();
         managers.AddComponent<LightCoverManager>();
         managers.AddComponent<ConflictAquariumManager>();
+        managers.AddComponent<Aquarium.Placement.SelectionManager>();
+        managers.AddComponent<Aquarium.Placement.ScalingManager>();
 
         var slot = new GameObject("AquariumSlot");
         game.aquariumSlot = slot.Transform;
@@ -94,9 +96,10 @@ public static class MainMenuScene
         var ui = NavigationBuilder.Build();
         MenuScreensBuilder.Fill(ui);
         CampaignScreensBuilder.Fill(ui, managers);
-        if (ui.Screens._gameScreen?.Transform is Engine.UI.RectTransform gameView)
+        if (ui.Screens._gameScreen is { } hud && hud.Transform is Engine.UI.RectTransform gameView)
         {
-            Ui.Screens.GroundToolBuilder.Build(gameView);
+            var ground = Ui.Screens.GroundToolBuilder.Build(gameView);
+            GameScreenBuilder.Build(hud, ground);
         }
 
         PendingScreens.Fill(ui);

@@ -642,6 +642,41 @@ public static class ScriptLocalization
         public static string Substrate01_Description => GameLocalization.Translate("Grounds/Substrate01_Description");
     }
 
+    public static class Hud
+    {
+        public static string camera => GameLocalization.Translate("Hud/camera");
+
+        public static string cancel => GameLocalization.Translate("Hud/cancel");
+
+        public static string clean => GameLocalization.Translate("Hud/clean");
+
+        public static string expert => GameLocalization.Translate("Hud/expert");
+
+        public static string info => GameLocalization.Translate("Hud/info");
+
+        public static string mail => GameLocalization.Translate("Hud/mail");
+
+        public static string observe => GameLocalization.Translate("Hud/observe");
+
+        public static string release => GameLocalization.Translate("Hud/release");
+
+        public static string remove => GameLocalization.Translate("Hud/remove");
+
+        public static string requirements => GameLocalization.Translate("Hud/requirements");
+
+        public static string scale => GameLocalization.Translate("Hud/scale");
+
+        public static string select => GameLocalization.Translate("Hud/select");
+
+        public static string settings => GameLocalization.Translate("Hud/settings");
+
+        public static string shop => GameLocalization.Translate("Hud/shop");
+
+        public static string temperature => GameLocalization.Translate("Hud/temperature");
+
+        public static string zoom => GameLocalization.Translate("Hud/zoom");
+    }
+
     public static class Menu
     {
         public static string @continue => GameLocalization.Translate("Menu/continue");
@@ -1572,6 +1607,45 @@ public static class ScriptLocalization
         public static string Root8 => GameLocalization.Translate("RootsScientificName/Root8");
 
         public static string Root9 => GameLocalization.Translate("RootsScientificName/Root9");
+    }
+
+    public static class Shop
+    {
+        public static string @new => GameLocalization.Translate("Shop/new");
+
+        public static string all => GameLocalization.Translate("Shop/all");
+
+        public static string aquarium => GameLocalization.Translate("Shop/aquarium");
+
+        public static string buy => GameLocalization.Translate("Shop/buy");
+
+        public static string close => GameLocalization.Translate("Shop/close");
+
+        public static string cost => GameLocalization.Translate("Shop/cost");
+
+        public static string decorations => GameLocalization.Translate("Shop/decorations");
+
+        public static string equipment => GameLocalization.Translate("Shop/equipment");
+
+        public static string favourites => GameLocalization.Translate("Shop/favourites");
+
+        public static string fish => GameLocalization.Translate("Shop/fish");
+
+        public static string hardscape => GameLocalization.Translate("Shop/hardscape");
+
+        public static string ph => GameLocalization.Translate("Shop/ph");
+
+        public static string pick => GameLocalization.Translate("Shop/pick");
+
+        public static string plants => GameLocalization.Translate("Shop/plants");
+
+        public static string size => GameLocalization.Translate("Shop/size");
+
+        public static string tank => GameLocalization.Translate("Shop/tank");
+
+        public static string temperature => GameLocalization.Translate("Shop/temperature");
+
+        public static string title => GameLocalization.Translate("Shop/title");
     }
 
     public static class Task

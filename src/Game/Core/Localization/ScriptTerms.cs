@@ -642,6 +642,41 @@ public static class ScriptTerms
         public const string Substrate01_Description = "Grounds/Substrate01_Description";
     }
 
+    public static class Hud
+    {
+        public const string camera = "Hud/camera";
+
+        public const string cancel = "Hud/cancel";
+
+        public const string clean = "Hud/clean";
+
+        public const string expert = "Hud/expert";
+
+        public const string info = "Hud/info";
+
+        public const string mail = "Hud/mail";
+
+        public const string observe = "Hud/observe";
+
+        public const string release = "Hud/release";
+
+        public const string remove = "Hud/remove";
+
+        public const string requirements = "Hud/requirements";
+
+        public const string scale = "Hud/scale";
+
+        public const string select = "Hud/select";
+
+        public const string settings = "Hud/settings";
+
+        public const string shop = "Hud/shop";
+
+        public const string temperature = "Hud/temperature";
+
+        public const string zoom = "Hud/zoom";
+    }
+
     public static class Menu
     {
         public const string @continue = "Menu/continue";
@@ -1572,6 +1607,45 @@ public static class ScriptTerms
         public const string Root8 = "RootsScientificName/Root8";
 
         public const string Root9 = "RootsScientificName/Root9";
+    }
+
+    public static class Shop
+    {
+        public const string @new = "Shop/new";
+
+        public const string all = "Shop/all";
+
+        public const string aquarium = "Shop/aquarium";
+
+        public const string buy = "Shop/buy";
+
+        public const string close = "Shop/close";
+
+        public const string cost = "Shop/cost";
+
+        public const string decorations = "Shop/decorations";
+
+        public const string equipment = "Shop/equipment";
+
+        public const string favourites = "Shop/favourites";
+
+        public const string fish = "Shop/fish";
+
+        public const string hardscape = "Shop/hardscape";
+
+        public const string ph = "Shop/ph";
+
+        public const string pick = "Shop/pick";
+
+        public const string plants = "Shop/plants";
+
+        public const string size = "Shop/size";
+
+        public const string tank = "Shop/tank";
+
+        public const string temperature = "Shop/temperature";
+
+        public const string title = "Shop/title";
     }
 
     public static class Task
