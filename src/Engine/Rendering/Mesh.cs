@@ -30,13 +30,65 @@ public sealed class Mesh
 
     public int VertexCount => _vertices.Length;
 
+    /// <summary>
+    /// Setting a list of another length on a mesh that has triangles is refused (logged, shape kept): the
+    /// triangles index the old vertices. To change the topology, <see cref="Clear"/> first.
+    /// </summary>
     public Vector3[] Vertices
     {
         get => _vertices;
-        set
+        set => SetVertices(value ?? []);
+    }
+
+    /// <summary>
+    /// Writes the vertices; false (logged, nothing changed) when the mesh has triangles and the count differs.
+    /// An array is kept as it is (as the property does); any other list is copied into the mesh's own array.
+    /// </summary>
+    public bool SetVertices(IReadOnlyList<Vector3> vertices)
+    {
+        if (!AcceptsVertexCount(vertices.Count))
         {
-            _vertices = value ?? [];
-            Touch();
+            Diagnostics.Log.Error($"Mesh '{Name}': {vertices.Count} vertices refused, the mesh has {_vertices.Length}; its shape is kept.");
+            return false;
+        }
+
+        if (vertices is Vector3[] array)
+        {
+            _vertices = array;
+        }
+        else
+        {
+            if (_vertices.Length != vertices.Count)
+            {
+                _vertices = new Vector3[vertices.Count];
+            }
+
+            for (var i = 0; i < _vertices.Length; i++)
+            {
+                _vertices[i] = vertices[i];
+            }
+        }
+
+        Touch();
+        return true;
+    }
+
+    /// <summary>Whether a vertex list of this length fits the triangles (any length does while there are none).</summary>
+    public bool AcceptsVertexCount(int count) => count == _vertices.Length || !HasTriangles;
+
+    private bool HasTriangles
+    {
+        get
+        {
+            foreach (var s in _subMeshes)
+            {
+                if (s.Length > 0)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 

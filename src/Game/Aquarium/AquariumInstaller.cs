@@ -1,4 +1,7 @@
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Aquarium.Cover;
+using AquariumGame.Aquarium.Registry;
+using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Startup;
@@ -18,9 +21,26 @@ public sealed class AquariumInstaller : IGameInstaller
         services.Register<ICameraRig>(() => CameraManager.Instance);
         services.Register<IMenuCameras>(() => ClearShotCameraManager.Instance);
 
-        // The tank and its registry of placed objects are being built now.
-        services.ExpectLater<IPlacedObjectRegistry>("the tank's registry of placed objects");
-        services.ExpectLater<ILampState>("the tank's cover lamp");
-        services.ExpectLater<ILiveAquarium>("the tank");
+        // The registry and the lamp live in the main-menu scene; the finders follow them as scenes come and go.
+        services.Register<IPlacedObjectRegistry>(() => AquariumInventoryManager.Instance);
+        services.Register<IPlacedObjectCounts>(() => AquariumInventoryManager.Instance);
+        services.Register<ILampState>(() => LightCoverManager.Instance);
+        services.Register<ILiveAquarium>(() => GameManager.Instance?.aquarium);
+
+        services.ExpectLater<IObjectSelection>("selection, outline and pointer");
+        services.ExpectLater<IFlockSettings>("the living tank");
+        services.ExpectLater<ITimeAwayCatchUp>("the living tank");
+        services.ExpectLater<ITemperatureToggle>("the HUD");
+        services.ExpectLater<IRemovalLesson>("the first-run tutorial");
+
+        InstallSculpting(services);
     }
+
+    // ---- Ground sculpting (the ground tool, its panel and the live tank's ground) ----
+    private static void InstallSculpting(GameServices services)
+    {
+        services.Register<Sculpting.IGroundSculpting>(() => Sculpting.GroundToolEntry.Current);
+    }
+
+    // ---- end of ground sculpting ----
 }

@@ -23,6 +23,7 @@ public static class CatalogueTemplates
     public static void Register(GameSettings settings, TemplateRegistry templates, TemplateDefinitions defs)
     {
         Registered.Clear();
+        TemplateDressing.RegisterShared(templates);
 
         Each(settings.fish.fishDatabase, e => e.fishTemplate, e => e.itemData, defs.Fish, (d, data) => Item(templates, d.id, d.label, () => FishBuilder.Build(d, data), SpawnerType.OnTank, SpawnBehaviour.MultiSpawn, 0.1f, 0.12f));
 
@@ -62,7 +63,7 @@ public static class CatalogueTemplates
             {
                 if (defs.Tanks.TryGetValue(item.tankTemplate, out var d))
                 {
-                    templates.Register(d.id, () => TemplateColliders.Attach(TankBuilder.Build(d)));
+                    templates.Register(d.id, () => TemplateDressing.Dress(TemplateColliders.Attach(TankBuilder.Build(d))));
                     Registered.Add((d.id, d.label));
                 }
             }
@@ -74,7 +75,7 @@ public static class CatalogueTemplates
             if (defs.Covers.TryGetValue(e.coverTemplate, out var d) && e.itemData is { } data
                 && defs.Tanks.Values.FirstOrDefault(t => t.tankType == d.tankType && t.tankSize == d.tankSize) is { } tank)
             {
-                templates.Register(d.id, () => TemplateColliders.Attach(CoverBuilder.Build(d, tank, data)));
+                templates.Register(d.id, () => TemplateDressing.Dress(TemplateColliders.Attach(CoverBuilder.Build(d, tank, data))));
                 Registered.Add((d.id, d.label));
                 var ghostId = d.id + "_Spawner";
                 templates.Register(ghostId, () => Ghost(ghostId, d.label, d.id, SpawnerType.Cover, SpawnBehaviour.SingleSpawn, 0, 0, () => CoverBuilder.Build(d, tank, data), d.cover));
@@ -109,7 +110,7 @@ public static class CatalogueTemplates
     private static void Item(TemplateRegistry templates, string id, string label, Func<GameObject> build, SpawnerType spawner, SpawnBehaviour behaviour, float scale, float darken)
     {
         // The placed item collides; its placement ghost (below) wears the same look without colliders.
-        templates.Register(id, () => TemplateColliders.Attach(build()));
+        templates.Register(id, () => TemplateDressing.Dress(TemplateColliders.Attach(build())));
         Registered.Add((id, label));
         var ghostId = id + "_Spawner";
         templates.Register(ghostId, () => Ghost(ghostId, label, id, spawner, behaviour, scale, darken, build, CoverType.None));

@@ -19,5 +19,9 @@ public sealed class CoreInstaller : IGameInstaller
         var catalogue = new ConfiguredCatalogue(() => GameManager.Settings());
         services.Register<ICampaignOrderList>(catalogue);
         services.Register<IItemPrices>(catalogue);
+
+        // Starting an order reaches the campaign's inbox and toasts, which come later.
+        services.ExpectLater<IOrderInbox>("the orders inbox");
+        services.ExpectLater<IRequirementToasts>("the campaign's requirement toasts");
     }
 }

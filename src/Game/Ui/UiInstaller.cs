@@ -20,6 +20,7 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<IWarningToast>(WarningWindow.Find);
         services.Register<ILocationLoader>(() => ChangeScreenManager.Instance);
         services.Register<IPointerOverUi>(new EventSystemPointer());
+        services.Register<Core.State.IGameViews>(() => WindowsManager.HasInstance ? WindowsManager.Instance : null);
         services.ExpectLater<IGameScreenJoystick>("the in-game HUD");
         services.ExpectLater<ICameraBlocker>("the in-game HUD's shop panel and the selection");
     }

@@ -26,18 +26,20 @@ public sealed class InstallerTests
         (typeof(IItemPrices), "Core"),
         (typeof(ICameraRig), "Aquarium"),
         (typeof(IMenuCameras), "Aquarium"),
+        (typeof(IPlacedObjectRegistry), "Aquarium"),
+        (typeof(IPlacedObjectCounts), "Aquarium"),
+        (typeof(ILampState), "Aquarium"),
+        (typeof(ILiveAquarium), "Aquarium"),
         (typeof(IWarningToast), "Ui"),
         (typeof(ILocationLoader), "Ui"),
         (typeof(IPointerOverUi), "Ui"),
+        (typeof(IGameViews), "Ui"),
         (typeof(IGameSounds), "Content"),
         (typeof(IConfigurationSource), "Content"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
     [
-        (typeof(IPlacedObjectRegistry), "Aquarium"),
-        (typeof(ILampState), "Aquarium"),
-        (typeof(ILiveAquarium), "Aquarium"),
         (typeof(IRoomLightMaps), "Simulation"),
         (typeof(IOrderPlay), "Campaign"),
         (typeof(ITimedOrderTasks), "Campaign"),
@@ -45,6 +47,13 @@ public sealed class InstallerTests
         (typeof(INoviceGuide), "Campaign"),
         (typeof(IGameScreenJoystick), "Ui"),
         (typeof(ICameraBlocker), "Ui"),
+        (typeof(AquariumGame.Aquarium.Seams.IObjectSelection), "Aquarium"),
+        (typeof(IOrderInbox), "Campaign"),
+        (typeof(AquariumGame.Aquarium.Seams.IRemovalLesson), "Campaign"),
+        (typeof(IRequirementToasts), "Campaign"),
+        (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
     ];
 
     [Fact]

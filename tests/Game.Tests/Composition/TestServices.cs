@@ -62,7 +62,14 @@ internal static class TestServices
 
         public void LoadInventory(InventorySaveData? record) => Loaded.Add(record);
 
-        public InventorySaveData SaveInventory() => LiveTank;
+        public InventorySaveData SaveInventory(InventorySaveData record)
+        {
+            record.savedGlass = LiveTank.savedGlass;
+            record.savedSilicon = LiveTank.savedSilicon;
+            record.savedFishCollection = [.. LiveTank.savedFishCollection];
+            record.savedRockCollection = [.. LiveTank.savedRockCollection];
+            return record;
+        }
 
         public void UpdateWaterFlow()
         {
@@ -73,7 +80,20 @@ internal static class TestServices
     {
         public List<int> SlotCounts { get; } = [];
 
+        /// <summary>Every report other than the slot count, by name, in order.</summary>
+        public List<string> Calls { get; } = [];
+
         public void CheckIfAllSlotIsTaken(int nonEmptySaveSlot) => SlotCounts.Add(nonEmptySaveSlot);
+
+        public void CheckIsPackedLikeSardines() => Calls.Add(nameof(CheckIsPackedLikeSardines));
+
+        public void CheckMyMoney() => Calls.Add(nameof(CheckMyMoney));
+
+        public void SpendMoney() => Calls.Add(nameof(SpendMoney));
+
+        public void UpdateStatistic(string statistic) => Calls.Add(statistic);
+
+        public void StartFirstContract() => Calls.Add(nameof(StartFirstContract));
     }
 
     internal sealed class LampState : ILampState

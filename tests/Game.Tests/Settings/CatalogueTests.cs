@@ -188,7 +188,9 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
                     break;
                 case TankModel tank:
                     Assert.Equal([Layers.Glass, Layers.Ground, Layers.TankFloor, Layers.Walls, Layers.WaterSurface], tank.colliders.Select(c => c.Layer).Distinct().Order().ToArray());
-                    Assert.Equal(tank.groundResolution * tank.groundResolution, tank.groundRenderer!.Mesh!.VertexCount);
+                    var side = ((tank.groundResolution - 1) * AquariumGame.Aquarium.Sculpting.MeshSmoother.DivisionsFor(AquariumGame.Aquarium.Sculpting.GroundSculptingParts.ShippedSubdivisionLevel)) + 1;
+                    Assert.Equal(side * side, tank.groundRenderer!.Mesh!.VertexCount);
+                    Assert.NotNull(tank.ground!.GetComponent<AquariumGame.Aquarium.Sculpting.GroundShape>());
                     Assert.All(tank.glassRenderers, r => Assert.True(r!.Materials.Length >= 4));
                     Assert.Equal(3, tank.toolSlots.Count);
                     Assert.InRange(tank.capacity, 30, 500);

@@ -19,6 +19,12 @@ public static class TankBuilder
     /// <summary>Height of the flat ground above the floor's underside, in centimetres.</summary>
     public const float GroundBase = 2.5f;
 
+    /// <summary>
+    /// Height of the ground's outer ring: it meets the glass just inside the floor pane. The brush never moves the
+    /// lowest ring, and the lowering limit (the floor's top) stays above it, so the rim holds the ground's edge.
+    /// </summary>
+    public const float GroundRim = Glass - 0.1f;
+
     /// <summary>The ground texture repeats every 20 cm.</summary>
     private const float GroundTilesPerCm = 0.05f;
 
@@ -47,6 +53,7 @@ public static class TankBuilder
             return (groundMesh, [P().GroundMaterial]);
         }, Layers.Ground);
         model.ground = model.groundRenderer.GameObject;
+        Aquarium.Sculpting.GroundSculptingParts.Attach(model.ground);
         model.groundResolution = GroundResolution(def);
         model.waterRenderer = ModelKit.Renderer(root, "Water", () => (P().Water, [P().WaterMaterial]), Layers.WaterSurface);
         model.water = model.waterRenderer.GameObject;
@@ -114,7 +121,8 @@ public static class TankBuilder
 
     private sealed record Parts(Mesh Walls, Mesh Floor, Mesh Ground, Mesh Water, Material[] Slots, Material GroundMaterial, Material WaterMaterial);
 
-    public static int GroundResolution(TankDef d) => d.tankSize switch { Core.Kinds.TankSize.Small => 48, Core.Kinds.TankSize.Medium => 64, _ => 80 };
+    /// <summary>Vertices per side of the shipped ground grid; the ground's smoother doubles its density for sculpting.</summary>
+    public static int GroundResolution(TankDef d) => d.tankSize switch { Core.Kinds.TankSize.Small => 24, Core.Kinds.TankSize.Medium => 32, _ => 40 };
 
     private static Parts Make(TankDef d)
     {
@@ -167,12 +175,14 @@ public static class TankBuilder
         Shapes.Surface(ground, res - 1, res - 1, (u, v) =>
         {
             var q = new Vector2(minX + ((maxX - minX) * u), minZ + ((maxZ - minZ) * v));
+            var rim = u <= 0f || u >= 1f || v <= 0f || v >= 1f;
             if (!TankShapes.Contains(groundOutline, q))
             {
                 q = TankShapes.Closest(groundOutline, q);
+                rim = true;
             }
 
-            return new Vector3(q.X, GroundBase, q.Y);
+            return new Vector3(q.X, rim ? GroundRim : GroundBase, q.Y);
         }, new Vector3(0, -100, 0), uv: (u, v) => new Vector2(u * (maxX - minX) * GroundTilesPerCm, v * (maxZ - minZ) * GroundTilesPerCm));
 
         var water = new MeshBuilder();

@@ -36,7 +36,7 @@ public sealed class TankModel : CatalogueModel, ITankComponent
     public MeshRenderer? waterRenderer;
     public List<ToolSlotMarker> toolSlots = [];
 
-    /// <summary>The ground grid's resolution (vertices per side) for sculpting.</summary>
+    /// <summary>The shipped ground grid's resolution (vertices per side), before the ground's smoother subdivides it.</summary>
     public int groundResolution;
 
     public float targetWaterLevel = 0.9f;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using AquariumGame.Aquarium;
 using AquariumGame.Aquarium.Cameras;
+using AquariumGame.Aquarium.Cover;
+using AquariumGame.Aquarium.Registry;
 using AquariumGame.Content.Models.Room;
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Input;
@@ -59,6 +61,9 @@ public static class MainMenuScene
         touch.Transform.SetParent(managers.Transform, worldPositionStays: false);
         input.SceneTouchManager = touch.AddComponent<TouchManager>();
         var game = managers.AddComponent<GameManager>();
+        managers.AddComponent<AquariumInventoryManager>();
+        managers.AddComponent<LightCoverManager>();
+        managers.AddComponent<ConflictAquariumManager>();
 
         var slot = new GameObject("AquariumSlot");
         game.aquariumSlot = slot.Transform;
@@ -88,6 +93,11 @@ public static class MainMenuScene
         var ui = NavigationBuilder.Build();
         MenuScreensBuilder.Fill(ui);
         PendingScreens.Fill(ui);
+        if (ui.Screens._gameScreen?.Transform is Engine.UI.RectTransform gameView)
+        {
+            Aquarium.Sculpting.GroundToolEntry.Build(gameView);
+        }
+
         ScreenFitting.Bind(resolution, ui);
         MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
             ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen]);

@@ -556,6 +556,17 @@ public static class ScriptLocalization
         public static string tank_Tower => GameLocalization.Translate("GameUI/tank_Tower");
     }
 
+    public static class Ground
+    {
+        public static string hint => GameLocalization.Translate("Ground/hint");
+
+        public static string lower => GameLocalization.Translate("Ground/lower");
+
+        public static string raise => GameLocalization.Translate("Ground/raise");
+
+        public static string tool => GameLocalization.Translate("Ground/tool");
+    }
+
     public static class Grounds
     {
         public static string ColorsStone => GameLocalization.Translate("Grounds/ColorsStone");

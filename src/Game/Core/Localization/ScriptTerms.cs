@@ -556,6 +556,17 @@ public static class ScriptTerms
         public const string tank_Tower = "GameUI/tank_Tower";
     }
 
+    public static class Ground
+    {
+        public const string hint = "Ground/hint";
+
+        public const string lower = "Ground/lower";
+
+        public const string raise = "Ground/raise";
+
+        public const string tool = "Ground/tool";
+    }
+
     public static class Grounds
     {
         public const string ColorsStone = "Grounds/ColorsStone";

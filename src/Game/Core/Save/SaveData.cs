@@ -102,7 +102,8 @@ public class SaveData
             return;
         }
 
-        var inventory = SaveLinks.Registry()?.SaveInventory() ?? orders[2].savedInventory ?? new InventorySaveData();
+        var inventory = orders[2].savedInventory ?? new InventorySaveData();
+        SaveLinks.Registry()?.SaveInventory(inventory);
         orders[2].savedInventory = inventory;
         inventory.UpdateFishes([]);
     }

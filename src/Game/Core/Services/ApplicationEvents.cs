@@ -48,4 +48,8 @@ public static class ApplicationEvents
     /// <summary>The order timer's state must be looked at again (order started, countdown started, order left).</summary>
     [AllowNull]
     public static Action OnStartTime = () => { };
+
+    /// <summary>A placed object was deactivated (removed, replaced or gone with its tank), with its catalogue record.</summary>
+    [AllowNull]
+    public static Action<Engine.Core.GameObject, Settings.GameplayObjectData?> OnObjectRemoved = (_, _) => { };
 }

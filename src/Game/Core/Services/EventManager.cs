@@ -36,5 +36,8 @@ public class EventManager : Behaviour
     }
 
     /// <summary>Raises the notification when anybody listens.</summary>
-    public void CallRefreshPH() => _onRefreshPH?.Invoke();
+    public void CallRefreshPH() => RaiseRefreshPH();
+
+    /// <summary>The same, for callers that hold no event manager.</summary>
+    public static void RaiseRefreshPH() => _onRefreshPH?.Invoke();
 }

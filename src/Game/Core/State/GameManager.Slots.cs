@@ -4,6 +4,8 @@ using AquariumGame.Core.Save;
 using AquariumGame.Core.Save.Screenshots;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
+using AquariumGame.Core.Composition;
+using AquariumGame.Core.Startup;
 using Engine.Rendering;
 
 namespace AquariumGame.Core.State;
@@ -18,6 +20,61 @@ public sealed partial class GameManager
 {
     /// <summary>Lamp intensities at or below this are not restored (a lamp that was off comes back at its default).</summary>
     public const float MinRestoredLightIntensity = 0.2f;
+
+    /// <summary>The slot whose tank stands live (set once a slot load has created it); null after any other tank.</summary>
+    private int? liveTankSlot;
+
+    /// <summary>The slot the live tank was loaded from, if it still stands.</summary>
+    public int? LiveTankSlot => liveTankSlot;
+
+    /// <summary>Starts a campaign order from its mail: archives an advertisement or a positive reply at once, otherwise
+    /// sets the order's status, makes sure the campaign slot exists, shows the game view and loads the order.</summary>
+    public void StartCampaignLevel(int levelIndex, Action? InProgressGame)
+    {
+        ApplicationEvents.OnStartTime();
+        (taskStatusUpdatePopup ?? GameServices.Find<IRequirementToasts>("Starting an order"))?.ClearMessages();
+        campaignLevel = levelIndex;
+        var root = SaveManager.GameSaveData;
+        var slot = root.GetSlotData(SaveData.CampaignSlotIndex);
+        var order = Settings()?.campaign.GetLevelByIndex(campaignLevel);
+        if (order is null)
+        {
+            LoggerMethods.LogError($"No campaign order {campaignLevel} in the configuration.");
+            return;
+        }
+
+        if (order.advertisement || order.positive)
+        {
+            ArchiveAtOnce(levelIndex, slot);
+            return;
+        }
+
+        if (!order.isOnTime)
+        {
+            campaignLevelStatus = LevelStatus.InProgress;
+            InProgressGame?.Invoke();
+            slot ??= CreateCampaignSlot(root);
+        }
+        else if (slot is not null)
+        {
+            campaignLevelStatus = slot.GetCampaignLevelData(campaignLevel).status;
+            InProgressGame?.Invoke();
+        }
+        else
+        {
+            campaignLevelStatus = LevelStatus.Inbox;
+            slot = CreateCampaignSlot(root);
+        }
+
+        GameServices.Find<IGameViews>("Starting an order")?.ShowViewWithFader(UiViewType.GameView);
+        if (slot is not null)
+        {
+            ApplicationEvents.OnLoad(slot);
+        }
+
+        GameServices.Find<IMenuCameras>("Starting an order")?.DisableAllMenuCamera();
+        GameServices.Find<Outside.IAchievmentManager>("Starting an order")?.StartFirstContract();
+    }
 
     /// <summary>The answer to <c>OnLoad</c>: turns a save slot into the running game.</summary>
     public void HandleGameLoaded(SaveSlotData saveData)
@@ -79,7 +136,7 @@ public sealed partial class GameManager
             MoveAnchorTo(postionAquariumSlot.Count > 0 ? postionAquariumSlot[0] : null);
         }
 
-        OrderPlay?.UpdateDirtBaseOnGameMode(mode, null);
+        LiveAquarium?.UpdateDirtBaseOnGameMode(mode);
         currentSaveSlot = saveData.SlotIndex;
         var layoutOrder = settings?.campaign.GetLevelByIndex(campaignLevel);
 
@@ -94,6 +151,13 @@ public sealed partial class GameManager
             SpawnTank(model);
         }
 
+        // Only this slot may later be written from the live tank; any other tank spawned forgets it.
+        liveTankSlot = saveData.SlotIndex;
+        if (SaveManager.HasInstance)
+        {
+            SaveManager.Instance.slotIndex = saveData.SlotIndex;
+        }
+
         if (layoutOrder is not null)
         {
             OrderPlay?.UpdateViewForGameMode(layoutOrder);
@@ -101,7 +165,7 @@ public sealed partial class GameManager
 
         if (mode is GameModeType.CampaignMode or GameModeType.SimulationMode)
         {
-            OrderPlay?.UpdateDirtBaseOnGameMode(mode, layoutOrder?.setDirtActive ?? false);
+            LiveAquarium?.UpdateDirtBaseOnGameMode(mode, layoutOrder?.setDirtActive ?? false);
             if (createCleanAquarium)
             {
                 OrderPlay?.SetCleanGlass();
@@ -113,7 +177,7 @@ public sealed partial class GameManager
         }
         else
         {
-            OrderPlay?.UpdateDirtBaseOnGameMode(mode, null);
+            LiveAquarium?.UpdateDirtBaseOnGameMode(mode);
         }
 
         createCleanAquarium = false;
@@ -186,15 +250,15 @@ public sealed partial class GameManager
             record.status = campaignLevelStatus;
             if (registry is not null)
             {
-                record.savedInventory = registry.SaveInventory();
+                record.savedInventory = registry.SaveInventory(record.savedInventory ?? new InventorySaveData());
                 slot.savedInventory = record.savedInventory;
             }
         }
-        else if (currentSaveSlot != SaveData.CampaignSlotIndex)
+        else if (currentSaveSlot != SaveData.CampaignSlotIndex && currentSaveSlot == liveTankSlot)
         {
             if (registry is not null)
             {
-                slot.savedInventory = registry.SaveInventory();
+                slot.savedInventory = registry.SaveInventory(slot.savedInventory ?? new InventorySaveData());
             }
 
             ScreenshotManager.Instance.TakeScrenShot(currentSaveSlot);
@@ -217,11 +281,42 @@ public sealed partial class GameManager
             return;
         }
 
-        lamp.ActualColor = new Color(saveData.savedLightColorR, saveData.savedLightColorG, saveData.savedLightColorB, 1f);
+        // A fresh campaign slot never had its lamp written: black there means "not saved", not a black lamp.
+        if (saveData.savedLightColorR != 0f || saveData.savedLightColorG != 0f || saveData.savedLightColorB != 0f)
+        {
+            lamp.ActualColor = new Color(saveData.savedLightColorR, saveData.savedLightColorG, saveData.savedLightColorB, 1f);
+        }
+
         if (saveData.savedLightIntensity > MinRestoredLightIntensity)
         {
             lamp.Intensity = saveData.savedLightIntensity;
         }
+    }
+
+    private static SaveSlotData? CreateCampaignSlot(SaveData root)
+    {
+        LoggerMethods.Log("Create campaign slot with default values");
+        root.CreateSlotData(new SaveSlotData(SaveData.CampaignSlotIndex, GameModeType.CampaignMode), SaveData.CampaignSlotIndex);
+        return root.GetSlotData(SaveData.CampaignSlotIndex);
+    }
+
+    // An advertisement or a positive reply is read, not played: it goes straight to the archive.
+    private void ArchiveAtOnce(int levelIndex, SaveSlotData? slot)
+    {
+        var campaign = Settings()?.campaign;
+        var inbox = campaign?.GetTaskCategory(LevelStatus.Inbox);
+        var archive = campaign?.GetTaskCategory(LevelStatus.Archive);
+        var item = inbox?.itemCollection.FirstOrDefault(t => t is not null && t.levelId == levelIndex);
+        if (slot is null || item is null || archive is null)
+        {
+            LoggerMethods.LogError($"Order {levelIndex} cannot be archived: " + (slot is null ? "there is no campaign slot." : "it is not in the inbox."));
+            return;
+        }
+
+        slot.GetCampaignLevelData(levelIndex).status = LevelStatus.Archive;
+        archive.itemCollection.Add(item);
+        inbox!.itemCollection.Remove(item);
+        GameServices.Find<IOrderInbox>("Archiving an order")?.DeleteButtonFromInbox(levelIndex);
     }
 
     private SpawnAquariumSlotLocation? FindPlace(int placeIndex)

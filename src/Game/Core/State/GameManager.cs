@@ -406,6 +406,7 @@ public sealed partial class GameManager : Behaviour
 
     private void DestroyLiveTank()
     {
+        liveTankSlot = null;
         var live = LiveTankObject;
         if (live is null)
         {

@@ -13,4 +13,10 @@ public interface ILiveAquarium
 
     /// <summary>The tank's glass-dirt object, when it has one.</summary>
     GameObject? DirtObject { get; }
+
+    /// <summary>Shows the glass dirt only in the simulation.</summary>
+    void UpdateDirtBaseOnGameMode(GameModeType mode);
+
+    /// <summary>In the campaign the order says whether the glass starts dirty; other modes as the one-argument form.</summary>
+    void UpdateDirtBaseOnGameMode(GameModeType mode, bool dirtIsActive);
 }

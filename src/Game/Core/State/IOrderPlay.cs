@@ -19,9 +19,6 @@ public interface IOrderPlay
 
     void UpdateViewForGameMode(Level layoutOrder);
 
-    /// <summary>Tells the live tank the mode (and, in the keeping modes, whether the order starts dirty).</summary>
-    void UpdateDirtBaseOnGameMode(GameModeType mode, bool? setDirtActive);
-
     /// <summary>Shows clean glass (the new-aquarium wizard's choice).</summary>
     void SetCleanGlass();
 

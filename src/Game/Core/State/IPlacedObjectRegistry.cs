@@ -11,8 +11,9 @@ public interface IPlacedObjectRegistry : IPlacedObjectCounts
     /// <summary>Rebuilds the saved contents into the live tank.</summary>
     void LoadInventory(InventorySaveData? record);
 
-    /// <summary>Writes the live tank's contents into a new record.</summary>
-    InventorySaveData SaveInventory();
+    /// <summary>Writes the live tank's contents into the slot's own record, in place (fields the tank cannot supply
+    /// keep their values), and returns it.</summary>
+    InventorySaveData SaveInventory(InventorySaveData record);
 
     void UpdateWaterFlow();
 }

@@ -9,7 +9,7 @@ namespace AquariumGame.Ui.Windows;
 /// Opens the window a view change asks for, raises the two heavy views behind the loading veil, and asks the
 /// back-to-menu and quit questions. The veil hides whenever the view it was raised for arrives.
 /// </summary>
-public class WindowsManager : MonoSingleton<WindowsManager>
+public class WindowsManager : MonoSingleton<WindowsManager>, Core.State.IGameViews
 {
     public const float FaderDelay = 0.5f;
 

@@ -1,0 +1,102 @@
+using System.Numerics;
+using AquariumGame.Aquarium.Registry;
+using AquariumGame.Aquarium.Seams;
+using AquariumGame.Core.Composition;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace AquariumGame.Aquarium.Placed;
+
+/// <summary>
+/// A fish in the tank: its species data, its life and food levels and its colours, and its registration with the
+/// registry of placed objects (at activation; its deactivation leaves the registry). How it swims, eats and ages
+/// belongs to the living tank.
+/// </summary>
+public sealed class Fish : Behaviour, ISavedFishSource
+{
+    public FishType type;
+    public FishColorAttribute colorAttribute;
+    public FishSwimPlace fishSwimPlace;
+    public FeedType feedType;
+    public bool isEasyToMaintain;
+    public bool fishIsDead;
+    public string fishName = string.Empty;
+    public float feedLevel = 1f;
+    public float lifeLevel = 1f;
+    public int numberOfUsedTexture;
+    public MeshRenderer? renderer;
+
+    /// <summary>Steering: the pull towards the target and the waypoint the fish swims to.</summary>
+    public float valueOfTargetWeight;
+    public Vector3 target;
+    public Vector3 newWaypointPosition;
+    public Fish? swarmLeader;
+
+    private GameSettings.FishSettings.FishSpeciesSettings? speciesSetting;
+
+    FishType ISavedFishSource.Type => type;
+
+    public bool Exists => IsAlive(this);
+
+    public Vector3 Position => Transform.Position;
+
+    public float FeedLevel => feedLevel;
+
+    public float LifeLevel => lifeLevel;
+
+    public string FishName => fishName;
+
+    public IReadOnlyList<Color> Colors => Aquarium.Placed.MaterialColors.Read(Renderer);
+
+    public int NumberOfUsedTexture => numberOfUsedTexture;
+
+    public MeshRenderer? Renderer => renderer ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+
+    public GameSettings.FishSettings.FishSpeciesSettings? SpeciesSetting =>
+        speciesSetting ??= GameSettings.IsLoaded ? GameSettings.Instance.fish.GetFishSpeciesOfType(type) : null;
+
+    /// <summary>The catalogue record on the fish (price, ranges, attribute).</summary>
+    public GameplayObjectData? ItemData => GetComponent<ObjectAttribute>()?.objectData ?? SpeciesSetting?.itemData;
+
+    /// <summary>Takes the saved name, levels and pose.</summary>
+    public void LoadValues(InventorySaveData.SavedFish saved)
+    {
+        fishName = saved.fishName ?? string.Empty;
+        feedLevel = saved.feedLevel;
+        lifeLevel = saved.lifeLevel;
+        fishIsDead = saved.lifeLevel <= 0f;
+        numberOfUsedTexture = saved.numberOfUsedTexture;
+        if (saved.position is { } p)
+        {
+            Transform.Position = p.Convert();
+        }
+    }
+
+    /// <summary>Takes the saved colours; a list shorter than the materials keeps the template's.</summary>
+    public void SetMaterial(IReadOnlyList<SerializedColor>? colors) => Aquarium.Placed.MaterialColors.Apply(Renderer, colors);
+
+    /// <summary>Applies the time the game was closed.</summary>
+    public void UpdateBaseOnTime(float timeToBreak, float temperature) =>
+        GameServices.Find<ITimeAwayCatchUp>("rebuilding a tank")?.UpdateBaseOnTime(this, timeToBreak, temperature);
+
+    public void SetColorDarken(float d)
+    {
+        if (Renderer is null)
+        {
+            return;
+        }
+
+        foreach (var m in Renderer.Materials)
+        {
+            var c = m.Color;
+            m.Color = new Color(c.R * (1 - d), c.G * (1 - d), c.B * (1 - d), c.A);
+        }
+    }
+
+    protected override void OnEnable() => AquariumInventoryManager.Instance?.AddToFishCollection(this);
+
+    protected override void OnDisable() => AquariumInventoryManager.Instance?.RemoveFromFishCollection(this);
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using AquariumGame.Aquarium.Cover;
+using AquariumGame.Aquarium.Placed;
+using AquariumGame.Aquarium.Tank;
+using AquariumGame.Content.Models;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using TankComponent = AquariumGame.Aquarium.Tank.Aquarium;
+
+namespace AquariumGame.Content;
+
+/// <summary>
+/// Puts the game's components on a built catalogue template, taking their values from its model: the tank on a
+/// tank, the placed-object kinds on fish, plants, rocks, roots, decorations, equipment and covers, and the choice
+/// components on glass, silicone and ground. Placement ghosts wear the looks only and get none of these.
+/// </summary>
+public static class TemplateDressing
+{
+    /// <summary>The lamp covers' spot light.</summary>
+    public const string CoverSpotLightTemplate = "CoverSpotLight";
+
+    public static void RegisterShared(TemplateRegistry templates) => templates.Register(CoverSpotLightTemplate, BuildCoverSpotLight);
+
+    public static GameObject Dress(GameObject root)
+    {
+        switch (root.GetComponent<CatalogueModel>())
+        {
+            case TankModel tank:
+                DressTank(root, tank);
+                break;
+            case FishModel fish:
+                DressFish(root, fish);
+                break;
+            case PlantModel plant:
+                var p = root.AddComponent<DragablePlant>();
+                p.type = plant.type;
+                p.colorAttribute = plant.colorAttribute;
+                p.placeInWater = plant.placeInWater;
+                p.deadColor = plant.deadColor;
+                break;
+            case RockModel rock:
+                var r = root.AddComponent<DragableRock>();
+                r.type = rock.type;
+                r.rockGroup = rock.rockGroup;
+                r.rockColorAttribute = rock.rockColorAttribute;
+                break;
+            case RootModel rootModel:
+                root.AddComponent<DragableRoot>().type = rootModel.type;
+                break;
+            case DecorationModel decoration:
+                var d = root.AddComponent<DragableDecoration>();
+                d.type = decoration.type;
+                d.groupType = decoration.groupType;
+                break;
+            case FilterModel filter:
+                var f = root.AddComponent<DragableFilter>();
+                f.type = filter.type;
+                f.filterEfficency = filter.filterEfficency;
+                break;
+            case HeaterModel heater:
+                root.AddComponent<DragableHeater>().type = heater.type;
+                break;
+            case CoverModel cover:
+                DressCover(root, cover);
+                break;
+            case GlassModel glass:
+                var g = root.AddComponent<Glass>();
+                g.type = glass.type;
+                g.materialGlass = glass.materialGlass;
+                g.materialEdge = glass.materialEdge;
+                break;
+            case SiliconModel silicon:
+                var s = root.AddComponent<Silicon>();
+                s.type = silicon.type;
+                s.material = silicon.material;
+                break;
+            case GroundModel ground:
+                var gr = root.AddComponent<Ground>();
+                gr.type = ground.type;
+                gr.material = ground.material;
+                break;
+        }
+
+        return root;
+    }
+
+    private static void DressFish(GameObject root, FishModel model)
+    {
+        var fish = root.AddComponent<Fish>();
+        fish.type = model.type;
+        fish.colorAttribute = model.colorAttribute;
+        fish.fishSwimPlace = model.fishSwimPlace;
+        fish.feedType = model.feedType;
+        fish.isEasyToMaintain = model.isEasyToMaintain;
+        root.AddComponent<DragableFish>().type = model.type;
+    }
+
+    private static void DressCover(GameObject root, CoverModel model)
+    {
+        var cover = root.AddComponent<DragableCover>();
+        cover.type = model.type;
+        cover.tankSize = model.tankSize;
+        cover.tankType = model.tankType;
+        cover.offsetY = model.offsetY;
+        cover.colors = model.colors;
+        if (cover.HasLamps)
+        {
+            foreach (var lamp in model.lights)
+            {
+                lamp.AddComponent<CreateSpotLight>().spotLightTemplate = CoverSpotLightTemplate;
+            }
+        }
+    }
+
+    private static void DressTank(GameObject root, TankModel model)
+    {
+        // The tank component sits first among the root's behaviours, so it registers before anything on the tank wakes.
+        var tank = root.AddComponent<TankComponent>();
+        tank.type = model.type;
+        tank.size = model.size;
+        tank.capacity = model.capacity;
+        tank.typeInfo = model.typeInfo;
+        tank.sizeInfo = model.sizeInfo;
+        tank.topLevelSurface = model.topLevelSurface;
+        tank.bottomLevelSurface = model.bottomLevelSurface;
+        tank.lookAtPivot = model.lookAtPivot;
+        tank.objectsContainer = model.objectsContainer;
+        tank.fishSpawnPoint = model.fishSpawnPoint;
+        tank.ground = model.ground;
+        tank.groundRenderer = model.groundRenderer;
+        tank.waterSurface = model.water;
+        tank.targetWaterLevel = model.targetWaterLevel;
+        tank.wallsSetup.boundSize = model.boundSize;
+        tank.wallsSetup.water = model.water;
+        tank.wallsSetup.glassRenderers = [model.glassRenderers[0], model.glassRenderers[1]];
+        tank.wallsSetup.wallsCollider = model.glassRenderers[0]?.GetComponent<MeshCollider>();
+        tank.wallsSetup.waterCollider = model.water?.GetComponentInChildren<Collider>(includeInactive: true);
+        foreach (var marker in model.toolSlots)
+        {
+            marker.GameObject.AddComponent<ToolsSlot>().type = (ToolsSlot.SlotType)(int)marker.side;
+        }
+
+        tank.causticLight = CausticLight(root, model);
+        var dirt = new GameObject("Dirt");
+        dirt.Transform.SetParent(root.Transform, worldPositionStays: false);
+        dirt.SetActive(false);
+        tank.dirt = dirt;
+    }
+
+    // A soft, slightly blue light from just under the water line, that plays over the ground and what stands on it.
+    private static GameObject CausticLight(GameObject root, TankModel model)
+    {
+        var go = new GameObject("CausticLight");
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0, model.boundSize.Y * model.targetWaterLevel, 0);
+        go.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var light = go.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = new Color(0.75f, 0.92f, 1f);
+        light.Intensity = 0.35f;
+        light.Range = model.boundSize.Y * 1.2f;
+        light.SpotAngle = 90f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject BuildCoverSpotLight()
+    {
+        var go = new GameObject("SpotLight");
+        var light = go.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        light.Intensity = 2.2f * DragableCover.LampIntensityScale;
+        light.Range = 80f;
+        light.SpotAngle = 60f;
+        return go;
+    }
+}

@@ -1,0 +1,201 @@
+using AquariumGame.Aquarium.Placed;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Save.Wire;
+using Engine.Core;
+using Xunit;
+
+namespace Game.Tests.Aquarium;
+
+public sealed class TankSaveTests
+{
+    private static InventorySaveData Copy(InventorySaveData record) => (InventorySaveData)NrbfSaveReader.Read(NrbfSaveWriter.Write(record, wholeBuffer: false));
+
+    [Fact]
+    public void AFreeSlotSavedRebuiltAndSavedAgainIsTheSameFieldForField()
+    {
+        using var g = new LiveGame();
+        var slot = new SaveSlotData(1, "Reef", GameModeType.CreationMode, TankType.Cuboid, TankSize.Medium);
+        SaveManager.GameSaveData.CreateSlotData(slot, 1);
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(2);
+        g.PlaceEveryKind();
+        g.Game.HandleGameSaved();
+        var first = Copy(slot.savedInventory!);
+
+        Assert.Equal(3, first.savedFishCollection.Count);
+        Assert.Equal(2, first.savedPlantCollection.Count);
+        Assert.Equal(CoverType.Cover3, first.savedCover.type);
+        Assert.NotEqual(HeaterType.None, first.savedHeater.type);
+        Assert.NotEqual(FilterType.None, first.savedFilter.type);
+        Assert.False(string.IsNullOrEmpty(first.savedGround.verticesJson));
+        Assert.Equal(3, first.fishSpecies);
+
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(3);
+        g.Game.HandleGameSaved();
+
+        RecordAssert.Equal(first, slot.savedInventory);
+        Assert.Equal(3, g.Registry.fishCollection.Count);
+        Assert.True(g.Registry.plantCollection.Single(p => p.lifeLevel == 0f).plantIsDead);
+        Assert.Equal(26.5f, g.Tank.Temperature);
+    }
+
+    [Fact]
+    public void ACampaignOrderSavedRebuiltAndSavedAgainIsTheSameAndSharesItsRecordWithTheSlot()
+    {
+        using var g = new LiveGame();
+        var order = g.AddOrder();
+        var slot = SaveManager.GameSaveData.GetSlotData(0)!;
+        slot.savedCampaign = [.. Enumerable.Range(0, order + 1).Select(i => new CampaignSaveData(i, new CampaignOrderInfo(LevelStatus.InProgress, 1000, 1, 1)))];
+        g.Game.campaignLevel = order;
+        g.Game.campaignLevelStatus = LevelStatus.InProgress;
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(2);
+        Assert.Equal(TankSize.Medium, g.Tank.size);
+        Assert.Equal(g.Game.postionAquariumSlot[1].position, g.Game.aquariumSlot!.Position);
+        g.PlaceEveryKind();
+        g.Game.HandleGameSaved();
+        var record = slot.GetCampaignLevelData(order);
+        Assert.Same(record.savedInventory, slot.savedInventory);
+        var first = Copy(record.savedInventory!);
+
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(3);
+        g.Game.HandleGameSaved();
+
+        RecordAssert.Equal(first, record.savedInventory);
+        Assert.Same(record.savedInventory, slot.savedInventory);
+    }
+
+    [Fact]
+    public void ASavedKindTheCatalogueDoesNotKnowIsSkippedAndCarriedToTheNextSave()
+    {
+        using var g = new LiveGame();
+        var slot = new SaveSlotData(1, "Old", GameModeType.CreationMode, TankType.Cuboid, TankSize.Medium);
+        SaveManager.GameSaveData.CreateSlotData(slot, 1);
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(2);
+        g.PlaceEveryKind();
+        g.Game.HandleGameSaved();
+        var inventory = slot.savedInventory!;
+        inventory.savedRockCollection.Insert(0, new InventorySaveData.SavedRock((RockType)9999, new(1, 2, 3), new(), new(1, 1, 1), []));
+        inventory.savedFilter = new InventorySaveData.SavedFilter((FilterType)77, new(), new(), 0.4f);
+        inventory.savedCover = new InventorySaveData.SavedCover((CoverType)55);
+        var withUnknown = Copy(inventory);
+
+        using (var log = new Engine.Diagnostics.LogCapture())
+        {
+            g.Game.HandleGameLoaded(slot);
+            g.Host.Frames(3);
+            Assert.True(log.Contains("9999"));
+        }
+
+        Assert.Single(g.Registry.rockCollection);
+        Assert.Equal(3, g.Registry.fishCollection.Count);
+        Assert.Null(g.Registry.GetFilter());
+        g.Game.HandleGameSaved();
+        Assert.Equal(2, slot.savedInventory!.savedRockCollection.Count);
+        Assert.Contains(slot.savedInventory.savedRockCollection, r => (int)r.type == 9999);
+        Assert.Equal(77, (int)slot.savedInventory.savedFilter.type);
+        Assert.Equal(0.4f, slot.savedInventory.savedFilter.life);
+        Assert.Equal(55, (int)slot.savedInventory.savedCover.type);
+
+        // A real filter installed by the player takes the unknown one's place.
+        g.Place(g.Settings.filter.filterDatabase[0].toolTemplate, new System.Numerics.Vector3(20, 20, -10));
+        g.Host.Frames(2);
+        g.Game.HandleGameSaved();
+        Assert.Equal(g.Registry.GetFilter()!.type, slot.savedInventory.savedFilter.type);
+        Assert.NotNull(withUnknown);
+    }
+
+    [Fact]
+    public void ARecordWithoutChoicesRebuildsWithTheStartingGlassSiliconeAndGround()
+    {
+        using var g = new LiveGame();
+        var slot = new SaveSlotData(1, "Fresh", GameModeType.CreationMode, TankType.Cube, TankSize.Small);
+        SaveManager.GameSaveData.CreateSlotData(slot, 1);
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(2);
+        var starting = g.Settings.aquarium;
+        Assert.Equal(starting.startingGlassType, g.Registry.GetGlass()!.type);
+        Assert.Equal(starting.startingSiliconType, g.Registry.GetSilicon()!.type);
+        Assert.Equal(starting.startingGroundType, g.Registry.GetGround()!.type);
+        Assert.Equal(1f, Engine.Rendering.RenderSettings.Current.WindPower + 1f);
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, false)]
+    public void SavingMovesLastDieOnlyForTanksOfTwoSpeciesOrFewer(int fishSpecies, int plantSpecies, bool moved)
+    {
+        using var g = new LiveGame();
+        var slot = new SaveSlotData(1, "Dates", GameModeType.CreationMode, TankType.Cuboid, TankSize.Medium);
+        SaveManager.GameSaveData.CreateSlotData(slot, 1);
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(2);
+        for (var i = 0; i < fishSpecies; i++)
+        {
+            g.Place(g.Settings.fish.fishDatabase[i * 3].fishTemplate, new System.Numerics.Vector3(i * 5, 20, 0));
+        }
+
+        for (var i = 0; i < plantSpecies; i++)
+        {
+            g.Place(g.Settings.plant.plantDatabase[i].plantTemplate, new System.Numerics.Vector3(i * 5, 3, 5));
+        }
+
+        g.Host.Frames(2);
+        g.Game.HandleGameSaved();
+        var created = slot.savedInventory!.createdAquariumTime;
+        Assert.Equal(created, g.Game.lastDie);
+
+        g.Host.Clock.Advance(3600);
+        g.Game.HandleGameSaved();
+        Assert.Equal(moved, g.Game.lastDie != created);
+        Assert.Equal(created, slot.savedInventory.createdAquariumTime);
+        if (!moved)
+        {
+            g.Place(g.Settings.fish.fishDatabase[20].fishTemplate, new System.Numerics.Vector3(8, 20, 0));
+            g.Host.Step();
+            g.Host.Clock.Advance(3600);
+            g.Game.HandleGameSaved();
+            Assert.Equal(created, g.Game.lastDie);
+        }
+    }
+
+    [Fact]
+    public void ATankSavedIntoTheStoredBlobComesBackEqualAfterARestart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "aquarium-restart-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        InventorySaveData before;
+        using (var g = new LiveGame(dataFolder: folder))
+        {
+            var save = new GameObject("Save").AddComponent<SaveManager>();
+            var slot = new SaveSlotData(2, "Kept", GameModeType.SimulationMode, TankType.Cube, TankSize.Large);
+            SaveManager.GameSaveData.CreateSlotData(slot, 2);
+            g.Game.HandleGameLoaded(slot);
+            g.Host.Frames(2);
+            g.PlaceEveryKind();
+            save.SaveGame();
+            before = Copy(slot.savedInventory!);
+        }
+
+        using (var g = new LiveGame(dataFolder: folder))
+        {
+            var save = new GameObject("Save").AddComponent<SaveManager>();
+            save.LoadGame();
+            Assert.Equal(SaveLoadResult.Loaded, save.LastLoad);
+            var slot = SaveManager.GameSaveData.GetSlotData(2)!;
+            RecordAssert.Equal(before, slot.savedInventory);
+
+            g.Game.HandleGameLoaded(slot);
+            g.Host.Frames(3);
+            Assert.Equal(TankType.Cube, g.Tank.type);
+            g.Game.HandleGameSaved();
+            RecordAssert.Equal(before, slot.savedInventory);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+}
