@@ -69,25 +69,25 @@ public sealed class TouchManager : Behaviour
 
     public Texture2D? AreaSence
     {
-        get => _areaSence;
+        get => _areaSence ??= JoystickTextures.CameraArea;
         set => _areaSence = value;
     }
 
     public Texture2D? AreaSenceYuan
     {
-        get => _areaSenceYuan;
+        get => _areaSenceYuan ??= JoystickTextures.CameraKnob;
         set => _areaSenceYuan = value;
     }
 
     public Texture2D? AreaObj
     {
-        get => _areaObj;
+        get => _areaObj ??= JoystickTextures.SelectionArea;
         set => _areaObj = value;
     }
 
     public Texture2D? AreaObjYuan
     {
-        get => _areaObjYuan;
+        get => _areaObjYuan ??= JoystickTextures.SelectionKnob;
         set => _areaObjYuan = value;
     }
 
@@ -121,11 +121,8 @@ public sealed class TouchManager : Behaviour
 
     protected override void Awake()
     {
+        // The stick's pictures are painted the first time the stick is shown, not while the menu comes up.
         CurrentJoystickType = JoystickType.NONE;
-        _areaSence ??= JoystickTextures.CameraArea;
-        _areaSenceYuan ??= JoystickTextures.CameraKnob;
-        _areaObj ??= JoystickTextures.SelectionArea;
-        _areaObjYuan ??= JoystickTextures.SelectionKnob;
         if (!IsAlive(_joystick))
         {
             var stick = new GameObject("TouchJoystick");
@@ -176,12 +173,12 @@ public sealed class TouchManager : Behaviour
                 switch (CurrentJoystickType)
                 {
                     case JoystickType.Selection:
-                        _joystick.AreaTexture = _areaObj;
-                        _joystick.KnobTexture = _areaObjYuan;
+                        _joystick.AreaTexture = AreaObj;
+                        _joystick.KnobTexture = AreaObjYuan;
                         break;
                     case JoystickType.Camera:
-                        _joystick.AreaTexture = _areaSence;
-                        _joystick.KnobTexture = _areaSenceYuan;
+                        _joystick.AreaTexture = AreaSence;
+                        _joystick.KnobTexture = AreaSenceYuan;
                         break;
                 }
             }
