@@ -43,6 +43,9 @@ public static class Physics
 
     private static PhysicsScene Scene => PhysicsScene.Of(World.Current);
 
+    /// <summary>Brings every moved collider up to date now; after it, queries only read until something moves.</summary>
+    public static void SyncTransforms() => Scene.Sync();
+
     /// <summary>The nearest hit along the ray.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = Infinity, int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);

@@ -140,6 +140,8 @@ public sealed class GameManagerTests : IDisposable
 
         public InventorySaveData SaveInventory() => new();
 
+        public InventorySaveData SaveInventory(InventorySaveData record) => record;
+
         public void UpdateWaterFlow()
         {
         }
@@ -152,6 +154,14 @@ public sealed class GameManagerTests : IDisposable
         public GroundType? GroundKind => ground;
 
         public GameObject? DirtObject { get; set; }
+
+        public void UpdateDirtBaseOnGameMode(GameModeType mode)
+        {
+        }
+
+        public void UpdateDirtBaseOnGameMode(GameModeType mode, bool dirtIsActive)
+        {
+        }
     }
 
     [Theory]

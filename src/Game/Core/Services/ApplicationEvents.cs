@@ -39,7 +39,7 @@ public static class ApplicationEvents
 
     /// <summary>A placed object has left the tank (it was deactivated), with its catalogue data.</summary>
     [AllowNull]
-    public static Action<GameObject, GameplayObjectData> OnObjectRemoved = (_, _) => { };
+    public static Action<GameObject, GameplayObjectData?> OnObjectRemoved = (_, _) => { };
 
     /// <summary>The campaign money changed by this signed amount.</summary>
     [AllowNull]
@@ -48,8 +48,4 @@ public static class ApplicationEvents
     /// <summary>The order timer's state must be looked at again (order started, countdown started, order left).</summary>
     [AllowNull]
     public static Action OnStartTime = () => { };
-
-    /// <summary>A placed object was deactivated (removed, replaced or gone with its tank), with its catalogue record.</summary>
-    [AllowNull]
-    public static Action<Engine.Core.GameObject, Settings.GameplayObjectData?> OnObjectRemoved = (_, _) => { };
 }
