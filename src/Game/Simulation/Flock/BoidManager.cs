@@ -71,6 +71,7 @@ public sealed class BoidManager : Behaviour
     /// <summary>One physics step of every fish.</summary>
     public void Step(float dt)
     {
+        Feeding.FishFeeder.Tick(dt);
         if (fishCollection.Count == 0)
         {
             return;
