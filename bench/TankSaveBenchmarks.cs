@@ -119,6 +119,10 @@ internal sealed class FullTank : IDisposable
 
     public GameSettings Settings { get; }
 
+    public GameManager Game => _game;
+
+    public HeadlessHost Host => _host;
+
     public AquariumInventoryManager Registry { get; }
 
     public InventorySaveData Saved { get; }
