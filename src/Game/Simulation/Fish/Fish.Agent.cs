@@ -113,6 +113,7 @@ public sealed partial class Fish
         }
 
         started = true;
+        var savedDead = fishIsDead;
         var rnd = Random;
         firstImmersion = false;
         DrawTimeToStarve(rnd);
@@ -188,7 +189,8 @@ public sealed partial class Fish
             usePhysics = true;
         }
 
-        if (lifeLevel == 0)
+        // A fish the catch-up brought to 0 dies now; one saved dead keeps the tank's last death as it was.
+        if (lifeLevel == 0 && !savedDead)
         {
             fishIsDead = true;
             if (GameManager.Instance is { } game)
@@ -321,7 +323,7 @@ public sealed partial class Fish
     private void Place()
     {
         var spawn = tank?.fishSpawnPoint?.Transform.Position ?? Transform.Position;
-        if (fishIsDead || lifeLevel <= 0)
+        if (fishIsDead)
         {
             lifeLevel = 0;
             if (spawnPosition != Vector3.Zero)

@@ -1,0 +1,77 @@
+using System.Numerics;
+using AquariumGame.Aquarium.Registry;
+using AquariumGame.Core.Composition;
+using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Save;
+using AquariumGame.Core.Services;
+using AquariumGame.Core.Settings;
+using AquariumGame.Core.Startup;
+using AquariumGame.Core.State;
+using AquariumGame.Simulation.Feeding;
+using AquariumGame.Simulation.Flock;
+using AquariumGame.Ui.Windows;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace AquariumGame.Content.Scenes;
+
+/// <summary>
+/// The living tank from the game's start: a free slot in simulation mode, planted, with fish swimming in their
+/// bands; a drop of food, a sick fish and a dead one.
+/// </summary>
+public static class LivingTankScene
+{
+    public const string Name = "living-tank";
+
+    [VisualSceneBuilder(Name)]
+    public static VisualScene Build()
+    {
+        var scene = new VisualScene(Name, "A planted tank in simulation mode: fish swim in their bands, rush to food, a sick and a dead fish");
+        scene.SetUp("boot to the main menu", c => GameScenes.Boot(c.World), frames: 240);
+        scene.Act("free slot in simulation mode, planted and stocked", _ =>
+        {
+            var slot = new SaveSlotData(2, "Living tank", GameModeType.SimulationMode, TankType.Cuboid, TankSize.Large);
+            SaveManager.GameSaveData.CreateSlotData(slot, 2);
+            ApplicationEvents.OnLoad(slot);
+            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
+            WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
+            GameServices.Find<IMenuCameras>("the living tank")?.DisableAllMenuCamera();
+            CoroutinesHolder.Instance.AfterFrames(2, () =>
+            {
+                TankShowcase.PlantedCommunity(GameSettings.Instance, CoverType.Cover3, new Color(1f, 0.95f, 0.8f, 1f));
+                TankShowcase.RockyOrderFish(GameSettings.Instance);
+            });
+        }, frames: 400);
+        scene.Act("the fish swim", _ => { }, frames: 300);
+        scene.Act("a sick fish and a dead one", _ =>
+        {
+            var fish = AquariumInventoryManager.Instance!.fishCollection;
+            if (fish.Count > 2)
+            {
+                fish[0].KillFish();
+                fish[1].lifeLevel = 0.3;
+                fish[1].feedLevel = -0.5;
+            }
+        }, frames: 300);
+        scene.Act("food dropped: the small fish rush to it", _ =>
+        {
+            if (GameManager.Instance?.aquarium is Aquarium.Tank.Aquarium tank)
+            {
+                var at = tank.Transform.TransformPoint(new Vector3(tank.wallsSetup.boundSize.X * 0.25f, tank.wallsSetup.boundSize.Y, 0));
+                SimulationManager.Instance.DropFood(FeedType.SmallFish, at);
+            }
+        }, frames: 150);
+        scene.Assert("every fish is inside the tank", c =>
+        {
+            var tank = (Aquarium.Tank.Aquarium)GameManager.Instance!.aquarium!;
+            var size = tank.wallsSetup.boundSize;
+            var p0 = tank.Transform.Position;
+            foreach (var f in BoidManager.Instance!.fishCollection)
+            {
+                var p = f.Transform.Position;
+                c.Check(MathF.Abs(p.X - p0.X) <= size.X / 2 && MathF.Abs(p.Z - p0.Z) <= size.Z / 2 && p.Y >= p0.Y && p.Y <= p0.Y + size.Y + 20, $"A fish left the tank at {p}.");
+            }
+        });
+        return scene;
+    }
+}
