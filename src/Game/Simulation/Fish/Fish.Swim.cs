@@ -175,10 +175,19 @@ public sealed partial class Fish
     private bool SphereCast(Vector3 origin, Vector3 dir, int mask, BoidSettings s)
     {
         castsThisStep++;
-        var n = Physics.SphereCastAll(new Ray(origin, dir), s.BoundsRadiusWorld, castHits, s.CollisionAvoidDstWorld, mask, QueryTriggerInteraction.Ignore);
+        return CastBlocked(origin, dir, s.BoundsRadiusWorld, s.CollisionAvoidDstWorld, mask, castHits);
+    }
+
+    /// <summary>
+    /// Whether a sphere moving from origin meets a collider it does not already overlap at the start. The hits are
+    /// written into the caller's buffer (nearest first), so a cast allocates nothing.
+    /// </summary>
+    public static bool CastBlocked(Vector3 origin, Vector3 dir, float radius, float length, int mask, RaycastHit[] buffer)
+    {
+        var n = Physics.SphereCastAll(new Ray(origin, dir), radius, buffer, length, mask, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < n; i++)
         {
-            if (castHits[i].Distance > 1e-4f)
+            if (buffer[i].Distance > 1e-4f)
             {
                 return true;
             }

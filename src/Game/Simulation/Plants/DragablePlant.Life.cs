@@ -97,9 +97,10 @@ public sealed partial class DragablePlant
             return;
         }
 
+        // The template's colours are the base until the saved life is known; till then the saved colours show.
+        EnsureBase();
         savedColors = colors;
-        RecoverBaseFromSaved();
-        Recolour();
+        MaterialColors.Apply(renderer, colors, shaderColorPropertyId);
     }
 
     /// <summary>Debug: the plant's life goes to 0.</summary>
