@@ -22,12 +22,12 @@ namespace Bench;
 [MemoryDiagnoser]
 public class TankSaveBenchmarks
 {
-    private FullTank _tank = null!;
+    private FullSavedTank _tank = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        _tank = new FullTank();
+        _tank = new FullSavedTank();
         _tank.Rebuild();
     }
 
@@ -42,12 +42,12 @@ public class TankSaveBenchmarks
 [MemoryDiagnoser]
 public class TankRebuildBenchmarks
 {
-    private FullTank _tank = null!;
+    private FullSavedTank _tank = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        _tank = new FullTank();
+        _tank = new FullSavedTank();
         _tank.Rebuild();
         _tank.Clear();
     }
@@ -73,13 +73,13 @@ public class TankRebuildBenchmarks
 [SimpleJob(RunStrategy.ColdStart, launchCount: 3, warmupCount: 0, iterationCount: 1)]
 public class TankColdRebuildBenchmark
 {
-    private FullTank _tank = null!;
+    private FullSavedTank _tank = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         ModelKit.ClearCache();
-        _tank = new FullTank(saved: FullTank.Record());
+        _tank = new FullSavedTank(saved: FullSavedTank.Record());
         _tank.SpawnEmpty();
     }
 
@@ -95,13 +95,13 @@ public class TankColdRebuildBenchmark
 }
 
 /// <summary>A headless game with the largest tank and its saved, full contents.</summary>
-internal sealed class FullTank : IDisposable
+internal sealed class FullSavedTank : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly GameManager _game;
     private readonly GameSettings.AquariumSettings.TankItem _largest;
 
-    public FullTank(InventorySaveData? saved = null)
+    public FullSavedTank(InventorySaveData? saved = null)
     {
         Settings = CatalogueLoader.Load(_host.World);
         GameSettings.SetInstance(Settings);
@@ -127,10 +127,10 @@ internal sealed class FullTank : IDisposable
 
     public InventorySaveData Saved { get; }
 
-    /// <summary>What <see cref="FullTank"/> saves, built once in a throw-away game (for the cold run).</summary>
+    /// <summary>What <see cref="FullSavedTank"/> saves, built once in a throw-away game (for the cold run).</summary>
     public static InventorySaveData Record()
     {
-        using var warm = new FullTank();
+        using var warm = new FullSavedTank();
         var record = warm.Saved;
         warm.Clear();
         return record;

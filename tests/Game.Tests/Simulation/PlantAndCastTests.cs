@@ -85,7 +85,7 @@ public sealed class PlantAndCastTests : IDisposable
         var plant = TankFixture.Plant(PlantType.Cabomba);
         plant.Transform.Position = new Vector3(0, 0, 0);
         plant.BringBackIntoTank();
-        Assert.Equal(new Vector3(100, 75.13f, -30), plant.Transform.Position);
+        Assert.Equal(new Vector3(100, 75f + (0.13f * 5f), -30), plant.Transform.Position);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed partial class Fish
     private bool started;
     private bool deadRotationSet;
     private float eatTimer;
-    private float unit = 5f;
+    private float unit = BoidSettings.DefaultUnit;
     private float colliderRadius = 1f;
     private float colliderHalfHeight = 1f;
     private Aquarium.Tank.Aquarium? tank;
@@ -125,7 +125,7 @@ public sealed partial class Fish
 
         tank = GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium;
         var flock = settings ?? BoidManager.Instance?.settings;
-        unit = flock?.unit ?? 5f;
+        unit = flock?.unit ?? BoidSettings.DefaultUnit;
         var collider = GetComponentInChildren<SphereCollider>(includeInactive: true);
         colliderRadius = collider is not null ? collider.Radius * MathF.Abs(Transform.LossyScale.X) : unit * 0.2f;
         colliderHalfHeight = colliderRadius;

@@ -184,6 +184,17 @@ public sealed partial class Fish
     /// </summary>
     public static bool CastBlocked(Vector3 origin, Vector3 dir, float radius, float length, int mask, RaycastHit[] buffer)
     {
+        // The nearest hit settles nearly every cast; only a hit at the very start needs the list behind it.
+        if (!Physics.SphereCast(origin, radius, dir, out var first, length, mask, QueryTriggerInteraction.Ignore))
+        {
+            return false;
+        }
+
+        if (first.Distance > 1e-4f)
+        {
+            return true;
+        }
+
         var n = Physics.SphereCastAll(new Ray(origin, dir), radius, buffer, length, mask, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < n; i++)
         {

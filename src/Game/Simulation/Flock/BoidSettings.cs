@@ -10,7 +10,9 @@ namespace AquariumGame.Simulation.Flock;
 public sealed class BoidSettings : IFlockSettings
 {
     /// <summary>World units (centimetres) in one steering unit.</summary>
-    public float unit = 5f;
+    public const float DefaultUnit = 5f;
+
+    public float unit = DefaultUnit;
 
     public float perceptionRadius = 2.5f;
     public float avoidanceRadius = 1f;

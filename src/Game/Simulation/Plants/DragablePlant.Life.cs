@@ -19,9 +19,10 @@ namespace AquariumGame.Aquarium.Placed;
 /// </summary>
 public sealed partial class DragablePlant
 {
-    /// <summary>Farther than this from the fish spawn point, a plant is brought back into the tank.</summary>
+    /// <summary>Farther than this from the fish spawn point (steering units), a plant is brought back into the tank.</summary>
     public const float MaxDistanceFromSpawn = 15f;
 
+    /// <summary>The height above the tank's slot a plant brought back lands at (steering units).</summary>
     public const float RelocatedHeight = 0.13f;
 
     public double lifeLevel = 1;
@@ -225,9 +226,10 @@ public sealed partial class DragablePlant
         }
 
         var s = spawn.Transform.Position;
-        if (Vector3.Distance(Transform.Position, s) > MaxDistanceFromSpawn)
+        var unit = Simulation.Flock.BoidSettings.DefaultUnit;
+        if (Vector3.Distance(Transform.Position, s) > MaxDistanceFromSpawn * unit)
         {
-            Transform.Position = new Vector3(s.X, tank.Transform.Position.Y + RelocatedHeight, s.Z);
+            Transform.Position = new Vector3(s.X, tank.Transform.Position.Y + (RelocatedHeight * unit), s.Z);
             snapToGround = true;
         }
     }

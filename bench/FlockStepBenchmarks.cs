@@ -12,9 +12,9 @@ namespace Bench;
 /// limit of small fish there. The casts per fish per step of the measured tank are printed at the end.
 /// </summary>
 [MemoryDiagnoser]
-public class FishStepBenchmarks
+public class FlockStepBenchmarks
 {
-    private FullTank _tank = null!;
+    private FullSavedTank _tank = null!;
     private BoidManager _flock = null!;
     private long _casts;
     private long _steps;
@@ -29,9 +29,9 @@ public class FishStepBenchmarks
     public void SetUp()
     {
         Rand.Seed(11);
-        var full = FullTank.Record();
+        var full = FullSavedTank.Record();
         full.savedFishCollection = [.. full.savedFishCollection.Take(Fish)];
-        _tank = new FullTank(full);
+        _tank = new FullSavedTank(full);
         _tank.Game.gameMode = GameModeType.SimulationMode;
         _tank.Rebuild();
 
