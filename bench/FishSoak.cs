@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation.Flock;
 using Engine.Core;
 
@@ -49,6 +50,11 @@ public static class FishSoak
                     var p = f.Transform.Position;
                     if (MathF.Abs(p.X - p0.X) > size.X / 2 || MathF.Abs(p.Z - p0.Z) > size.Z / 2 || p.Y < p0.Y || p.Y > p0.Y + size.Y)
                     {
+                        if (outside == 0)
+                        {
+                            Console.WriteLine($"first outside: {f.GameObject.Name} at {p - p0} in a tank of {size}, physics {f.usePhysics}, below water {f.IsBelowWater}");
+                        }
+
                         outside++;
                     }
                 }

@@ -1,5 +1,6 @@
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation.Flock;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;

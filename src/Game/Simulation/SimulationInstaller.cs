@@ -1,5 +1,6 @@
 using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Composition;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation.Feeding;
 using AquariumGame.Simulation.Flock;
 using AquariumGame.Simulation.Life;
@@ -18,6 +19,7 @@ public sealed class SimulationInstaller : IGameInstaller
         services.Register<ITimeAwayCatchUp>(new TimeAwayCatchUp());
         services.Register<IFlockSettings>(() => BoidManager.Ensure().settings);
         services.Register<BoidManager>(() => BoidManager.Instance);
+        services.Register<IFlock>(() => BoidManager.Ensure());
         services.Register<SimulationManager>(() => SimulationManager.Instance);
         services.ExpectLater<IRoomLightMaps>("the room lighting");
         services.ExpectLater<IHolidayMode>("holiday mode");

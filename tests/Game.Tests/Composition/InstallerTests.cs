@@ -10,6 +10,7 @@ using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation;
 using Engine.Hosting;
 using Xunit;
@@ -36,6 +37,8 @@ public sealed class InstallerTests
         (typeof(IGameViews), "Ui"),
         (typeof(IGameSounds), "Content"),
         (typeof(IConfigurationSource), "Content"),
+        (typeof(AquariumGame.Simulation.Flock.BoidManager), "Simulation"),
+        (typeof(AquariumGame.Simulation.Feeding.SimulationManager), "Simulation"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
@@ -54,6 +57,9 @@ public sealed class InstallerTests
         (typeof(AquariumGame.Aquarium.Seams.IFlockSettings), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
+        (typeof(AquariumGame.Aquarium.Living.IHolidayMode), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Living.IWaterLevel), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Living.IFilterAchievement), "Simulation"),
     ];
 
     [Fact]

@@ -1,6 +1,7 @@
 using AquariumGame.Aquarium.Placed;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation.Life;
 using Game.Tests.Aquarium;
 using Xunit;

@@ -3,6 +3,7 @@ using AquariumGame.Aquarium.Placed;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Settings;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation.Feeding;
 using AquariumGame.Simulation.Flock;
 using Engine.Core;

@@ -2,11 +2,13 @@ using System.Numerics;
 using AquariumGame.Aquarium.Registry;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;
+using AquariumGame.Core.Preferences;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation.Feeding;
 using AquariumGame.Simulation.Flock;
 using AquariumGame.Ui.Windows;
@@ -28,15 +30,17 @@ public static class LivingTankScene
     {
         var scene = new VisualScene(Name, "A planted tank in simulation mode: fish swim in their bands, rush to food, a sick and a dead fish");
         scene.SetUp("boot to the main menu", c => GameScenes.Boot(c.World), frames: 240);
-        scene.Act("free slot in simulation mode, planted and stocked", _ =>
+        scene.Act("my aquariums: a new free aquarium in simulation mode, planted and stocked", _ =>
         {
-            var slot = new SaveSlotData(2, "Living tank", GameModeType.SimulationMode, TankType.Cuboid, TankSize.Large);
-            SaveManager.GameSaveData.CreateSlotData(slot, 2);
-            ApplicationEvents.OnLoad(slot);
-            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
-            WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-            GameServices.Find<IMenuCameras>("the living tank")?.DisableAllMenuCamera();
-            CoroutinesHolder.Instance.AfterFrames(2, () =>
+            // A player past the first lessons (the tutorial leaves the my-aquariums button usable) with no free aquarium yet.
+            foreach (var old in SaveManager.GameSaveData.saveSlotsCollection.Where(s => s is not null && s.SlotIndex != SaveData.CampaignSlotIndex).ToList())
+            {
+                SaveManager.GameSaveData.DeleteSlotData(old.SlotIndex);
+            }
+
+            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, Ui.Screens.StartScreen.MyAquariumsLessonStep + 1);
+            Ui.Screens.ScreensManager.Instance._startScreen!.MyAquariumsButtonOnClick();
+            CoroutinesHolder.Instance.AfterFrames(3, () =>
             {
                 TankShowcase.PlantedCommunity(GameSettings.Instance, CoverType.Cover3, new Color(1f, 0.95f, 0.8f, 1f));
                 TankShowcase.RockyOrderFish(GameSettings.Instance);
@@ -61,8 +65,9 @@ public static class LivingTankScene
                 SimulationManager.Instance.DropFood(FeedType.SmallFish, at);
             }
         }, frames: 150);
-        scene.Assert("every fish is inside the tank", c =>
+        scene.Assert("the free aquarium plays in simulation mode and every fish is inside the tank", c =>
         {
+            c.Check(GameManager.Instance!.gameMode == GameModeType.SimulationMode, "The free aquarium is not in simulation mode.");
             var tank = (Aquarium.Tank.Aquarium)GameManager.Instance!.aquarium!;
             var size = tank.wallsSetup.boundSize;
             var p0 = tank.Transform.Position;

@@ -2,6 +2,7 @@ using System.Numerics;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.State;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation.Life;
 using Engine.Core;
 

@@ -1,4 +1,6 @@
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Aquarium.Placed;
+using AquariumGame.Aquarium.Seams;
 using AquariumGame.Simulation.Life;
 using Engine.Core;
 using Engine.Physics;
@@ -11,12 +13,14 @@ namespace AquariumGame.Simulation.Flock;
 /// run on several threads because they only read the physics and write their own fish, then the moves and the food.
 /// The result never depends on the thread count: every fish draws from its own seeded generator.
 /// </summary>
-public sealed class BoidManager : Behaviour
+public sealed class BoidManager : Behaviour, IFlock
 {
     private static BoidManager? instance;
 
     public readonly List<Fish> fishCollection = [];
     public BoidSettings settings = new();
+
+    public BoidSettings Settings => settings;
 
     private readonly List<Fish> swimmers = [];
     private FlockWorkers? workers;
@@ -71,7 +75,7 @@ public sealed class BoidManager : Behaviour
     /// <summary>One physics step of every fish.</summary>
     public void Step(float dt)
     {
-        Feeding.FishFeeder.Tick(dt);
+        FishFeeder.Tick(dt);
         if (fishCollection.Count == 0)
         {
             return;

@@ -1,4 +1,5 @@
 using AquariumGame.Aquarium.Placed;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;

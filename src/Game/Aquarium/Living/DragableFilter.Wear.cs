@@ -4,8 +4,7 @@ using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation;
-using AquariumGame.Simulation.Life;
+using AquariumGame.Aquarium.Living;
 using Engine.Core;
 using Engine.Rendering;
 

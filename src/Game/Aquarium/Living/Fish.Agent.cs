@@ -2,9 +2,8 @@ using System.Numerics;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Feeding;
-using AquariumGame.Simulation.Flock;
-using AquariumGame.Simulation.Life;
+using AquariumGame.Aquarium.Living;
+using AquariumGame.Aquarium.Seams;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Mathematics;
@@ -124,7 +123,7 @@ public sealed partial class Fish
         maxSpeed *= 0.5f;
 
         tank = GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium;
-        var flock = settings ?? BoidManager.Instance?.settings;
+        var flock = settings ?? Flock?.Settings;
         unit = flock?.unit ?? BoidSettings.DefaultUnit;
         var collider = GetComponentInChildren<SphereCollider>(includeInactive: true);
         colliderRadius = collider is not null ? collider.Radius * MathF.Abs(Transform.LossyScale.X) : unit * 0.2f;
@@ -316,9 +315,11 @@ public sealed partial class Fish
         }
     }
 
-    private void JoinFlock() => BoidManager.Ensure().AddToFishCollection(this);
+    private static IFlock? Flock => Core.Composition.GameServices.Find<IFlock>("a fish joining the flock");
 
-    private void LeaveFlock() => BoidManager.Instance?.RemoveFromFishCollection(this);
+    private void JoinFlock() => Flock?.AddToFishCollection(this);
+
+    private void LeaveFlock() => Flock?.RemoveFromFishCollection(this);
 
     private void Place()
     {

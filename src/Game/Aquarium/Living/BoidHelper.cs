@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AquariumGame.Simulation.Flock;
+namespace AquariumGame.Aquarium.Living;
 
 /// <summary>360 directions spiralling evenly from straight ahead (+z) to straight behind, searched for a way out.</summary>
 public static class BoidHelper

@@ -1,6 +1,6 @@
 using AquariumGame.Core.Settings;
 
-namespace AquariumGame.Simulation.Life;
+namespace AquariumGame.Aquarium.Living;
 
 /// <summary>
 /// The figures and small helpers every living object shares. Life, food and cartridge values are kept in double:

@@ -1,6 +1,6 @@
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Outside;
-using AquariumGame.Simulation.Life;
+using AquariumGame.Aquarium.Living;
 
 namespace AquariumGame.Aquarium.Placed;
 

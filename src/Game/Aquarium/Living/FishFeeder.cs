@@ -4,7 +4,7 @@ using AquariumGame.Core.Services;
 using Engine.Animation;
 using Engine.Core;
 
-namespace AquariumGame.Simulation.Feeding;
+namespace AquariumGame.Aquarium.Living;
 
 /// <summary>One food the feeder can pour: its size and the look of its falling flakes.</summary>
 public sealed class FeedItem

@@ -1,7 +1,7 @@
 using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Settings;
 
-namespace AquariumGame.Simulation.Flock;
+namespace AquariumGame.Aquarium.Living;
 
 /// <summary>
 /// The steering constants every fish shares. Lengths are in steering units of <see cref="unit"/> world units

@@ -2,7 +2,7 @@ using AquariumGame.Aquarium.Registry;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.State;
 
-namespace AquariumGame.Simulation.Life;
+namespace AquariumGame.Aquarium.Living;
 
 /// <summary>The water as every living object of a step sees it: mode, pH, temperature and whether the filter cleans.</summary>
 public readonly record struct TankConditions(GameModeType Mode, float Ph, float Temperature, bool CleanWater)

@@ -2,7 +2,7 @@ using System.Numerics;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
-using AquariumGame.Simulation.Flock;
+using AquariumGame.Aquarium.Living;
 using Engine.Mathematics;
 using Engine.Physics;
 
@@ -157,7 +157,7 @@ public sealed partial class Fish
     }
 
     private float WaterLevelsTop() =>
-        Simulation.Life.WaterLevels.CurrentWorldY(tank!) - Simulation.Life.WaterLevels.SurfaceHalfHeight(tank!) - (2 * colliderHalfHeight);
+        WaterLevels.CurrentWorldY(tank!) - WaterLevels.SurfaceHalfHeight(tank!) - (2 * colliderHalfHeight);
 
     private float Range(float min, float max) => min + ((max - min) * (float)Random.NextDouble());
 

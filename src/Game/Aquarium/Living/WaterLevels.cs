@@ -1,6 +1,6 @@
 using AquariumGame.Core.Composition;
 
-namespace AquariumGame.Simulation.Life;
+namespace AquariumGame.Aquarium.Living;
 
 /// <summary>The water's heights that the fish bands, the food and the cartridge particles are measured from.</summary>
 public static class WaterLevels

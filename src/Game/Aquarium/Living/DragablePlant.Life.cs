@@ -6,7 +6,7 @@ using AquariumGame.Core.Save;
 using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Life;
+using AquariumGame.Aquarium.Living;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -226,7 +226,7 @@ public sealed partial class DragablePlant
         }
 
         var s = spawn.Transform.Position;
-        var unit = Simulation.Flock.BoidSettings.DefaultUnit;
+        var unit = BoidSettings.DefaultUnit;
         if (Vector3.Distance(Transform.Position, s) > MaxDistanceFromSpawn * unit)
         {
             Transform.Position = new Vector3(s.X, tank.Transform.Position.Y + (RelocatedHeight * unit), s.Z);
