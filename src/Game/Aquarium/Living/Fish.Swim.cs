@@ -151,9 +151,22 @@ public sealed partial class Fish
 
         var v = Pace(Math.Clamp(m, minSpeed, maxSpeed), dt);
         velocity = velocity / m * v;
-        position += velocity * dt;
+        position = KeepInside(position + (velocity * dt));
         forward = v > 0 ? velocity / v : forward;
         Turn(forward, dt);
+    }
+
+    // A sphere already touching a pane is not seen by the look-ahead, so the panes are held here as well: the fish
+    // stays within its box of the tank (shrunk by its radius) and above the tank's floor.
+    private Vector3 KeepInside(Vector3 p)
+    {
+        if (maxX <= minX || maxZ <= minZ)
+        {
+            return p;
+        }
+
+        var floor = tank is null ? float.NegativeInfinity : tank.Transform.Position.Y + colliderRadius;
+        return new Vector3(Math.Clamp(p.X, minX, maxX), MathF.Max(p.Y, floor), Math.Clamp(p.Z, minZ, maxZ));
     }
 
     private float WaterLevelsTop() =>

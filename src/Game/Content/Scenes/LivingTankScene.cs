@@ -29,23 +29,32 @@ public static class LivingTankScene
     public static VisualScene Build()
     {
         var scene = new VisualScene(Name, "A planted tank in simulation mode: fish swim in their bands, rush to food, a sick and a dead fish");
-        scene.SetUp("boot to the main menu", c => GameScenes.Boot(c.World), frames: 240);
+        scene.SetUp("boot to the main menu", c =>
+        {
+            // As a fresh start of the program: no save data in memory from a scene run before.
+            SaveManager.ForgetSaveData();
+            GameScenes.Boot(c.World);
+        }, frames: 240);
         scene.Act("my aquariums: a new free aquarium in simulation mode, planted and stocked", _ =>
         {
-            // A player past the first lessons (the tutorial leaves the my-aquariums button usable) with no free aquarium yet.
+            // As the my-aquariums screen opens a player's first free aquarium.
             foreach (var old in SaveManager.GameSaveData.saveSlotsCollection.Where(s => s is not null && s.SlotIndex != SaveData.CampaignSlotIndex).ToList())
             {
                 SaveManager.GameSaveData.DeleteSlotData(old.SlotIndex);
             }
 
-            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, Ui.Screens.StartScreen.MyAquariumsLessonStep + 1);
-            Ui.Screens.ScreensManager.Instance._startScreen!.MyAquariumsButtonOnClick();
+            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
+            Ui.Screens.MyAquariumScreen.PlayFreeAquarium();
             CoroutinesHolder.Instance.AfterFrames(3, () =>
             {
                 TankShowcase.PlantedCommunity(GameSettings.Instance, CoverType.Cover3, new Color(1f, 0.95f, 0.8f, 1f));
                 TankShowcase.RockyOrderFish(GameSettings.Instance);
             });
         }, frames: 400);
+        scene.Assert("the new aquarium stands in the game view", c =>
+        {
+            c.Check(GameManager.Instance?.aquarium is Aquarium.Tank.Aquarium, $"No tank stands in the game view (mode {GameManager.Instance?.gameMode}, {Engine.Core.GameObject.FindObjectsOfType<Aquarium.Tank.Aquarium>(true).Length} tanks in the world).");
+        });
         scene.Act("the fish swim", _ => { }, frames: 300);
         scene.Act("a sick fish and a dead one", _ =>
         {
@@ -68,6 +77,8 @@ public static class LivingTankScene
         scene.Assert("the free aquarium plays in simulation mode and every fish is inside the tank", c =>
         {
             c.Check(GameManager.Instance!.gameMode == GameModeType.SimulationMode, "The free aquarium is not in simulation mode.");
+            c.Check(GameManager.Instance.aquarium is Aquarium.Tank.Aquarium, "No tank stands in the game view.");
+            c.Check(BoidManager.Instance is { fishCollection.Count: >= 30 }, $"The flock holds {BoidManager.Instance?.fishCollection.Count ?? 0} fish, not 30.");
             var tank = (Aquarium.Tank.Aquarium)GameManager.Instance!.aquarium!;
             var size = tank.wallsSetup.boundSize;
             var p0 = tank.Transform.Position;

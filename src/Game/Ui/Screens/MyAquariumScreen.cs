@@ -55,8 +55,8 @@ public class MyAquariumScreen : Behaviour
             data.CreateSlotData(slot, index);
         }
 
-        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
         ApplicationEvents.OnLoad(slot);
+        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
         GameServices.Find<IMenuCameras>("opening a free aquarium")?.DisableAllMenuCamera();
         return slot;
     }
