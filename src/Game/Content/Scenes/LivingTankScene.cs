@@ -31,7 +31,9 @@ public static class LivingTankScene
         var scene = new VisualScene(Name, "A planted tank in simulation mode: fish swim in their bands, rush to food, a sick and a dead fish");
         scene.SetUp("boot to the main menu", c =>
         {
-            // As a fresh start of the program: no save data in memory from a scene run before.
+            // As a fresh start of the program: no configuration or save data cached by a scene run before, whose
+            // templates belong to that scene's world.
+            GameSettings.SetInstance(null);
             SaveManager.ForgetSaveData();
             GameScenes.Boot(c.World);
         }, frames: 240);
