@@ -20,7 +20,7 @@ public static class FishSoak
         // At high speed each step covers more game time; 0.02 s is the game's own step.
         var dt = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0.02f;
         Rand.Seed(5);
-        var tank = new FullSavedTank();
+        var tank = new StockedTank();
         tank.Game.gameMode = GameModeType.SimulationMode;
         tank.Rebuild();
         tank.Host.Frames(200, 0.02f);
@@ -76,9 +76,9 @@ public static class FishSoak
     {
         var n = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 551;
         Rand.Seed(11);
-        var record = FullSavedTank.Record();
+        var record = StockedTank.Record();
         record.savedFishCollection = [.. record.savedFishCollection.Take(n)];
-        var tank = new FullSavedTank(record);
+        var tank = new StockedTank(record);
         tank.Game.gameMode = GameModeType.SimulationMode;
         tank.Rebuild();
         tank.Host.Frames(200, 0.02f);

@@ -15,7 +15,7 @@ namespace Bench;
 [MemoryDiagnoser]
 public class FlockStepBenchmarks
 {
-    private FullSavedTank _tank = null!;
+    private StockedTank _tank = null!;
     private BoidManager _flock = null!;
     private long _casts;
     private long _steps;
@@ -30,9 +30,9 @@ public class FlockStepBenchmarks
     public void SetUp()
     {
         Rand.Seed(11);
-        var full = FullSavedTank.Record();
+        var full = StockedTank.Record();
         full.savedFishCollection = [.. full.savedFishCollection.Take(Fish)];
-        _tank = new FullSavedTank(full);
+        _tank = new StockedTank(full);
         _tank.Game.gameMode = GameModeType.SimulationMode;
         _tank.Rebuild();
 

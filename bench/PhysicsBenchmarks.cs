@@ -17,9 +17,9 @@ namespace Bench;
 public class PhysicsBenchmarks
 {
     private const int Queries = 512;
-    private const float Width = 20f;
-    private const float Height = 12f;
-    private const float Depth = 10f;
+    private const float Width = FullTank.Width;
+    private const float Height = FullTank.Height;
+    private const float Depth = FullTank.Depth;
 
     private readonly Ray[] _rays = new Ray[Queries];
     private readonly Vector3[] _points = new Vector3[Queries];
@@ -35,33 +35,9 @@ public class PhysicsBenchmarks
         var rand = new Random(1234);
         float R(float a, float b) => a + ((b - a) * (float)rand.NextDouble());
 
-        // Floor, four walls and the lid, each 0.2 thick, around [0, Width] × [0, Height] × [0, Depth].
-        Wall(new Vector3(Width / 2, -0.1f, Depth / 2), new Vector3(Width, 0.2f, Depth));
-        Wall(new Vector3(Width / 2, Height + 0.1f, Depth / 2), new Vector3(Width, 0.2f, Depth));
-        Wall(new Vector3(-0.1f, Height / 2, Depth / 2), new Vector3(0.2f, Height, Depth));
-        Wall(new Vector3(Width + 0.1f, Height / 2, Depth / 2), new Vector3(0.2f, Height, Depth));
-        Wall(new Vector3(Width / 2, Height / 2, -0.1f), new Vector3(Width, Height, 0.2f));
-        Wall(new Vector3(Width / 2, Height / 2, Depth + 0.1f), new Vector3(Width, Height, 0.2f));
-
-        var go = new GameObject("ground") { Layer = 12 };
-        _ground = go.AddComponent<MeshCollider>();
-        _ground.Mesh = Ground(256, rand);
+        var tank = new FullTank(256, 0);
+        _ground = tank.Ground;
         _ground.Bake();
-
-        for (var i = 0; i < 150; i++)
-        {
-            var item = new GameObject("item" + i) { Layer = 14 + (i % 3) };
-            item.Transform.Position = new Vector3(R(1, Width - 1), R(2, Height - 2), R(1, Depth - 1));
-            item.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(R(0, 6), R(0, 6), R(0, 6));
-            if (i % 2 == 0)
-            {
-                item.AddComponent<BoxCollider>().Size = new Vector3(R(0.2f, 1.2f), R(0.2f, 1.2f), R(0.2f, 1.2f));
-            }
-            else
-            {
-                item.AddComponent<SphereCollider>().Radius = R(0.1f, 0.6f);
-            }
-        }
 
         // Rays from a camera-like spot in front of and above the tank towards random points inside it.
         for (var i = 0; i < Queries; i++)
@@ -132,54 +108,5 @@ public class PhysicsBenchmarks
     {
         _ground.Bake();
         return _ground.BakedTriangleCount;
-    }
-
-    private static void Wall(Vector3 center, Vector3 size)
-    {
-        var go = new GameObject("wall") { Layer = 19 };
-        go.Transform.Position = center;
-        go.AddComponent<BoxCollider>().Size = size;
-    }
-
-    private static Mesh Ground(int n, Random rand)
-    {
-        var verts = new Vector3[n * n];
-        var uv = new Vector2[n * n];
-        var phase = new float[6];
-        for (var i = 0; i < phase.Length; i++)
-        {
-            phase[i] = (float)(rand.NextDouble() * Math.Tau);
-        }
-
-        for (var z = 0; z < n; z++)
-        {
-            for (var x = 0; x < n; x++)
-            {
-                float fx = x * Width / (n - 1), fz = z * Depth / (n - 1);
-                var h = 1f + (0.6f * MathF.Sin((fx * 0.5f) + phase[0]) * MathF.Cos((fz * 0.7f) + phase[1]))
-                    + (0.25f * MathF.Sin((fx * 1.9f) + phase[2])) + (0.15f * MathF.Cos((fz * 2.7f) + phase[3]))
-                    + (0.04f * (float)rand.NextDouble());
-                verts[(z * n) + x] = new Vector3(fx, h, fz);
-                uv[(z * n) + x] = new Vector2(x / (float)(n - 1), z / (float)(n - 1));
-            }
-        }
-
-        var tris = new int[(n - 1) * (n - 1) * 6];
-        var k = 0;
-        for (var z = 0; z < n - 1; z++)
-        {
-            for (var x = 0; x < n - 1; x++)
-            {
-                int i = (z * n) + x;
-                tris[k++] = i;
-                tris[k++] = i + n;
-                tris[k++] = i + n + 1;
-                tris[k++] = i;
-                tris[k++] = i + n + 1;
-                tris[k++] = i + 1;
-            }
-        }
-
-        return new Mesh("ground") { Vertices = verts, Uv = uv, Triangles = tris };
     }
 }

@@ -22,12 +22,12 @@ namespace Bench;
 [MemoryDiagnoser]
 public class TankSaveBenchmarks
 {
-    private FullSavedTank _tank = null!;
+    private StockedTank _tank = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        _tank = new FullSavedTank();
+        _tank = new StockedTank();
         _tank.Rebuild();
     }
 
@@ -42,12 +42,12 @@ public class TankSaveBenchmarks
 [MemoryDiagnoser]
 public class TankRebuildBenchmarks
 {
-    private FullSavedTank _tank = null!;
+    private StockedTank _tank = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        _tank = new FullSavedTank();
+        _tank = new StockedTank();
         _tank.Rebuild();
         _tank.Clear();
     }
@@ -73,13 +73,15 @@ public class TankRebuildBenchmarks
 [SimpleJob(RunStrategy.ColdStart, launchCount: 3, warmupCount: 0, iterationCount: 1)]
 public class TankColdRebuildBenchmark
 {
-    private FullSavedTank _tank = null!;
+    private StockedTank _tank = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
+        // The record is made in a throw-away game; the models it generated are dropped before the measured rebuild.
+        var record = StockedTank.Record();
         ModelKit.ClearCache();
-        _tank = new FullSavedTank(saved: FullSavedTank.Record());
+        _tank = new StockedTank(saved: record);
         _tank.SpawnEmpty();
     }
 
@@ -95,13 +97,13 @@ public class TankColdRebuildBenchmark
 }
 
 /// <summary>A headless game with the largest tank and its saved, full contents.</summary>
-internal sealed class FullSavedTank : IDisposable
+internal sealed class StockedTank : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly GameManager _game;
     private readonly GameSettings.AquariumSettings.TankItem _largest;
 
-    public FullSavedTank(InventorySaveData? saved = null)
+    public StockedTank(InventorySaveData? saved = null)
     {
         Settings = CatalogueLoader.Load(_host.World);
         GameSettings.SetInstance(Settings);
@@ -127,10 +129,10 @@ internal sealed class FullSavedTank : IDisposable
 
     public InventorySaveData Saved { get; }
 
-    /// <summary>What <see cref="FullSavedTank"/> saves, built once in a throw-away game (for the cold run).</summary>
+    /// <summary>What <see cref="StockedTank"/> saves, built once in a throw-away game (for the cold run).</summary>
     public static InventorySaveData Record()
     {
-        using var warm = new FullSavedTank();
+        using var warm = new StockedTank();
         var record = warm.Saved;
         warm.Clear();
         return record;

@@ -19,7 +19,8 @@ namespace AquariumGame.App;
 public sealed class AppRunner
 {
     private readonly AppOptions _options;
-    private readonly List<double> _frameTimes = [];
+    private readonly List<double> _frameTimes = new(4096);
+    private readonly List<long> _frameBytes = new(4096);
     private int _failures;
 
     public AppRunner(AppOptions options)
@@ -58,6 +59,17 @@ public sealed class AppRunner
         }
 
         var total = _options.Frames > 0 ? _options.Frames : (result is null ? 1 : 0);
+        if (_options.Benchmark && total - frames > 8)
+        {
+            // Steady state only: the first frames load, build and compile.
+            Step(Math.Min(300, (total - frames) / 4));
+            var measured = total - frames;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step(measured);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)measured;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Allocated over {measured} headless frames: {perFrame:F0} bytes per frame on the game's thread."));
+        }
+
         if (frames < total)
         {
             Step(total - frames);
@@ -69,6 +81,7 @@ public sealed class AppRunner
 
     private int RunWindowed()
     {
+        Mark("runtime start to the game's code");
         var world = new World();
         World.Current = world;
 
@@ -95,11 +108,15 @@ public sealed class AppRunner
         });
         platform.Attach(world);
         UiPainting.Attach(world);
+        Mark("window, shaders and fonts");
         using var audio = RaylibAudioOutputFor(world);
+        Mark("audio device");
         if (catalogue is not null)
         {
             GameSettings.SetInstance(catalogue.GetAwaiter().GetResult());
+            Mark("waiting for the catalogue");
             GameScenes.Boot(world);
+            Mark("boot: loading scene");
         }
 
         var targetFps = Application.TargetFrameRate;
@@ -142,11 +159,19 @@ public sealed class AppRunner
             }
 
             clock.Restart();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             world.RunFrame();
             audio?.Pump();
             platform.EndFrame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (frames == 0)
+            {
+                Mark("first frame (menu, room, uploads)");
+            }
+
             ReportMenuReady();
             _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            _frameBytes.Add(bytes);
             frames++;
             return true;
         }
@@ -195,6 +220,18 @@ public sealed class AppRunner
     }
 
     private bool _menuReported;
+    private readonly List<(string Name, double At)> _startup = [];
+
+    private static double SinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    /// <summary>Marks the end of a start-up step; the benchmark run prints each step's share of the time to the menu.</summary>
+    private void Mark(string name)
+    {
+        if (!_menuReported)
+        {
+            _startup.Add((name, SinceLaunch()));
+        }
+    }
 
     /// <summary>Prints, once, how long the process took to reach a main menu that takes clicks (the veil gone).</summary>
     private void ReportMenuReady()
@@ -211,9 +248,22 @@ public sealed class AppRunner
             return;
         }
 
+        Mark("frames until the veil is gone");
         _menuReported = true;
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Main menu ready {since.TotalMilliseconds:F0} ms after launch."));
+        if (_options.Benchmark)
+        {
+            var sb = new System.Text.StringBuilder("Start-up steps:");
+            var last = 0.0;
+            foreach (var (name, at) in _startup)
+            {
+                sb.Append(CultureInfo.InvariantCulture, $" {name} {at - last:F0} ms ({100 * (at - last) / since.TotalMilliseconds:F0} %);");
+                last = at;
+            }
+
+            Console.WriteLine(sb.ToString());
+        }
     }
 
     private static Engine.Desktop.Audio.RaylibAudioOutput? RaylibAudioOutputFor(World world)
@@ -261,11 +311,18 @@ public sealed class AppRunner
             return;
         }
 
+        var skip = Math.Min(30, _frameBytes.Count / 4);
+        var steady = _frameBytes.Skip(Math.Max(skip, _frameBytes.Count / 2)).ToArray();
         var avg = times.Average();
         var median = times[times.Length / 2];
         var p95 = times[(int)(times.Length * 0.95)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Frame time over {times.Length} frames at {Screen.Width}x{Screen.Height}: mean {avg:F2} ms, median {median:F2} ms, 95th percentile {p95:F2} ms ({1000 / avg:F1} fps); {platform.LastDrawCalls} draw calls, {platform.MeshUploads} mesh uploads"));
+        if (steady.Length > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Allocated over the last {steady.Length} frames: {steady.Average():F0} bytes per frame on the game's thread, {steady.Count(b => b > 0)} frames allocating."));
+        }
     }
 
     private static string Slug(string name) =>

@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal static class Convert
 {
-    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    internal static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     public static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 

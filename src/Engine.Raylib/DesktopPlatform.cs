@@ -21,6 +21,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     private ShaderLibrary? _shaders;
     private SceneRenderer? _renderer;
     private RaylibPainter2D? _painter;
+    private AntialiasPass? _antialias;
     private World? _world;
     private bool _open;
     private bool _drawing;
@@ -69,6 +70,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     {
         // raylib's own notes (one per glyph that overflows its cell) would drown our log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var w = Math.Max(DesktopOptions.MinWidth, _options.Width);
         var h = Math.Max(DesktopOptions.MinHeight, _options.Height);
         // Whether multisampling pays depends on what draws, which only an open window can say: the window opens
@@ -85,7 +87,8 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         }
         else if (_options.Antialias)
         {
-            Log.Info($"Software GL ({Renderer}): no multisampling, it would halve the frame rate.");
+            Log.Info($"Software GL ({Renderer}): no multisampling (it would halve the frame rate); edges are smoothed on the finished picture instead.");
+            _antialias = new AntialiasPass(_options.ShaderFolder);
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -103,14 +106,17 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         Raylib.SetTargetFPS(Math.Max(0, _options.TargetFps));
         Application.IsHeadless = false;
         Screen.VSync = _options.VSync;
+        var windowMs = clock.Elapsed.TotalMilliseconds;
         _textures.Init();
         _shaders = new ShaderLibrary(_options.ShaderFolder);
         _shaders.Load();
-        _renderer = new SceneRenderer(_meshes, _textures, _shaders);
+        _renderer = new SceneRenderer(_meshes, _textures, _shaders, GlNative.IsSoftware(Renderer));
         _renderer.Init();
+        var shadersMs = clock.Elapsed.TotalMilliseconds;
         _fonts.Init();
         _painter = new RaylibPainter2D(_textures, _fonts);
         UpdateScreenSize();
+        Log.Info(FormattableString.Invariant($"Window opened in {clock.Elapsed.TotalMilliseconds:F0} ms: the window {windowMs:F0} ms, shaders {shadersMs - windowMs:F0} ms, fonts {clock.Elapsed.TotalMilliseconds - shadersMs:F0} ms."));
         // The borderless window takes the monitor's size only on the next event poll; the log names what is used.
         var monitor = Raylib.GetCurrentMonitor();
         var mode = Screen.FullScreen
@@ -171,6 +177,12 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         PassTimer.Begin();
         _drawing = true;
         _renderer!.RenderAll(frame, Screen.Width, Screen.Height);
+        if (_antialias is not null)
+        {
+            _antialias.Apply();
+            PassTimer.Mark("antialias");
+        }
+
         _painter!.Begin(frame, Screen.Width, Screen.Height);
     }
 
@@ -312,6 +324,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
             Log.Info(PassTimer.Report());
         }
 
+        _antialias?.Dispose();
         _renderer?.Dispose();
         _shaders?.Dispose();
         _fonts.Dispose();

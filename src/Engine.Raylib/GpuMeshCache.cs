@@ -47,7 +47,8 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Frees meshes nobody drew for a while, so dropped meshes do not hold GPU memory for ever.</summary>
     public void Sweep(int frame)
     {
-        foreach (var (mesh, gpu) in _meshes.ToArray())
+        // Removing while walking a dictionary is allowed; no copy of it every sweep.
+        foreach (var (mesh, gpu) in _meshes)
         {
             if (frame - gpu.LastUsedFrame > ForgetAfterFrames)
             {

@@ -31,18 +31,12 @@ internal sealed class GpuTextureCache : IDisposable
             return e.Texture;
         }
 
-        if (e is not null && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height)
+        var trilinear = texture.Filter == Rendering.TextureFilter.Trilinear;
+        if (e is not null && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height && !trilinear)
         {
             fixed (byte* p = texture.Pixels)
             {
                 Raylib.UpdateTexture(e.Texture, p);
-            }
-
-            if (e.Texture.Mipmaps > 1)
-            {
-                var t = e.Texture;
-                Raylib.GenTextureMipmaps(ref t);
-                e.Texture = t;
             }
 
             e.Version = texture.Version;
@@ -56,25 +50,50 @@ internal sealed class GpuTextureCache : IDisposable
         }
 
         RTexture tex;
-        fixed (byte* p = texture.Pixels)
+        if (trilinear)
         {
-            var id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            tex = new RTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-
-        if (texture.Filter == Rendering.TextureFilter.Trilinear)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
+            tex = LoadWithMipmaps(texture);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         else
         {
+            fixed (byte* p = texture.Pixels)
+            {
+                var id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                tex = new RTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+
             Raylib.SetTextureFilter(tex, texture.Filter == Rendering.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         }
 
         Raylib.SetTextureWrap(tex, texture.Wrap == Rendering.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         _textures[texture] = new Entry { Texture = tex, Version = texture.Version, LastUsed = frame };
         return tex;
+    }
+
+    /// <summary>
+    /// Uploads the full image and its smaller levels, made on the CPU: where the pixels were painted if that
+    /// thread built them (see <see cref="Rendering.Texture2D.BuildMipmaps"/>), else here. Letting a software GL
+    /// make them costs a few hundred milliseconds on the first frame that draws the texture.
+    /// </summary>
+    private static unsafe RTexture LoadWithMipmaps(Rendering.Texture2D texture)
+    {
+        if (texture.MipChain is null || texture.MipVersion != texture.Version)
+        {
+            texture.BuildMipmaps();
+        }
+
+        var full = texture.Pixels.Length;
+        var chain = texture.MipChain!;
+        var all = new byte[full + chain.Length];
+        texture.Pixels.CopyTo(all, 0);
+        chain.CopyTo(all, full);
+        fixed (byte* p = all)
+        {
+            var levels = texture.MipLevels + 1;
+            var id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            return new RTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
     }
 
     public RenderTexture2D GetTarget(Rendering.RenderTexture target, int frame)
@@ -101,7 +120,8 @@ internal sealed class GpuTextureCache : IDisposable
 
     public void Sweep(int frame)
     {
-        foreach (var (k, e) in _textures.ToArray())
+        // Removing while walking a dictionary is allowed; no copy of it every sweep.
+        foreach (var (k, e) in _textures)
         {
             if (frame - e.LastUsed > ForgetAfterFrames)
             {
@@ -110,7 +130,7 @@ internal sealed class GpuTextureCache : IDisposable
             }
         }
 
-        foreach (var (k, e) in _targets.ToArray())
+        foreach (var (k, e) in _targets)
         {
             if (frame - e.LastUsed > ForgetAfterFrames)
             {

@@ -6,19 +6,25 @@ namespace Engine.Desktop;
 /// <summary>Sets a material's own values on a mesh program: colour, texture placement and each kind's properties.</summary>
 internal static class MaterialUniforms
 {
+    /// <summary>Plants sway out of step: by default the phase follows where the plant stands.</summary>
+    public static float SwayPhase(Material mat, MeshRenderer r) =>
+        ShaderProperties.Get(mat, r, ShaderProperties.SwayPhase, r.Transform.Position.X * 3.1f);
+
     public static void Apply(SceneShader shader, Material mat, MeshRenderer r)
     {
         shader.Set("uColor", Convert.ToVector(mat.Color));
         shader.Set("uTexST", new Vector4(mat.TextureScale.X, mat.TextureScale.Y, mat.TextureOffset.X, mat.TextureOffset.Y));
         shader.Set("uEmission", Convert.Rgb(mat.Emission));
         shader.Set("uSurface", new Vector2(mat.Smoothness, mat.Metallic));
+        shader.Set("uInstanceColor", Convert.ToVector(r.InstanceColor));
+        shader.Set("uInstanceParams", new Vector4(r.SwimPhase, SwayPhase(mat, r), 0f, 0f));
         switch (mat.Shader)
         {
             case ShaderKind.PlantSway:
                 shader.Set("uSway", new Vector4(
                     ShaderProperties.Get(mat, r, ShaderProperties.SwayStrength, 0.15f),
                     ShaderProperties.Get(mat, r, ShaderProperties.SwaySpeed, 1.5f),
-                    ShaderProperties.Get(mat, r, ShaderProperties.SwayPhase, r.Transform.Position.X * 3.1f),
+                    SwayPhase(mat, r),
                     ShaderProperties.Get(mat, r, ShaderProperties.SwayHeight, 1f)));
                 break;
             case ShaderKind.FishSwim:

@@ -31,7 +31,7 @@ internal sealed class OutlineEffect : IDisposable
     public void Draw(Camera cam, in CameraView view, uint framebuffer, int frame)
     {
         _outlined.Clear();
-        foreach (var r in MeshRenderer.All)
+        foreach (var r in MeshRenderer.Live)
         {
             if (r.Visible && r.OutlineTint.A > 0f && (cam.CullingMask & (1 << r.GameObject.Layer)) != 0)
             {

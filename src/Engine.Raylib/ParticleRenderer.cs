@@ -21,7 +21,7 @@ internal sealed class ParticleRenderer : IDisposable
     public void Draw(in CameraView view, Camera cam, int frame)
     {
         LastDrawn = 0;
-        var systems = ParticleSystem.All;
+        var systems = ParticleSystem.Live;
         if (systems.Count == 0)
         {
             return;

@@ -20,22 +20,38 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly OutlineEffect _outline;
     private readonly ParticleRenderer _particles;
+    // Comparisons, not comparers: sorting through an IComparer makes a delegate of it on every call.
+    private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
+        a.Material.Shader != b.Material.Shader ? ((int)a.Material.Shader).CompareTo((int)b.Material.Shader) : a.Distance.CompareTo(b.Distance);
+
+    private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
+        a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : b.Distance.CompareTo(a.Distance);
+
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly InstanceBatches _batches = new();
+    private readonly FinalPicture _final;
+    private readonly int[] _pick = new int[MaxLights];
+    private readonly uint[] _boundTextures = new uint[7];
+    private readonly int[] _samplerLocs = new int[7];
     private readonly HashSet<SceneShader> _primed = [];
     private readonly Vector4[] _lightPos = new Vector4[MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[MaxLights];
     private readonly Vector4[] _lightDir = new Vector4[MaxLights];
     private readonly Vector4[] _lightRight = new Vector4[MaxLights];
     private readonly Vector4[] _lightUp = new Vector4[MaxLights];
+    private readonly Vector4[] _lightReach = new Vector4[MaxLights]; // engine-space position, range
     private readonly Rendering.Texture2D?[] _cookies = new Rendering.Texture2D?[2];
     private RMaterial _material;
     private int _lightCount;
     private Vector3 _dirLightDir;
     private Vector3 _dirLightColor;
+    private int _allLights;
 
-    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders)
+    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false)
     {
+        _final = new FinalPicture(softwareGl);
         _meshes = meshes;
         _textures = textures;
         _shaders = shaders;
@@ -54,13 +70,16 @@ internal sealed class SceneRenderer : IDisposable
     {
         _outline.Dispose();
         _particles.Dispose();
+        _batches.Dispose();
+        _final.Dispose();
     }
 
     /// <summary>Draws every enabled camera; those without a target draw into the window.</summary>
     public void RenderAll(int frame, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
-        var cameras = Camera.AllCameras;
+        var cameras = _cameras;
+        Camera.CollectEnabled(cameras);
         if (cameras.Count == 0)
         {
             GlNative.ClearColor(0.08f, 0.09f, 0.11f, 1f);
@@ -69,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // Off-screen cameras first, so the window's cameras and the UI see this frame's pictures.
-        foreach (var cam in cameras.OrderBy(c => c.TargetTexture is null))
+        foreach (var cam in cameras)
         {
             if (cam.TargetTexture is { } rt)
             {
@@ -77,11 +96,18 @@ internal sealed class SceneRenderer : IDisposable
                 Render(cam, target.Id, rt.Width, rt.Height, frame);
                 rt.RenderedFrame = frame;
             }
-            else
+        }
+
+        var window = _final.Begin(screenWidth, screenHeight, out var width, out var height);
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is null)
             {
-                Render(cam, 0, screenWidth, screenHeight, frame);
+                Render(cam, window, width, height, frame);
             }
         }
+
+        _final.Present(screenWidth, screenHeight);
     }
 
     /// <summary>Draws one camera into a framebuffer (0: the window) of the given size.</summary>
@@ -210,7 +236,7 @@ internal sealed class SceneRenderer : IDisposable
         _cookies[0] = _cookies[1] = null;
         var bestDir = -1f;
         var cookieSlots = 0;
-        foreach (var l in Light.All)
+        foreach (var l in Light.Live)
         {
             if (l.Intensity <= 0f)
             {
@@ -249,23 +275,48 @@ internal sealed class SceneRenderer : IDisposable
 
             _lightRight[i] = new Vector4(Convert.ToGl(t.Right), slot);
             _lightUp[i] = new Vector4(Convert.ToGl(t.Up), MathF.Tan(half));
+            _lightReach[i] = new Vector4(t.Position, Math.Max(l.Range, 0f));
         }
+
+        _allLights = (1 << _lightCount) - 1;
+    }
+
+    /// <summary>The point and spot lights whose range meets the box (bit i: light i); the rest cost it nothing.</summary>
+    private int LightsReaching(in Mathematics.Bounds box)
+    {
+        var mask = 0;
+        for (var i = 0; i < _lightCount; i++)
+        {
+            var l = _lightReach[i];
+            var c = new Vector3(l.X, l.Y, l.Z);
+            var nearest = Vector3.Clamp(c, box.Min, box.Max);
+            if (Vector3.DistanceSquared(nearest, c) <= l.W * l.W)
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
     }
 
     private void Collect(Camera cam, in CameraView view, int frame)
     {
         _opaque.Clear();
         _transparent.Clear();
-        foreach (var r in MeshRenderer.All)
+        _batches.Clear();
+        Span<Plane> planes = stackalloc Plane[6];
+        cam.GetFrustumPlanes(planes);
+        foreach (var r in MeshRenderer.Live)
         {
-            if (!r.Visible || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0 || r.Materials.Length == 0)
+            var materials = r.Materials;
+            if (!r.Visible || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0 || materials.Length == 0)
             {
                 continue;
             }
 
             var mesh = r.Mesh!;
             var bounds = r.WorldBounds;
-            if (mesh.Bounds.Extents != Vector3.Zero && !cam.IsVisible(bounds))
+            if (mesh.Bounds.Extents != Vector3.Zero && !Camera.IsVisible(planes, bounds))
             {
                 continue;
             }
@@ -277,34 +328,49 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var distance = Vector3.Distance(view.EnginePosition, bounds.Center);
+            var lights = LightsReaching(bounds);
             for (var s = 0; s < gpu.SubMeshes.Count; s++)
             {
-                var mat = r.Materials[Math.Min(s, r.Materials.Length - 1)];
+                var mat = materials[Math.Min(s, materials.Length - 1)];
                 if (mat.Shader == ShaderKind.Skybox)
                 {
                     continue;
                 }
 
-                var item = new DrawItem(r, gpu, s, mat, distance);
+                if (InstanceBatches.Eligible(r, mat))
+                {
+                    _batches.Add(r, gpu, s, mat, distance, lights);
+                    continue;
+                }
+
+                var item = new DrawItem(r, gpu, s, mat, distance, lights);
                 (mat.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
 
-        _opaque.Sort((a, b) => a.Material.Shader != b.Material.Shader ? a.Material.Shader.CompareTo(b.Material.Shader) : a.Distance.CompareTo(b.Distance));
-        _transparent.Sort((a, b) => a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : b.Distance.CompareTo(a.Distance));
+        _batches.Flush(_opaque);
+        _opaque.Sort(OpaqueOrder);
+        _transparent.Sort(TransparentOrder);
     }
 
     private unsafe void DrawItemNow(in DrawItem item, in CameraView view, int frame)
     {
         var mat = item.Material;
         var r = item.Renderer;
-        var shader = _shaders.Get(mat.Shader);
+        var batch = item.Batch;
+        var shader = _shaders.Get(mat.Shader, instanced: batch is not null);
         if (_primed.Add(shader))
         {
             PrimeShader(shader, view);
         }
 
         MaterialUniforms.Apply(shader, mat, r);
+        PickLights(shader, item.Lights);
+        if (batch is not null)
+        {
+            DrawBatch(shader, batch, mat, view, frame);
+            return;
+        }
 
         _material.Shader = shader.Shader;
         _material.Maps[0].Texture = _textures.Get(mat.MainTexture, frame);
@@ -331,6 +397,58 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Sends the program the lights of this object, unless it holds that very pick already.</summary>
+    private void PickLights(SceneShader shader, int lights)
+    {
+        lights &= _allLights;
+        if (shader.LightPick == lights)
+        {
+            return;
+        }
+
+        shader.LightPick = lights;
+        var n = 0;
+        for (var i = 0; i < _lightCount; i++)
+        {
+            if ((lights & (1 << i)) != 0)
+            {
+                _pick[n++] = i;
+            }
+        }
+
+        shader.Set("uLightCount", n);
+        if (n > 0)
+        {
+            shader.Set("uLightPick", _pick, n);
+        }
+    }
+
+    private unsafe void DrawBatch(SceneShader shader, InstanceBatch batch, Rendering.Material mat, in CameraView view, int frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var locs = shader.Shader.Locs;
+        _boundTextures.AsSpan().Clear();
+        _boundTextures[0] = _textures.Get(mat.MainTexture, frame).Id;
+        _boundTextures[ShaderLibrary.Cookie0Map] = _cookies[0] is { } c0 ? _textures.Get(c0, frame).Id : 0;
+        _boundTextures[ShaderLibrary.Cookie1Map] = _cookies[1] is { } c1 ? _textures.Get(c1, frame).Id : 0;
+        for (var i = 0; i < _samplerLocs.Length; i++)
+        {
+            _samplerLocs[i] = _boundTextures[i] != 0 ? locs[(int)ShaderLocationIndex.MapAlbedo + i] : -1;
+        }
+
+        var doubleSided = mat.DoubleSided;
+        if (doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        DrawCalls += _batches.Draw(batch, shader, _boundTextures, _samplerLocs, view);
+        if (doubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
     private void PrimeShader(SceneShader s, in CameraView view)
     {
         var rs = RenderSettings.Current;
@@ -339,7 +457,7 @@ internal sealed class SceneRenderer : IDisposable
         s.Set("uAmbient", Convert.Rgb(rs.AmbientColor, rs.AmbientIntensity));
         s.Set("uDirLightDir", _dirLightDir);
         s.Set("uDirLightColor", _dirLightColor);
-        s.Set("uLightCount", _lightCount);
+        s.LightPick = -1;
         s.Set("uLightPosRange", _lightPos, _lightCount);
         s.Set("uLightColorType", _lightColor, _lightCount);
         s.Set("uLightDirCos", _lightDir, _lightCount);

@@ -15,6 +15,35 @@ internal sealed class SceneShader
 
     public Shader Shader { get; }
 
+    /// <summary>Where the instanced programs read their per-instance values (-1: absent).</summary>
+    public int InstanceTransformAttrib { get; private set; } = -1;
+
+    public int InstanceColorAttrib { get; private set; } = -1;
+
+    public int InstanceParamsAttrib { get; private set; } = -1;
+
+    public int InstanceNormalAttrib { get; private set; } = -1;
+
+    /// <summary>The set of lights last picked on this program (bit i: light i), so equal picks are not sent again.</summary>
+    public int LightPick { get; set; } = -1;
+
+    public unsafe void BindInstanceAttributes()
+    {
+        InstanceTransformAttrib = Attrib("instanceTransform");
+        InstanceColorAttrib = Attrib("instanceColor");
+        InstanceParamsAttrib = Attrib("instanceParams");
+        InstanceNormalAttrib = Attrib("instanceNormal");
+
+        int Attrib(string name)
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* p = bytes)
+            {
+                return Rlgl.GetLocationAttrib(Shader.Id, (sbyte*)p);
+            }
+        }
+    }
+
     public int Loc(string name)
     {
         if (!_locations.TryGetValue(name, out var loc))
@@ -68,6 +97,19 @@ internal sealed class SceneShader
         if (l >= 0)
         {
             Raylib.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    public unsafe void Set(string name, int[] v, int count)
+    {
+        var l = Loc(name);
+        if (l >= 0 && count > 0)
+        {
+            fixed (int* p = v)
+            {
+                Rlgl.EnableShader(Shader.Id);
+                Rlgl.SetUniform(l, p, (int)ShaderUniformDataType.Int, count);
+            }
         }
     }
 

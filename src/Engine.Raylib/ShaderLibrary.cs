@@ -13,7 +13,7 @@ internal sealed class ShaderLibrary : IDisposable
     public const int Cookie0Map = 5;
     public const int Cookie1Map = 6;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Mask), SceneShader> _scene = [];
+    private readonly Dictionary<(ShaderKind Kind, bool Mask, bool Instanced), SceneShader> _scene = [];
     private readonly string _folder;
     private string _sceneVs = string.Empty;
     private string _sceneFs = string.Empty;
@@ -37,14 +37,15 @@ internal sealed class ShaderLibrary : IDisposable
         Outline = new SceneShader(Raylib.LoadShaderFromMemory(null, "#version 330\n" + Read("outline.fs")));
     }
 
-    public SceneShader Get(ShaderKind kind, bool mask = false)
+    /// <summary>The program of a shader kind; <paramref name="instanced"/> takes model matrix, tint and phases per instance.</summary>
+    public SceneShader Get(ShaderKind kind, bool mask = false, bool instanced = false)
     {
         if (kind is ShaderKind.Skybox)
         {
             kind = ShaderKind.Unlit;
         }
 
-        if (_scene.TryGetValue((kind, mask), out var s))
+        if (_scene.TryGetValue((kind, mask, instanced), out var s))
         {
             return s;
         }
@@ -59,14 +60,19 @@ internal sealed class ShaderLibrary : IDisposable
             ShaderKind.FishSwim => "KIND_FISHSWIM",
             _ => "KIND_LIT",
         };
-        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}", define);
+        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}{(instanced ? " instanced" : string.Empty)}", instanced ? define + "\n#define INSTANCED" : define);
         if (!mask)
         {
             s.BindSamplerToMap("uCookie0", Cookie0Map);
             s.BindSamplerToMap("uCookie1", Cookie1Map);
         }
 
-        _scene[(kind, mask)] = s;
+        if (instanced)
+        {
+            s.BindInstanceAttributes();
+        }
+
+        _scene[(kind, mask, instanced)] = s;
         return s;
     }
 

@@ -20,7 +20,8 @@ uniform vec3 uDirLightDir;    // the way the light travels
 uniform vec3 uDirLightColor;
 
 #define MAX_LIGHTS 8
-uniform int uLightCount;
+uniform int uLightCount;                   // how many of uLightPick to walk: the lights that reach this object
+uniform int uLightPick[MAX_LIGHTS];
 uniform vec4 uLightPosRange[MAX_LIGHTS];
 uniform vec4 uLightColorType[MAX_LIGHTS];  // w: 1 point, 2 spot
 uniform vec4 uLightDirCos[MAX_LIGHTS];     // xyz: spot direction, w: cos of the half angle
@@ -57,8 +58,9 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
     vec3 H = normalize(L + V);
     specular += uDirLightColor * pow(max(dot(N, H), 0.0), gloss) * specK * step(0.0001, nd);
 
-    for (int i = 0; i < uLightCount && i < MAX_LIGHTS; i++)
+    for (int k = 0; k < uLightCount && k < MAX_LIGHTS; k++)
     {
+        int i = uLightPick[k];
         vec3 toLight = uLightPosRange[i].xyz - fragPos;
         float d = length(toLight);
         float range = max(uLightPosRange[i].w, 0.001);
@@ -116,8 +118,11 @@ void main()
 
   #ifdef KIND_WATER
     // Soft moving light bands, as under a rippling surface.
-    float c1 = sin(fragPos.x * 7.0 + uTime * 1.3) * sin(fragPos.z * 6.0 - uTime * 1.1);
-    float c2 = sin((fragPos.x + fragPos.z) * 4.0 - uTime * 0.9);
+    // World units are centimetres: bands a few centimetres apart. (Finer ones alias into vertical streaks on
+    // the tank's front at any distance.)
+    vec3 cp = fragPos * 0.12;
+    float c1 = sin(cp.x * 7.0 + uTime * 1.3) * sin(cp.z * 6.0 - uTime * 1.1);
+    float c2 = sin((cp.x + cp.z) * 4.0 - uTime * 0.9);
     float caustic = pow(max(0.0, c1 * 0.5 + c2 * 0.5), 3.0);
     float fres = pow(1.0 - abs(dot(N, V)), 3.0);
     outc.rgb = lit * (1.0 + caustic * 0.6) + spec * 1.5 + vec3(fres * 0.15);

@@ -1,11 +1,21 @@
-// The vertex stage of every mesh shader kind; the renderer prepends "#version 330" and a KIND_* define.
+// The vertex stage of every mesh shader kind; the renderer prepends "#version 330", a KIND_* define and, for
+// drawing many renderers of one mesh and material in one call, INSTANCED.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 
+#ifdef INSTANCED
+in mat4 instanceTransform;
+in vec4 instanceColor;
+in vec4 instanceParams;   // x: swim phase, y: sway phase
+in mat3 instanceNormal;   // the model matrix's inverse transpose
+#else
 uniform mat4 matModel;
 uniform mat4 matNormal;
+uniform vec4 uInstanceColor;
+uniform vec4 uInstanceParams;
+#endif
 uniform mat4 matView;
 uniform mat4 matProjection;
 
@@ -24,25 +34,38 @@ void main()
 {
     vec3 p = vertexPosition;
     vec3 n = vertexNormal;
+#ifdef INSTANCED
+    mat4 model = instanceTransform;
+    mat3 normalMatrix = instanceNormal;
+    vec4 tint = instanceColor;
+    vec4 params = instanceParams;
+    float swayPhase = params.y;
+#else
+    mat4 model = matModel;
+    mat3 normalMatrix = mat3(matNormal);
+    vec4 tint = uInstanceColor;
+    vec4 params = uInstanceParams;
+    float swayPhase = uSway.z;
+#endif
 
 #ifdef KIND_FISHSWIM
     // The head points along local -Z in GL space; the wave runs to the tail and grows towards it.
     float len = max(uSwim.w, 0.001);
     float along = clamp(p.z / len + 0.5, 0.0, 1.0);
-    float phase = uTime * (2.0 + uSwim.x * 6.0) - (p.z / len) * uSwim.z * 6.2831;
+    float phase = uTime * (2.0 + uSwim.x * 6.0) - (p.z / len) * uSwim.z * 6.2831 + params.x;
     float side = sin(phase) * uSwim.y * (0.15 + along * along);
     p.x += side;
     n = normalize(n + vec3(-cos(phase) * uSwim.y * along * 2.0, 0.0, 0.0));
 #endif
 
-    vec4 world = matModel * vec4(p, 1.0);
-    vec3 worldNormal = normalize((matNormal * vec4(n, 0.0)).xyz);
+    vec4 world = model * vec4(p, 1.0);
+    vec3 worldNormal = normalize(normalMatrix * n);
 
 #ifdef KIND_PLANTSWAY
     // Taller parts bend further; the base stays put.
     float h = max(p.y, 0.0) * uSway.w;
-    float sway = sin(uTime * uSway.y + uSway.z + world.x * 0.7 + world.z * 0.5);
-    float flutter = sin(uTime * uSway.y * 2.3 + uSway.z * 1.7 + world.y * 3.0) * 0.3;
+    float sway = sin(uTime * uSway.y + swayPhase + world.x * 0.7 + world.z * 0.5);
+    float flutter = sin(uTime * uSway.y * 2.3 + swayPhase * 1.7 + world.y * 3.0) * 0.3;
     vec3 dir = length(uWind.xyz) > 0.0001 ? normalize(uWind.xyz) : vec3(1.0, 0.0, 0.0);
     vec3 across = normalize(cross(dir, vec3(0.0, 1.0, 0.0)) + vec3(0.0001));
     world.xyz += (dir * (0.35 + 0.65 * sway) * uWind.w + across * flutter * (0.2 + uWind.w)) * uSway.x * h * h;
@@ -63,6 +86,6 @@ void main()
     fragPos = world.xyz;
     fragTexCoord = vertexTexCoord;
     fragNormal = worldNormal;
-    fragColor = vertexColor;
+    fragColor = vertexColor * tint;
     gl_Position = matProjection * matView * world;
 }

@@ -36,7 +36,29 @@ public sealed class GameObject : EngineObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
+        set
+        {
+            if (value is < 0 or >= 32)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
+            }
+
+            if (value == _layer)
+            {
+                return;
+            }
+
+            _layer = value;
+
+            // The broad phase files colliders by layer.
+            if (Transform.Colliders is { } colliders)
+            {
+                for (var i = colliders.Count - 1; i >= 0; i--)
+                {
+                    colliders[i].Scene?.LayerChanged(colliders[i]);
+                }
+            }
+        }
     }
 
     public bool ActiveSelf => _activeSelf;
@@ -169,7 +191,7 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -213,7 +235,7 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.GameObject.CollectInChildren(list, includeInactive);
         }

@@ -23,10 +23,14 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    private List<Physics.Collider>? _colliders;
 
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>The same children, for engine loops that must not box an enumerator.</summary>
+    internal List<Transform> ChildList => _children;
 
     public int ChildCount => _children.Count;
 
@@ -334,6 +338,13 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Registered colliders on this node: a move files them for the next physics sync.</summary>
+    internal void AddCollider(Physics.Collider c) => (_colliders ??= []).Add(c);
+
+    internal void RemoveCollider(Physics.Collider c) => _colliders?.Remove(c);
+
+    internal IReadOnlyList<Physics.Collider>? Colliders => _colliders;
+
     internal void RemoveChildEntry(Transform child) => _children.Remove(child);
 
     internal void ClearParentEntry() => Parent = null;
@@ -348,6 +359,14 @@ public class Transform : Component
     {
         t._dirty = true;
         t.Version = version;
+        if (t._colliders is { } colliders)
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].Scene?.MarkMoved(colliders[i]);
+            }
+        }
+
         foreach (var c in t._children)
         {
             MarkDirty(c, version);

@@ -127,7 +127,7 @@ public sealed partial class World
     private static void Collect(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var c in go.Transform.Children)
+        foreach (var c in go.Transform.ChildList)
         {
             Collect(c.GameObject, into);
         }

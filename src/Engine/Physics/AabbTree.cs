@@ -73,13 +73,16 @@ internal sealed class AabbTree
         InsertLeaf(proxy);
     }
 
-    /// <summary>Walks leaves a ray meets (boxes grown by <paramref name="grow"/>), nearer boxes first.</summary>
-    public void Ray<T>(Vector3 o, Vector3 d, Vector3 grow, float maxT, ref T visitor)
+    /// <summary>
+    /// Walks leaves a ray meets (boxes grown by <paramref name="grow"/>), nearer boxes first; maxT comes back as
+    /// the visitor lowered it. True when the visitor stopped the walk.
+    /// </summary>
+    public bool Ray<T>(Vector3 o, Vector3 d, Vector3 grow, ref float maxT, ref T visitor)
         where T : struct, ITreeVisitor
     {
         if (_root == Null)
         {
-            return;
+            return false;
         }
 
         var inv = Geometry.SafeInverse(d);
@@ -89,7 +92,7 @@ internal sealed class AabbTree
         var sp = 0;
         if (!Geometry.RayBox(o, inv, nodes[_root].Min - grow, nodes[_root].Max + grow, maxT, out var t0))
         {
-            return;
+            return false;
         }
 
         stack[sp] = _root;
@@ -107,7 +110,7 @@ internal sealed class AabbTree
             {
                 if (visitor.Visit(n.Item!, ref maxT))
                 {
-                    return;
+                    return true;
                 }
 
                 continue;
@@ -119,7 +122,7 @@ internal sealed class AabbTree
             var hr = Geometry.RayBox(o, inv, r.Min - grow, r.Max + grow, maxT, out var tr);
             if (sp + 2 > StackSize)
             {
-                return;
+                return false;
             }
 
             // Push the farther child first so the nearer one is taken next.
@@ -142,6 +145,8 @@ internal sealed class AabbTree
                 enter[sp++] = tr;
             }
         }
+
+        return false;
     }
 
     /// <summary>Visits every leaf whose fat box overlaps [min, max]; true when the visitor stopped the walk.</summary>
@@ -186,8 +191,8 @@ internal sealed class AabbTree
     /// <summary>The tree's height (0 for one leaf); used by tests to see it stays balanced.</summary>
     public int Height => _root == Null ? -1 : _nodes[_root].Height;
 
-    /// <summary>Checks links, heights and that every box holds its children; the first fault found, or null.</summary>
-    internal string? Validate()
+    /// <summary>Checks links, heights, that every box holds its children and every leaf's layer; the first fault found, or null.</summary>
+    internal string? Validate(int layer)
     {
         return _root == Null ? null : Check(_root, Null);
 
@@ -203,6 +208,7 @@ internal sealed class AabbTree
             {
                 var c = n.Item!;
                 return c.Proxy != index ? $"leaf {index} holds a collider whose proxy is {c.Proxy}"
+                    : c.TreeLayer != layer || c.Owner?.Layer != layer ? $"leaf {index} holds {c} of layer {c.Owner?.Layer}"
                     : !c.Valid || Contains(n.Min, n.Max, c.MinW, c.MaxW) ? null : $"leaf {index} does not hold {c}'s box";
             }
 

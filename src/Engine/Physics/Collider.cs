@@ -65,6 +65,12 @@ public abstract class Collider : Behaviour
 
     internal int Proxy { get; set; } = -1;
 
+    /// <summary>The layer whose tree holds the proxy.</summary>
+    internal int TreeLayer { get; set; }
+
+    /// <summary>The scene whose dirty list holds this collider, if any.</summary>
+    internal PhysicsScene? QueuedIn { get; set; }
+
     /// <summary>Counts refreshes of the world shape; trigger pairs reuse their last answer while both are unchanged.</summary>
     internal int Stamp { get; private set; }
 
@@ -137,7 +143,7 @@ public abstract class Collider : Behaviour
     private protected void ShapeChanged()
     {
         _shapeDirty = true;
-        Scene?.MarkDirty();
+        Scene?.MarkMoved(this);
     }
 
     /// <summary>A shape that can go stale without a property set (a mesh edited in place) says so here.</summary>

@@ -12,6 +12,12 @@ namespace Engine.Physics;
 /// caller's array from the start, nearest first for casts, and leave the entries past the returned count as they
 /// were. Bad arguments (zero, negative or non-finite distance or radius, a zero direction, a missing or empty
 /// buffer) log one warning and give no hit.
+/// <para>
+/// Threads: move on the game's thread, then call <see cref="SyncTransforms"/> once; from then on every query here
+/// may run on any number of threads at once, as long as nothing moves, changes shape, layer or enabled state, or
+/// is created or destroyed until they are all done. Read a hit's <c>Collider</c> and <c>Point</c> freely there;
+/// anything else (components, rigidbodies) after joining.
+/// </para>
 /// </summary>
 public static class Physics
 {
@@ -43,7 +49,10 @@ public static class Physics
 
     private static PhysicsScene Scene => PhysicsScene.Of(World.Current);
 
-    /// <summary>Brings every moved collider up to date now; after it, queries only read until something moves.</summary>
+    /// <summary>
+    /// Brings every collider moved since the last query up to date now. Queries do this on their own; call it
+    /// once after a batch of moves before querying from several threads.
+    /// </summary>
     public static void SyncTransforms() => Scene.Sync();
 
     /// <summary>The nearest hit along the ray.</summary>

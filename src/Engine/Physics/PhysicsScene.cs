@@ -4,21 +4,27 @@ using Engine.Core;
 namespace Engine.Physics;
 
 /// <summary>
-/// The physics of one world: its registered colliders in a broad-phase tree, its bodies, its trigger pairs
-/// and its settings. Before every query the moved colliders are brought up to date; when no transform moved
-/// anywhere and no shape changed, that costs one comparison.
+/// The physics of one world: its registered colliders in a broad phase of one tree per layer, its bodies, its
+/// trigger pairs and its settings. A transform that moves files its colliders in a dirty list; before every query
+/// only those are brought up to date, so when nothing moved that costs one comparison.
+/// <para>
+/// Threads: once <see cref="Sync"/> has run after the moves, any number of threads may query at once (every
+/// overload), as long as nothing moves, changes shape, layer or enabled state, or is created or destroyed until
+/// they are done; queries then only read. Moves and the sync stay on the game's thread.
+/// </para>
 /// </summary>
 internal sealed class PhysicsScene
 {
+    [ThreadStatic]
+    private static List<Collider>? t_scratch;
+
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<MeshCollider> _meshes = [];
     private readonly List<Rigidbody> _bodies = [];
-    private readonly AabbTree _tree = new();
+    private readonly List<Collider> _moved = [];
+    private readonly BroadPhase _broad = new();
     private readonly TriggerTracker _triggers = new();
-    private readonly List<Collider> _scratch = [];
-    private long _syncedVersion = long.MinValue;
-    private bool _dirty = true;
     private int _nextId = 1;
 
     private PhysicsScene(World world)
@@ -33,9 +39,9 @@ internal sealed class PhysicsScene
 
     public int ColliderCount => _colliders.Count;
 
-    public int TreeHeight => _tree.Height;
+    public int TreeHeight => _broad.Height;
 
-    internal AabbTree Tree => _tree;
+    internal BroadPhase Tree => _broad;
 
     public static PhysicsScene Of(World world) => world.GetService(static w => new PhysicsScene(w));
 
@@ -56,8 +62,9 @@ internal sealed class PhysicsScene
         c.Scene = this;
         c.Id = _nextId++;
         c.Owner = c.GameObject;
+        c.Transform.AddCollider(c);
         c.Refresh();
-        c.Proxy = _tree.Insert(c, c.MinW, c.MaxW);
+        _broad.Insert(c, c.Owner.Layer);
         _colliders.Add(c);
         if (c is MeshCollider m)
         {
@@ -72,8 +79,8 @@ internal sealed class PhysicsScene
             return;
         }
 
-        _tree.Remove(c.Proxy);
-        c.Proxy = -1;
+        _broad.Remove(c);
+        c.Transform.RemoveCollider(c);
         _colliders.Remove(c);
         if (c is MeshCollider m)
         {
@@ -95,30 +102,69 @@ internal sealed class PhysicsScene
 
     public void RemoveBody(Rigidbody body) => _bodies.Remove(body);
 
-    public void MarkDirty() => _dirty = true;
+    /// <summary>Files a collider whose transform or shape changed; the next sync refreshes it.</summary>
+    public void MarkMoved(Collider c)
+    {
+        if (c.QueuedIn != this)
+        {
+            c.QueuedIn = this;
+            _moved.Add(c);
+        }
+    }
+
+    /// <summary>The object's layer changed: the collider moves to that layer's tree at once.</summary>
+    public void LayerChanged(Collider c)
+    {
+        if (c.Scene == this && c.TreeLayer != c.Owner!.Layer)
+        {
+            _broad.Remove(c);
+            _broad.Insert(c, c.Owner.Layer);
+        }
+    }
 
     public void Moved(Collider c)
     {
         if (c.Proxy >= 0)
         {
-            _tree.Move(c.Proxy, c.MinW, c.MaxW);
+            _broad.Move(c);
         }
     }
 
-    /// <summary>Refreshes every collider whose transform or shape changed and moves it in the tree.</summary>
+    /// <summary>Refreshes the colliders whose transform or shape changed since the last sync and moves them in the tree.</summary>
     public void Sync()
     {
-        var version = Transform.GlobalVersion;
-        if (version == _syncedVersion && !_dirty && !AnyMeshOutdated())
+        if (_moved.Count == 0 && !AnyMeshOutdated())
         {
             return;
         }
 
-        _syncedVersion = version;
-        _dirty = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        // Queries that start together on several threads find the work here once: the first refreshes, the
+        // others wait for it and then find nothing left.
+        lock (_moved)
         {
-            _colliders[i].Refresh();
+            for (var i = 0; i < _moved.Count; i++)
+            {
+                var c = _moved[i];
+                if (c.QueuedIn == this)
+                {
+                    c.QueuedIn = null;
+                    if (c.Scene == this)
+                    {
+                        c.Refresh();
+                    }
+                }
+            }
+
+            _moved.Clear();
+
+            // A mesh edited in place says so only when asked.
+            for (var i = 0; i < _meshes.Count; i++)
+            {
+                if (_meshes[i].ShapeIsOutdated)
+                {
+                    _meshes[i].Refresh();
+                }
+            }
         }
     }
 
@@ -144,7 +190,7 @@ internal sealed class PhysicsScene
         }
 
         Sync();
-        _triggers.Step(_colliders, _tree);
+        _triggers.Step(_colliders, _broad);
     }
 
     // ---- queries (arguments already checked by the facade; d is unit) --------------------------------------
@@ -153,7 +199,7 @@ internal sealed class PhysicsScene
     {
         Sync();
         var v = new ClosestCast { O = o, D = d, Inv = Geometry.SafeInverse(d), Mask = mask, Triggers = triggers };
-        _tree.Ray(o, d, Vector3.Zero, maxDistance, ref v);
+        _broad.Ray(o, d, Vector3.Zero, maxDistance, mask, ref v);
         hit = v.Hit;
         return v.Found;
     }
@@ -162,7 +208,7 @@ internal sealed class PhysicsScene
     {
         Sync();
         var v = new AllCasts { O = o, D = d, Inv = Geometry.SafeInverse(d), Mask = mask, Triggers = triggers, Results = results };
-        _tree.Ray(o, d, Vector3.Zero, maxDistance, ref v);
+        _broad.Ray(o, d, Vector3.Zero, maxDistance, mask, ref v);
         return v.Count;
     }
 
@@ -170,7 +216,7 @@ internal sealed class PhysicsScene
     {
         Sync();
         var v = new ClosestCast { O = o, D = d, Inv = Geometry.SafeInverse(d), R = r, Mask = mask, Triggers = triggers };
-        _tree.Ray(o, d, new Vector3(r), maxDistance, ref v);
+        _broad.Ray(o, d, new Vector3(r), maxDistance, mask, ref v);
         hit = v.Hit;
         return v.Found;
     }
@@ -179,7 +225,7 @@ internal sealed class PhysicsScene
     {
         Sync();
         var v = new AllCasts { O = o, D = d, Inv = Geometry.SafeInverse(d), R = r, Mask = mask, Triggers = triggers, Results = results };
-        _tree.Ray(o, d, new Vector3(r), maxDistance, ref v);
+        _broad.Ray(o, d, new Vector3(r), maxDistance, mask, ref v);
         return v.Count;
     }
 
@@ -187,18 +233,21 @@ internal sealed class PhysicsScene
     {
         Sync();
         var v = new SphereOverlaps { C = c, R = r, Mask = mask, Triggers = triggers, Results = results };
-        _tree.Query(c - new Vector3(r), c + new Vector3(r), ref v);
+        _broad.Query(c - new Vector3(r), c + new Vector3(r), mask, ref v);
         return v.Count;
     }
 
     public Collider[] OverlapSphere(Vector3 c, float r, int mask, bool triggers)
     {
         Sync();
-        _scratch.Clear();
-        var v = new SphereOverlaps { C = c, R = r, Mask = mask, Triggers = triggers, List = _scratch };
-        _tree.Query(c - new Vector3(r), c + new Vector3(r), ref v);
-        var result = _scratch.ToArray();
-        _scratch.Clear();
+
+        // One list per thread: this overload too may run on several threads at once.
+        var scratch = t_scratch ??= [];
+        scratch.Clear();
+        var v = new SphereOverlaps { C = c, R = r, Mask = mask, Triggers = triggers, List = scratch };
+        _broad.Query(c - new Vector3(r), c + new Vector3(r), mask, ref v);
+        var result = scratch.Count == 0 ? [] : scratch.ToArray();
+        scratch.Clear();
         return result;
     }
 
@@ -206,7 +255,7 @@ internal sealed class PhysicsScene
     {
         Sync();
         var v = new SphereOverlaps { C = c, R = r, Mask = mask, Triggers = triggers, StopAtFirst = true };
-        _tree.Query(c - new Vector3(r), c + new Vector3(r), ref v);
+        _broad.Query(c - new Vector3(r), c + new Vector3(r), mask, ref v);
         return v.Count > 0;
     }
 

@@ -28,7 +28,7 @@ internal sealed class TriggerTracker
 
     public int PairCount => _pairs.Count;
 
-    public void Step(List<Collider> colliders, AabbTree tree)
+    public void Step(List<Collider> colliders, BroadPhase tree)
     {
         if (_dispatching)
         {
@@ -45,7 +45,7 @@ internal sealed class TriggerTracker
             }
 
             var finder = new PairFinder { Tracker = this, Trigger = t };
-            tree.Query(t.MinW, t.MaxW, ref finder);
+            tree.Query(t.MinW, t.MaxW, ~0, ref finder);
         }
 
         _events.Clear();

@@ -60,12 +60,53 @@ public sealed class Camera : Behaviour
                 }
             }
 
-            return best ?? AllCameras.FirstOrDefault(c => c.TargetTexture is null);
+            if (best is null)
+            {
+                // Lowest depth first, as the drawing order has it.
+                foreach (var c in Registry)
+                {
+                    if (c.IsActiveAndEnabled && c.TargetTexture is null && (best is null || c.Depth < best.Depth))
+                    {
+                        best = c;
+                    }
+                }
+            }
+
+            return best;
         }
     }
 
     /// <summary>Enabled cameras, ascending by depth.</summary>
-    public static IReadOnlyList<Camera> AllCameras => Registry.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+    public static IReadOnlyList<Camera> AllCameras
+    {
+        get
+        {
+            var list = new List<Camera>();
+            CollectEnabled(list);
+            return list;
+        }
+    }
+
+    /// <summary>Fills the list with the enabled cameras, ascending by depth (equal depths in enabling order).</summary>
+    internal static void CollectEnabled(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in Registry)
+        {
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var at = into.Count;
+            while (at > 0 && into[at - 1].Depth > c.Depth)
+            {
+                at--;
+            }
+
+            into.Insert(at, c);
+        }
+    }
 
     public int PixelWidth => (int)MathF.Max(1, (TargetTexture?.Width ?? Screen.Width) * ViewportRect.Width);
 
@@ -140,11 +181,18 @@ public sealed class Camera : Behaviour
     /// <summary>The six frustum planes (normals pointing inwards), for visibility tests.</summary>
     public Plane[] FrustumPlanes()
     {
+        var planes = new Plane[6];
+        GetFrustumPlanes(planes);
+        return planes;
+    }
+
+    /// <summary>The six frustum planes into a span of at least six, with no garbage (a renderer asks every frame).</summary>
+    public void GetFrustumPlanes(Span<Plane> planes)
+    {
         var pos = Transform.Position;
         var f = Transform.Forward;
         var r = Transform.Right;
         var u = Transform.Up;
-        var planes = new Plane[6];
         planes[0] = PlaneFrom(f, pos + (f * NearClip));
         planes[1] = PlaneFrom(-f, pos + (f * FarClip));
         if (Orthographic)
@@ -155,7 +203,7 @@ public sealed class Camera : Behaviour
             planes[3] = PlaneFrom(-r, pos + (r * hw));
             planes[4] = PlaneFrom(u, pos - (u * hh));
             planes[5] = PlaneFrom(-u, pos + (u * hh));
-            return planes;
+            return;
         }
 
         var tanV = MathF.Tan(FieldOfView * 0.5f * Quat.Deg2Rad);
@@ -164,7 +212,6 @@ public sealed class Camera : Behaviour
         planes[3] = PlaneFrom(Vector3.Normalize(-r + (f * tanH)), pos);
         planes[4] = PlaneFrom(Vector3.Normalize(u + (f * tanV)), pos);
         planes[5] = PlaneFrom(Vector3.Normalize(-u + (f * tanV)), pos);
-        return planes;
     }
 
     private static Plane PlaneFrom(Vector3 normal, Vector3 point) => new(normal, -Vector3.Dot(normal, point));
@@ -172,7 +219,15 @@ public sealed class Camera : Behaviour
     /// <summary>True when the box lies at least partly inside the frustum.</summary>
     public bool IsVisible(Bounds box)
     {
-        foreach (var p in FrustumPlanes())
+        Span<Plane> planes = stackalloc Plane[6];
+        GetFrustumPlanes(planes);
+        return IsVisible(planes, box);
+    }
+
+    /// <summary>True when the box lies at least partly inside the planes (from <see cref="GetFrustumPlanes"/>).</summary>
+    public static bool IsVisible(ReadOnlySpan<Plane> planes, Bounds box)
+    {
+        foreach (var p in planes)
         {
             var n = p.Normal;
             var positive = new Vector3(n.X >= 0 ? box.Max.X : box.Min.X, n.Y >= 0 ? box.Max.Y : box.Min.Y, n.Z >= 0 ? box.Max.Z : box.Min.Z);

@@ -17,6 +17,9 @@ public sealed class Light : Behaviour
     /// <summary>Enabled lights, for the drawing backend.</summary>
     public static IReadOnlyList<Light> All => Registry;
 
+    /// <summary>The same list as <see cref="All"/>, for loops that must not box an enumerator.</summary>
+    internal static List<Light> Live => Registry;
+
     public LightType Type { get; set; } = LightType.Directional;
 
     public Color Color { get; set; } = Color.White;

@@ -205,7 +205,9 @@ public sealed class Mesh
     /// <summary>Smooth normals: each vertex gets the area-weighted mean of its faces' normals.</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
+        // The array is reused when its length fits: a mesh edited every frame (the sculpted ground) allocates nothing.
+        var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(normals);
         foreach (var tris in _subMeshes)
         {
             for (var i = 0; i + 2 < tris.Length; i += 3)

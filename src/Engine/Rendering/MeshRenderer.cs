@@ -13,6 +13,9 @@ public class MeshRenderer : Behaviour
     /// <summary>Enabled renderers, for the drawing backend.</summary>
     public static IReadOnlyList<MeshRenderer> All => Registry;
 
+    /// <summary>The same list as <see cref="All"/>, for loops that must not box an enumerator.</summary>
+    internal static List<MeshRenderer> Live => Registry;
+
     public Mesh? Mesh { get; set; }
 
     public Material? Material
@@ -31,6 +34,19 @@ public class MeshRenderer : Behaviour
     public Color OutlineTint { get; set; } = Color.Clear;
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>
+    /// Lets the backend draw this renderer in one call together with the other instanced renderers of the same
+    /// mesh and material (a school of fish, a bed of plants, pebbles). Only opaque materials and renderers without
+    /// <see cref="PropertyOverrides"/> are batched; outlines stay per object.
+    /// </summary>
+    public bool Instanced { get; set; }
+
+    /// <summary>Multiplies the material's colour for this renderer alone (instanced or not).</summary>
+    public Color InstanceColor { get; set; } = Color.White;
+
+    /// <summary>Radians added to the swim wave of a fish material, so a school does not beat in step.</summary>
+    public float SwimPhase { get; set; }
 
     /// <summary>Drawn only by cameras whose culling mask has this object's layer.</summary>
     public bool Visible => IsActiveAndEnabled && Mesh is not null;

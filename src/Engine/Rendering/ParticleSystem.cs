@@ -30,6 +30,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Enabled systems, for the renderer.</summary>
     public static IReadOnlyList<ParticleSystem> All => Registry;
 
+    /// <summary>The same list as <see cref="All"/>, for loops that must not box an enumerator.</summary>
+    internal static List<ParticleSystem> Live => Registry;
+
     public int Seed
     {
         get => _seed;

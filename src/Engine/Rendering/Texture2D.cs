@@ -125,4 +125,68 @@ public class Texture2D
 
     /// <summary>Marks the pixels changed so the GPU copy is refreshed.</summary>
     public void Apply() => Version++;
+
+    /// <summary>The smaller levels (each half the last, down to 1 × 1) one after another, as the GPU takes them; null until built.</summary>
+    internal byte[]? MipChain { get; private set; }
+
+    /// <summary>Levels in <see cref="MipChain"/> besides the full-size one.</summary>
+    internal int MipLevels { get; private set; }
+
+    /// <summary>The <see cref="Version"/> the chain was made from: a chain of older pixels is not used.</summary>
+    internal int MipVersion { get; private set; } = -1;
+
+    /// <summary>
+    /// Makes the smaller levels a trilinear texture draws from, by averaging each 2 × 2 block (the GPU would
+    /// otherwise make them when the texture is first drawn, which costs a software GL dearly). Call it where the
+    /// pixels are made, a worker thread included, after the last change.
+    /// </summary>
+    public void BuildMipmaps()
+    {
+        int w = Width, h = Height, levels = 0, total = 0;
+        while (w > 1 || h > 1)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * 4;
+            levels++;
+        }
+
+        var chain = new byte[total];
+        var src = Pixels.AsSpan();
+        int sw = Width, sh = Height, at = 0;
+        for (var level = 0; level < levels; level++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            var dst = chain.AsSpan(at, dw * dh * 4);
+            Downsample(src, sw, sh, dst, dw, dh);
+            src = dst;
+            sw = dw;
+            sh = dh;
+            at += dw * dh * 4;
+        }
+
+        MipChain = chain;
+        MipLevels = levels;
+        MipVersion = Version;
+    }
+
+    private static void Downsample(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    {
+        for (var y = 0; y < dh; y++)
+        {
+            var y0 = Math.Min(y * 2, sh - 1);
+            var y1 = Math.Min((y * 2) + 1, sh - 1);
+            for (var x = 0; x < dw; x++)
+            {
+                var x0 = Math.Min(x * 2, sw - 1);
+                var x1 = Math.Min((x * 2) + 1, sw - 1);
+                int a = ((y0 * sw) + x0) * 4, b = ((y0 * sw) + x1) * 4, c = ((y1 * sw) + x0) * 4, d = ((y1 * sw) + x1) * 4;
+                var o = ((y * dw) + x) * 4;
+                for (var k = 0; k < 4; k++)
+                {
+                    dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                }
+            }
+        }
+    }
 }

@@ -13,6 +13,7 @@ internal sealed class RoutineScheduler(World world)
     private readonly List<Routine> _frame = [];
     private readonly List<Routine> _fixed = [];
     private readonly List<Routine> _endOfFrame = [];
+    private readonly Stack<List<Routine>> _spare = new();
 
     public int PendingCount => _frame.Count + _fixed.Count + _endOfFrame.Count;
 
@@ -31,9 +32,23 @@ internal sealed class RoutineScheduler(World world)
             return;
         }
 
-        // Routines filed during this pass wait for the next one.
-        var batch = list.ToArray();
+        // Routines filed during this pass wait for the next one. The batch lists are reused, one per nesting level.
+        var batch = _spare.Count > 0 ? _spare.Pop() : [];
+        batch.AddRange(list);
         list.Clear();
+        try
+        {
+            DrainBatch(batch, list, kind);
+        }
+        finally
+        {
+            batch.Clear();
+            _spare.Push(batch);
+        }
+    }
+
+    private void DrainBatch(List<Routine> batch, List<Routine> list, WaitKind kind)
+    {
         foreach (var r in batch)
         {
             if (r.IsDone)

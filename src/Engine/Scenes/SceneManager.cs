@@ -324,7 +324,7 @@ public sealed class SceneManager
             return t.GameObject;
         }
 
-        foreach (var c in t.Children)
+        foreach (var c in t.ChildList)
         {
             var f = FindActive(c, name);
             if (f is not null)

@@ -10,6 +10,7 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _running = [];
     private readonly List<Tween> _added = [];
+    private readonly Stack<Tween> _free = new();
     private readonly World _world;
 
     private TweenManager(World world)
@@ -22,7 +23,12 @@ public sealed class TweenManager
 
     public int Count => _running.Count + _added.Count;
 
+    /// <summary>Tween objects waiting to be used again (recyclable ones that ended).</summary>
+    public int PooledCount => _free.Count;
+
     internal void Add(Tween tween) => _added.Add(tween);
+
+    internal Tween Rent() => _free.Count > 0 ? _free.Pop() : new Tween();
 
     /// <summary>Kills every tween of a target; returns how many.</summary>
     public int Kill(EngineObject target, bool complete = false)
@@ -40,7 +46,26 @@ public sealed class TweenManager
         return n;
     }
 
-    public bool IsTweening(EngineObject target) => _running.Concat(_added).Any(t => t.IsActive && ReferenceEquals(t.Target, target));
+    public bool IsTweening(EngineObject target)
+    {
+        foreach (var t in _running)
+        {
+            if (t.IsActive && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+
+        foreach (var t in _added)
+        {
+            if (t.IsActive && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void Update()
     {
@@ -55,12 +80,25 @@ public sealed class TweenManager
         {
             var t = _running[i];
             var dt = t.IsUnscaled ? time.UnscaledDeltaTime : time.FrameDeltaTime;
-            if (!t.Step(dt))
+            t.Step(dt);
+        }
+
+        // Ended ones leave in one pass; recyclable objects wait in the pool for the next tween.
+        var keep = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.IsActive)
             {
-                _running[i] = null!;
+                _running[keep++] = t;
+            }
+            else if (t.IsRecyclable && !_added.Contains(t))
+            {
+                t.ReleaseReferences();
+                _free.Push(t);
             }
         }
 
-        _running.RemoveAll(static t => t is null || !t.IsActive);
+        _running.RemoveRange(keep, _running.Count - keep);
     }
 }

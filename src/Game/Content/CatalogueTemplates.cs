@@ -42,19 +42,19 @@ public static class CatalogueTemplates
         Each(settings.ground.groundDatabase, e => e.itemTemplate, e => e.itemData, defs.Grounds, (d, data) =>
         {
             Item(templates, d.id, d.label, () => SurfaceBuilder.BuildGround(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
-            Preview(templates, d.id, d.label, () => SurfaceBuilder.PaintGround(d), "ground");
+            Preview(templates, d.id, d.label, () => [SurfaceBuilder.PaintGround(d)], "ground");
         });
 
         Each(settings.aquarium.glassDatabase, e => e.itemTemplate, e => e.itemData, defs.Glass, (d, data) =>
         {
             Item(templates, d.id, d.label, () => SurfaceBuilder.BuildGlass(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
-            Preview(templates, d.id, d.label, () => SurfaceBuilder.GlassMaterials(d).Glass, "glass");
+            Preview(templates, d.id, d.label, () => [SurfaceBuilder.GlassMaterials(d).Glass, SurfaceBuilder.GlassMaterials(d).Edge], "glass");
         });
 
         Each(settings.aquarium.siliconDatabase, e => e.itemTemplate, e => e.itemData, defs.Silicone, (d, data) =>
         {
             Item(templates, d.id, d.label, () => SurfaceBuilder.BuildSilicon(d, data), SpawnerType.OnTank, SpawnBehaviour.SingleSpawn, 0f, 0f);
-            Preview(templates, d.id, d.label, () => SurfaceBuilder.SiliconMaterial(d), "silicone");
+            Preview(templates, d.id, d.label, () => [SurfaceBuilder.SiliconMaterial(d)], "silicone");
         });
 
         foreach (var category in settings.aquarium.tankDatabase)
@@ -70,6 +70,7 @@ public static class CatalogueTemplates
         }
 
         var firstCover = new Dictionary<CoverType, string>();
+        var coverGhosts = new List<(string, CoverType, TankSize, TankType)>();
         foreach (var e in settings.cover.coverDatabase)
         {
             if (defs.Covers.TryGetValue(e.coverTemplate, out var d) && e.itemData is { } data
@@ -79,12 +80,15 @@ public static class CatalogueTemplates
                 Registered.Add((d.id, d.label));
                 var ghostId = d.id + "_Spawner";
                 templates.Register(ghostId, () => Ghost(ghostId, d.label, d.id, SpawnerType.Cover, SpawnBehaviour.SingleSpawn, 0, 0, () => CoverBuilder.Build(d, tank, data), d.cover));
+                coverGhosts.Add((ghostId, d.cover, d.tankSize, d.tankType));
                 if (!firstCover.ContainsKey(d.cover) || (d.tankType == TankType.Cuboid && d.tankSize == TankSize.Medium))
                 {
                     firstCover[d.cover] = d.id;
                 }
             }
         }
+
+        TemplateDressing.RegisterCoverControllers(templates, coverGhosts);
 
         // The shop's cover tile: a ghost that stands for the whole cover model; the fitting one is picked for the live tank.
         foreach (var (cover, id) in firstCover)
@@ -116,7 +120,7 @@ public static class CatalogueTemplates
         templates.Register(ghostId, () => Ghost(ghostId, label, id, spawner, behaviour, scale, darken, build, CoverType.None));
     }
 
-    private static void Preview(TemplateRegistry templates, string id, string label, Func<Material> material, string kind)
+    private static void Preview(TemplateRegistry templates, string id, string label, Func<Material[]> material, string kind)
     {
         var previewId = id + "_Preview";
         templates.Register(previewId, () => PreviewBuilder.Swatch(previewId, label, material, kind));
@@ -125,10 +129,8 @@ public static class CatalogueTemplates
 
     private static GameObject Ghost(string id, string label, string gameTemplate, SpawnerType type, SpawnBehaviour behaviour, float scale, float darken, Func<GameObject>? look, CoverType cover)
     {
-        var root = new GameObject(id);
-        var model = root.AddComponent<SpawnerModel>();
-        model.templateId = id;
-        model.displayLabel = label;
+        var model = ModelKit.Head<SpawnerModel>(id, label, 0, null);
+        var root = model.GameObject;
         model.gameTemplate = gameTemplate;
         model.spawnerType = type;
         model.behaviourType = behaviour;

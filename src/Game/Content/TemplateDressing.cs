@@ -25,6 +25,24 @@ public static class TemplateDressing
 
     public static void RegisterShared(TemplateRegistry templates) => templates.Register(CoverSpotLightTemplate, BuildCoverSpotLight);
 
+    /// <summary>The template a cover purchase creates, one per cover type: it leaves the ghost that fits the live tank.</summary>
+    public static string CoverControllerTemplate(CoverType type) => "CoverSpawnerController_" + type;
+
+    public static void RegisterCoverControllers(TemplateRegistry templates, IReadOnlyList<(string Template, CoverType Type, TankSize Size, TankType TankType)> ghosts)
+    {
+        foreach (var type in ghosts.Select(g => g.Type).Distinct())
+        {
+            templates.Register(CoverControllerTemplate(type), () =>
+            {
+                var go = new GameObject(CoverControllerTemplate(type));
+                var controller = new CoverSpawnerController { type = type };
+                controller.coverSpawners.AddRange(ghosts);
+                go.AddComponent(controller);
+                return go;
+            });
+        }
+    }
+
     public static GameObject Dress(GameObject root)
     {
         switch (root.GetComponent<CatalogueModel>())

@@ -43,6 +43,12 @@ public sealed class BroadPhaseTests : IDisposable
             c.Transform.Position += new Vector3(R(-6, 6), R(-6, 6), R(-6, 6));
         }
 
+        // A layer change re-files the collider under its new layer's tree.
+        foreach (var c in all.Skip(350).Take(80))
+        {
+            c.GameObject.Layer = (c.GameObject.Layer + 1) % 4;
+        }
+
         for (var i = 250; i < 350; i++)
         {
             if (i % 2 == 0)

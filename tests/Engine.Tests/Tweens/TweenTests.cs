@@ -172,4 +172,27 @@ public class TweenTests
         var expected = Mathematics.Quat.Euler(new Vector3(0, 90, 0)) * Mathematics.Quat.Euler(new Vector3(0, 0, -90));
         Assert.True(MathF.Abs(Quaternion.Dot(expected, go.Transform.LocalRotation)) > 0.9999f);
     }
+
+    /// <summary>Only recyclable tweens go back to the pool, once they ended; the object comes back with a new id and fresh settings.</summary>
+    [Fact]
+    public void EndedRecyclableTweensAreUsedAgainUnderANewId()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Mover");
+        var kept = Engine.Tweens.Tweens.LocalMove(go.Transform, new Vector3(1, 0, 0), 0.1f);
+        var recycled = Engine.Tweens.Tweens.LocalMove(go.Transform, new Vector3(1, 0, 0), 0.1f).SetLoops(3).SetDelay(2f).SetRecyclable();
+        recycled.Kill();
+        host.Frames(10, 0.05f);
+        Assert.Equal(1, TweenManager.Current.PooledCount);
+        Assert.True(kept.IsComplete);
+
+        var oldId = recycled.Id;
+        var next = Engine.Tweens.Tweens.LocalScale(go.Transform, new Vector3(3), 0.1f).SetEase(Ease.Linear);
+        Assert.Same(recycled, next);
+        Assert.NotEqual(oldId, next.Id);
+        Assert.Equal((1, 0f, false), (next.Loops, next.Delay, next.IsRecyclable));
+        Assert.NotSame(kept, Engine.Tweens.Tweens.LocalScale(new GameObject("Other").Transform, Vector3.One, 0.1f));
+        host.Frames(3, 0.05f);
+        Assert.Equal(3f, go.Transform.LocalScale.X, 4);
+    }
 }

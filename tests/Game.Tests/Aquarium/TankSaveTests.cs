@@ -198,4 +198,24 @@ public sealed class TankSaveTests
 
         Directory.Delete(folder, recursive: true);
     }
+
+    [Theory]
+    [InlineData(CoverType.Cover3, TankType.Cube, TankSize.Small)]
+    [InlineData(CoverType.Cover1, TankType.Flat, TankSize.Large)]
+    public void ACoverPurchaseLeavesTheGhostThatFitsTheLiveTank(CoverType cover, TankType type, TankSize size)
+    {
+        using var g = new LiveGame();
+        var slot = new SaveSlotData(1, "Lid", GameModeType.CreationMode, type, size);
+        SaveManager.GameSaveData.CreateSlotData(slot, 1);
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Step();
+
+        var controller = World.Current.Templates.Instantiate(AquariumGame.Content.TemplateDressing.CoverControllerTemplate(cover))!;
+        var ghost = controller.GetComponent<AquariumGame.Aquarium.Cover.CoverSpawnerController>()!.Spawned;
+        g.Host.Step();
+
+        Assert.NotNull(ghost);
+        Assert.Equal(g.Settings.cover.GetCoverOfType(cover, size, type)!.coverTemplate + "_Spawner", ghost.Name);
+        Assert.False(EngineObject.IsAlive(controller));
+    }
 }

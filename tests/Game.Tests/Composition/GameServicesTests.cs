@@ -38,8 +38,14 @@ public sealed class GameServicesTests
         services.Register<IThing>(() => current);
 
         Assert.False(services.Has<IThing>());
+        using (var capture = new LogCapture())
+        {
+            Assert.Null(services.Get<IThing>("Feeding"));
+            Assert.Contains(capture.Messages, m => m.Contains("scene object that is not there"));
+        }
+
         current = new Thing();
         Assert.Same(current, services.Get<IThing>("test"));
-        Assert.True(services.Installed.ContainsKey(typeof(IThing)));
+        Assert.Equal([typeof(IThing)], services.Installed.Keys);
     }
 }

@@ -167,7 +167,9 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
                     var sphere = Assert.Single(fish.colliders);
                     Assert.Equal((ColliderKind.Sphere, go.Layer), (sphere.Kind, sphere.Layer));
                     Assert.Same(records[id], go.GetComponent<ObjectAttribute>()!.objectData);
-                    Assert.InRange(renderers[0].Mesh!.Bounds.Size.Z, fish.templateId.Contains("Pleco", StringComparison.Ordinal) ? 10 : 3f, 35f);
+                    // Drawn at its catalogue adult size, nose to tail (the fins may reach a little past it).
+                    var adult = records[id].size;
+                    Assert.InRange(renderers[0].Mesh!.Bounds.Size.Z, adult.Min * 0.9f, adult.Max * 1.1f);
                     Assert.All(fish.variants, m => Assert.NotNull(m.MainTexture));
                     break;
                 case PlantModel:

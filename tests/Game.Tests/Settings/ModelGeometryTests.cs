@@ -83,4 +83,35 @@ public class ModelGeometryTests(ShippedCatalogue shipped) : IClassFixture<Shippe
 
         Assert.True(shapes.Count > 40, $"only {shapes.Count} rocks");
     }
+
+    [Fact]
+    public void EveryShippedRecipeNameHasItsRecipe()
+    {
+        // A name with no recipe falls back to a plain block (decorations) or a default form (filters, stones): in
+        // the shop it looks like a mistake.
+        var defs = AquariumGame.Content.Models.TemplateDefinitions.Load(AquariumGame.Content.Models.TemplateDefinitions.DefaultFolder);
+        Assert.All(defs.Decorations.Values, d => Assert.Contains(d.model, DecorationBuilder.Models));
+        Assert.All(defs.Filters.Values, f => Assert.Contains(f.style, new[] { "sponge", "box", "turbo", "cartridge", "tower", "mini", "slim" }));
+        Assert.Equal(7, defs.Rocks.Values.Count(r => r.material == "granite" && r.form.Length > 0));
+    }
+
+    [Theory]
+    [InlineData("Filter_Filter1")]
+    [InlineData("Filter_FilterHigh")]
+    [InlineData("Filter_JBLCristalProfimGreenline")]
+    [InlineData("Heater_Heater1")]
+    [InlineData("Heater_Heater2")]
+    public void EquipmentHangsFromTheRimByItsOrigin(string id)
+    {
+        // Placed with its origin at rim height: only the clip rises above it, the body hangs below in the water
+        // and its collider covers the body, not the air above.
+        var go = shipped.World.Templates.Instantiate(id)!;
+        var bounds = go.GetComponentInChildren<ModelRenderer>()!.Mesh!.Bounds;
+        var collider = Assert.Single(go.GetComponent<CatalogueModel>()!.colliders);
+        Engine.Core.EngineObject.DestroyImmediate(go);
+        Assert.InRange(bounds.Max.Y, 0f, 0.5f);
+        Assert.True(bounds.Min.Y < -8f, $"{id} reaches down only to {bounds.Min.Y}");
+        Assert.True(collider.Center.Y + (collider.Size.Y * 0.5f) <= -EquipmentBuilder.HangGap + 0.01f, $"{id}: its collider reaches above the body");
+        Assert.InRange(bounds.Min.Z, -1.5f, 0f);
+    }
 }

@@ -138,8 +138,6 @@ public sealed class GameManagerTests : IDisposable
         {
         }
 
-        public InventorySaveData SaveInventory() => new();
-
         public InventorySaveData SaveInventory(InventorySaveData record) => record;
 
         public void UpdateWaterFlow()

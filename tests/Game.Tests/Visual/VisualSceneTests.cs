@@ -32,6 +32,9 @@ public sealed class VisualSceneTests
         {
             // A scene may switch the language (the gallery ends in Polish); later tests start from a fresh service.
             Engine.Localization.LocalizationService.Default = new Engine.Localization.LocalizationService();
+
+            // A scene that boots the game leaves its world's configuration behind; the next scene loads its own.
+            AquariumGame.Core.Settings.GameSettings.SetInstance(null);
         }
     }
 

@@ -58,9 +58,9 @@ public sealed class EventSystem
         try
         {
             var data = new BaseEventData(this);
-            ExecuteEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
+            ExecuteEvents.Execute<IDeselectHandler, BaseEventData>(old, data, static (h, d) => h.OnDeselect(d));
             _selected = go;
-            ExecuteEvents.Execute<ISelectHandler>(go, h => h.OnSelect(data));
+            ExecuteEvents.Execute<ISelectHandler, BaseEventData>(go, data, static (h, d) => h.OnSelect(d));
         }
         finally
         {
@@ -103,7 +103,7 @@ public sealed class EventSystem
 
         if (input.Wheel != Vector2.Zero && hitObject is not null)
         {
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(hitObject, h => h.OnScroll(p));
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(hitObject, p, static (h, d) => h.OnScroll(d));
         }
 
         if (CurrentSelectedGameObject is { } selected)
@@ -134,13 +134,13 @@ public sealed class EventSystem
             SetSelectedGameObject(null);
         }
 
-        var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(p))
+        var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler, PointerEventData>(hit, p, static (h, d) => h.OnPointerDown(d))
             ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
         p.PointerPress = pressed;
         p.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
         if (p.PointerDrag is not null)
         {
-            ExecuteEvents.Execute<IInitializePotentialDragHandler>(p.PointerDrag, h => h.OnInitializePotentialDrag(p));
+            ExecuteEvents.Execute<IInitializePotentialDragHandler, PointerEventData>(p.PointerDrag, p, static (h, d) => h.OnInitializePotentialDrag(d));
         }
     }
 
@@ -160,21 +160,21 @@ public sealed class EventSystem
                 return;
             }
 
-            ExecuteEvents.Execute<IBeginDragHandler>(p.PointerDrag, h => h.OnBeginDrag(p));
+            ExecuteEvents.Execute<IBeginDragHandler, PointerEventData>(p.PointerDrag, p, static (h, d) => h.OnBeginDrag(d));
             p.Dragging = true;
         }
 
         if (p.PointerPress != p.PointerDrag && p.PointerPress is not null)
         {
             // Another object took the drag: the pressed one is released without a click.
-            ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+            ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(p.PointerPress, p, static (h, d) => h.OnPointerUp(d));
             p.EligibleForClick = false;
             p.PointerPress = null;
         }
 
         if (p.Delta != Vector2.Zero)
         {
-            ExecuteEvents.Execute<IDragHandler>(p.PointerDrag, h => h.OnDrag(p));
+            ExecuteEvents.Execute<IDragHandler, PointerEventData>(p.PointerDrag, p, static (h, d) => h.OnDrag(d));
         }
     }
 
@@ -183,19 +183,19 @@ public sealed class EventSystem
         var p = Pointer;
         if (p.PointerPress is not null)
         {
-            ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+            ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(p.PointerPress, p, static (h, d) => h.OnPointerUp(d));
         }
 
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
         if (p.PointerPress is not null && p.PointerPress == clickHandler && p.EligibleForClick)
         {
             p.ClickCount++;
-            ExecuteEvents.Execute<IPointerClickHandler>(p.PointerPress, h => h.OnPointerClick(p));
+            ExecuteEvents.Execute<IPointerClickHandler, PointerEventData>(p.PointerPress, p, static (h, d) => h.OnPointerClick(d));
         }
 
         if (p.PointerDrag is not null && p.Dragging)
         {
-            ExecuteEvents.Execute<IEndDragHandler>(p.PointerDrag, h => h.OnEndDrag(p));
+            ExecuteEvents.Execute<IEndDragHandler, PointerEventData>(p.PointerDrag, p, static (h, d) => h.OnEndDrag(d));
         }
 
         p.PointerPress = null;
@@ -219,7 +219,7 @@ public sealed class EventSystem
             var go = _hovered[i];
             if (!_chain.Contains(go) || !EngineObject.IsAlive(go))
             {
-                ExecuteEvents.Execute<IPointerExitHandler>(go, h => h.OnPointerExit(p));
+                ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(go, p, static (h, d) => h.OnPointerExit(d));
             }
         }
 
@@ -228,7 +228,7 @@ public sealed class EventSystem
             var go = _chain[i];
             if (!_hovered.Contains(go))
             {
-                ExecuteEvents.Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(p));
+                ExecuteEvents.Execute<IPointerEnterHandler, PointerEventData>(go, p, static (h, d) => h.OnPointerEnter(d));
             }
         }
 

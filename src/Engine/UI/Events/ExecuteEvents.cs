@@ -7,7 +7,14 @@ namespace Engine.UI.Events;
 public static class ExecuteEvents
 {
     /// <summary>Calls every live, enabled handler of type T on the object; true when there was one.</summary>
-    public static bool Execute<T>(GameObject? target, Action<T> call) where T : class, IEventSystemHandler
+    public static bool Execute<T>(GameObject? target, Action<T> call) where T : class, IEventSystemHandler =>
+        Execute<T, Action<T>>(target, call, static (h, c) => c(h));
+
+    /// <summary>
+    /// The same with the event's data handed to the call, so the call can be a static lambda and sending an event
+    /// makes no garbage.
+    /// </summary>
+    public static bool Execute<T, TData>(GameObject? target, TData data, Action<T, TData> call) where T : class, IEventSystemHandler
     {
         if (target is null || !EngineObject.IsAlive(target))
         {
@@ -23,7 +30,7 @@ public static class ExecuteEvents
                 handled = true;
                 try
                 {
-                    call(handler);
+                    call(handler, data);
                 }
                 catch (Exception e)
                 {
@@ -74,5 +81,11 @@ public static class ExecuteEvents
     {
         var target = GetEventHandler<T>(start);
         return target is not null && Execute(target, call) ? target : null;
+    }
+
+    public static GameObject? ExecuteHierarchy<T, TData>(GameObject? start, TData data, Action<T, TData> call) where T : class, IEventSystemHandler
+    {
+        var target = GetEventHandler<T>(start);
+        return target is not null && Execute(target, data, call) ? target : null;
     }
 }

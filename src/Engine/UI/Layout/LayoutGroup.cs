@@ -37,7 +37,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     public virtual void CalculateLayoutInputHorizontal()
     {
         _children.Clear();
-        foreach (var t in Transform.Children)
+        foreach (var t in Transform.ChildList)
         {
             if (t is RectTransform rt && !LayoutUtility.IsIgnored(rt))
             {

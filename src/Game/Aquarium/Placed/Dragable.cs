@@ -35,6 +35,9 @@ public abstract class Dragable : Behaviour, IDragable
     public Vector3 pivotLocalPosition;
     public List<GameObject> snapPivotPoints = [];
 
+    // What a removed object without a catalogue record reports (only hand-made test objects lack one).
+    private static readonly GameplayObjectData NoCatalogueRecord = new();
+
     public bool AllowChangeRotation => allowChangeRotation;
 
     public Vector3 PivotLocalPosition
@@ -195,7 +198,7 @@ public abstract class Dragable : Behaviour, IDragable
     }
 
     /// <summary>Raises the removed notification with the object's catalogue record (once per deactivation).</summary>
-    protected void RaiseObjectRemoved(GameplayObjectData? data) => ApplicationEvents.OnObjectRemoved(GameObject, data);
+    protected void RaiseObjectRemoved(GameplayObjectData? data) => ApplicationEvents.OnObjectRemoved(GameObject, data ?? NoCatalogueRecord);
 
     private void RecordCorrectPose()
     {

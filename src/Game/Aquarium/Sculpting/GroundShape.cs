@@ -1,7 +1,7 @@
 using System.Numerics;
-using AquariumGame.Content.Models;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Preferences;
+using AquariumGame.Core.Save;
 using AquariumGame.Core.Settings;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -47,10 +47,6 @@ public sealed class GroundShape : Behaviour
             if (renderer is null || !IsAlive(renderer))
             {
                 renderer = GetComponent<MeshRenderer>();
-                if (renderer is ModelRenderer model)
-                {
-                    model.Build();
-                }
             }
 
             return renderer;
@@ -101,28 +97,15 @@ public sealed class GroundShape : Behaviour
     }
 
     /// <summary>The ground takes the chosen substrate's look (its own copy, so the brush decal stays on this tank).</summary>
-    public void ChangeGroundMaterial(GroundModel ground)
+    public void ChangeGroundMaterial(Tank.Ground ground)
     {
         if (ground.material is null)
         {
-            Log.Warning($"Ground '{ground.templateId}' has no material; the tank's ground keeps its look.");
+            Log.Warning($"Ground '{ground.GameObject.Name}' has no material; the tank's ground keeps its look.");
             return;
         }
 
         ChangeGroundMaterial(ground.material);
-    }
-
-    /// <summary>The ground takes the catalogue entry's look.</summary>
-    public void ChangeGroundMaterial(GameSettings.GroundSettings.GroundItem item)
-    {
-        if (item.ground is GroundModel model)
-        {
-            ChangeGroundMaterial(model);
-        }
-        else
-        {
-            Log.Warning($"Ground entry '{item.itemTemplate}' has no ground model; the tank's ground keeps its look.");
-        }
     }
 
     public void ChangeGroundMaterial(Material material)

@@ -25,13 +25,15 @@ public sealed class GroundShapePanel : Behaviour
     public float isTouchTime;
 
     private bool _subscribed;
+    private GroundShape? _lastGround;
 
     /// <summary>The live tank's ground, when there is a tank and it has one.</summary>
     public static GroundShape? LiveGround
     {
         get
         {
-            var tank = GameManager.Instance?.aquarium?.GameObject;
+            var game = GameManager.Instance;
+            var tank = game?.aquarium?.GameObject ?? game?.LiveTankObject;
             return tank is not null && IsAlive(tank) ? tank.GetComponentInChildren<GroundShape>() : null;
         }
     }
@@ -100,7 +102,15 @@ public sealed class GroundShapePanel : Behaviour
             return;
         }
 
-        var brush = LiveGround?.sculpting;
+        var ground = LiveGround;
+        if (!ReferenceEquals(ground, _lastGround))
+        {
+            // Another tank came: its brush takes the panel's mode and size before it is used.
+            _lastGround = ground;
+            OnBrushSizeValueChanged();
+        }
+
+        var brush = ground?.sculpting;
         var position = InputManager.HasInstance ? InputManager.Instance.TouchPosotion : Engine.Input.Input.MousePosition;
         if (isLongPress)
         {

@@ -68,6 +68,7 @@ public sealed class LoamcraftSculptingPro : Behaviour
     private SculptWorker? _worker;
     private float _workerStartedAt = -1f;
     private bool _workerRestarted;
+    private bool _sizeSet;
 
     /// <summary>Collider rebuilds since creation (tests and the benchmark read it).</summary>
     public int ColliderRebuilds { get; private set; }
@@ -249,7 +250,9 @@ public sealed class LoamcraftSculptingPro : Behaviour
                 if (SS_BrushProjection is null)
                 {
                     Initialize();
-                    SS_Funct_ChangeSize(GameManager.Instance?.sizeBrush ?? SS_BrushSize);
+
+                    // The shared size is a share of the size range, not a size: only a brush nobody sized yet takes it.
+                    SS_Funct_ChangeSize(_sizeSet ? SS_BrushSize : GameManager.Instance?.sizeBrush ?? SS_BrushSize);
                 }
 
                 ShowGizmos(hit.Point, hit.Normal);
@@ -291,6 +294,7 @@ public sealed class LoamcraftSculptingPro : Behaviour
     public void SS_Funct_ChangeSize(float size)
     {
         SS_BrushSize = size;
+        _sizeSet = true;
         lightProjector?.SetSize(size);
     }
 

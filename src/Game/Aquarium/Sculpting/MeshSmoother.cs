@@ -23,13 +23,8 @@ public sealed class MeshSmoother : Behaviour
     /// <summary>Subdivides the mesh unless this mesh was already done; safe to call from any reader first.</summary>
     public void Apply()
     {
-        var renderer = GetComponent<MeshRenderer>();
-        if (renderer is Content.Models.ModelRenderer model)
-        {
-            model.Build();
-        }
-
-        var mesh = renderer?.Mesh;
+        // The ground's renderer comes first on its object, so its generated mesh is there by now.
+        var mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh is null || ReferenceEquals(mesh, _done))
         {
             return;

@@ -36,9 +36,9 @@ public sealed class ShapeProjector : Behaviour
     /// <summary>The radius the decal is drawn with: the brush radius.</summary>
     public float DecalRadius => orthographicSize / SCALE_FACTOR * 0.5f;
 
-    public static Material DefaultRise() => Look("brush rise", new Color(0.35f, 0.95f, 0.55f, 1f), 0.75f);
+    public static Material DefaultRise() => Look("brush rise", new Color(0.3f, 1f, 0.55f, 1f), 1f);
 
-    public static Material DefaultLower() => Look("brush lower", new Color(1f, 0.55f, 0.25f, 1f), 0.75f);
+    public static Material DefaultLower() => Look("brush lower", new Color(1f, 0.45f, 0.12f, 1f), 1f);
 
     /// <summary>The configured projector template, or the built-in one when none is configured.</summary>
     public static ShapeProjector Create(LoamcraftSculptingPro brush, string? templateId)

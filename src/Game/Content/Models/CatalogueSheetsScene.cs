@@ -11,7 +11,9 @@ namespace AquariumGame.Content.Models;
 /// <summary>
 /// Contact sheets of the catalogue: every template with a model, grouped by kind in pages of up to 24, each in its
 /// own cell framed by its bounds against a neutral studio backdrop under a key and a fill light, its label beneath.
-/// The window takes one picture per page (one step per page).
+/// Then each kind again at true size: every cell of the kind drawn to one scale (that of its largest item), items
+/// standing on the cell's floor, so small and large read as such; their labels give the size. The window takes one
+/// picture per page (one step per page).
 /// </summary>
 public static class CatalogueSheetsScene
 {
@@ -41,13 +43,18 @@ public static class CatalogueSheetsScene
         ("swatches", g => g.Name.EndsWith("_Preview", StringComparison.Ordinal)),
     ];
 
-    private sealed record Page(string Kind, int Number, int Of, List<(string Id, string Label)> Items);
+    private sealed record Page(string Kind, int Number, int Of, List<(string Id, string Label)> Items, bool TrueSize = false);
 
     private sealed class State
     {
         public readonly List<Camera> Cameras = [];
         public readonly List<GameObject> Shown = [];
         public readonly List<Page> Pages = [];
+
+        /// <summary>The largest bounding radius met so far in each kind: the scale of its true-size pages.</summary>
+        public readonly Dictionary<string, float> Largest = new(StringComparer.Ordinal);
+
+        public readonly List<string> Labels = [];
         public Page? Current;
         public int ItemsShown;
         public int Total;
@@ -65,7 +72,7 @@ public static class CatalogueSheetsScene
             Load(c, state);
             foreach (var page in state.Pages)
             {
-                scene.Act($"{page.Kind} {page.Number}", ctx => Show(ctx, state, page), frames: 2);
+                scene.Act(page.TrueSize ? $"{page.Kind} true size {page.Number}" : $"{page.Kind} {page.Number}", ctx => Show(ctx, state, page), frames: 2);
             }
 
             scene.Assert("every template was shown", ctx =>
@@ -154,6 +161,18 @@ public static class CatalogueSheetsScene
             state.Total += items.Count;
         }
 
+        // The true-size pages come after every framed page, so each kind's largest item is known when they show.
+        // (The swatches are all one size.)
+        foreach (var (kind, _) in Kinds.Where(k => k.Kind != "swatches"))
+        {
+            var items = byKind[kind];
+            var pages = (items.Count + PerPage - 1) / PerPage;
+            for (var p = 0; p < pages; p++)
+            {
+                state.Pages.Add(new Page(kind, p + 1, pages, items.Skip(p * PerPage).Take(PerPage).ToList(), TrueSize: true));
+            }
+        }
+
         c.World.RenderSystems.Add(() => DrawLabels(state));
     }
 
@@ -165,6 +184,7 @@ public static class CatalogueSheetsScene
         }
 
         state.Shown.Clear();
+        state.Labels.Clear();
         state.Current = page;
         for (var i = 0; i < PerPage; i++)
         {
@@ -179,14 +199,31 @@ public static class CatalogueSheetsScene
             var item = c.World.Templates.Instantiate(page.Items[i].Id, at, Quaternion.Identity);
             c.Check(item is not null, $"Template '{page.Items[i].Id}' did not instantiate.");
             state.Shown.Add(item!);
-            state.ItemsShown++;
-            Frame(cam, item!, page.Kind == "fish");
+            var bounds = BoundsOf(item!);
+            var radius = MathF.Max(bounds.Extents.Length(), 0.005f);
+            if (page.TrueSize)
+            {
+                var size = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
+                state.Labels.Add($"{page.Items[i].Label} ({size:0.#} cm)");
+                // Standing on the cell's floor at the kind's one scale; fish swim in the middle of theirs.
+                var scale = state.Largest.GetValueOrDefault(page.Kind, radius);
+                var target = page.Kind == "fish" ? bounds.Center : new Vector3(bounds.Center.X, bounds.Min.Y + (scale * 0.55f), bounds.Center.Z);
+                Frame(cam, target, scale, page.Kind == "fish");
+            }
+            else
+            {
+                state.ItemsShown++;
+                state.Labels.Add(page.Items[i].Label);
+                state.Largest[page.Kind] = MathF.Max(state.Largest.GetValueOrDefault(page.Kind), radius);
+                Frame(cam, bounds.Center, radius, page.Kind == "fish");
+            }
+
             cam.GameObject.SetActive(true);
         }
     }
 
-    /// <summary>Points the cell's camera at the item from the front and a little above, far enough to fit its bounds.</summary>
-    private static void Frame(Camera cam, GameObject item, bool sideOn)
+    /// <summary>The item's bounds in the world, its model generated first.</summary>
+    private static Bounds BoundsOf(GameObject item)
     {
         Bounds? box = null;
         foreach (var r in item.GetComponentsInChildren<MeshRenderer>())
@@ -209,16 +246,20 @@ public static class CatalogueSheetsScene
             }
         }
 
-        var bounds = box ?? new Bounds(item.Transform.Position, new Vector3(2f));
-        var radius = MathF.Max(bounds.Extents.Length(), 0.005f);
+        return box ?? new Bounds(item.Transform.Position, new Vector3(2f));
+    }
+
+    /// <summary>Points the cell's camera at a point from the front and a little above, far enough to fit a sphere of the radius.</summary>
+    private static void Frame(Camera cam, Vector3 target, float radius, bool sideOn)
+    {
         // Fish face +z: look at their flank with the head to the right. The front of everything else (the side a
         // tank is watched from; its back wall is at -z) faces +z: look at it from the front-left.
         var dir = sideOn ? Vector3.Normalize(new Vector3(1f, 0.35f, -0.25f)) : Vector3.Normalize(new Vector3(-0.55f, 0.5f, 1f));
         var halfFov = cam.FieldOfView * 0.5f * MathF.PI / 180f;
         var fit = MathF.Min(1f, cam.Aspect);
         var distance = radius / MathF.Sin(halfFov * fit) * 1.02f;
-        cam.Transform.Position = bounds.Center + (dir * distance);
-        cam.Transform.LookAt(bounds.Center);
+        cam.Transform.Position = target + (dir * distance);
+        cam.Transform.LookAt(target);
         cam.NearClip = MathF.Max(0.001f, distance - (radius * 1.5f));
         cam.FarClip = distance + (radius * 1.5f);
     }
@@ -234,7 +275,10 @@ public static class CatalogueSheetsScene
         var f = Painting.Fonts;
         var size = p.Size;
         p.FillRect(new Rect(0, size.Y - TitleHeight, size.X, TitleHeight), new Color(0.16f, 0.17f, 0.19f));
-        p.DrawText($"Catalogue: {page.Kind}, page {page.Number} of {page.Of} ({page.Items.Count} items)", new Vector2(16, size.Y - TitleHeight + 14), 24, Color.White, bold: true);
+        var title = page.TrueSize
+            ? $"Catalogue: {page.Kind} at true size, all to one scale (a cell is {2f * state.Largest.GetValueOrDefault(page.Kind):0} cm high), page {page.Number} of {page.Of}"
+            : $"Catalogue: {page.Kind}, page {page.Number} of {page.Of} ({page.Items.Count} items)";
+        p.DrawText(title, new Vector2(16, size.Y - TitleHeight + 14), 24, Color.White, bold: true);
         var cellW = size.X / Columns;
         var cellH = (size.Y - TitleHeight) / Rows;
         for (var i = 0; i < page.Items.Count; i++)
@@ -242,7 +286,7 @@ public static class CatalogueSheetsScene
             var x = (i % Columns) * cellW;
             var y = size.Y - TitleHeight - (((i / Columns) + 1) * cellH);
             p.FillRect(new Rect(x + 2, y, cellW - 4, LabelHeight), new Color(0.12f, 0.13f, 0.15f, 0.92f));
-            var label = page.Items[i].Label;
+            var label = i < state.Labels.Count ? state.Labels[i] : page.Items[i].Label;
             var textSize = 17f;
             var w = f.MeasureWidth(label, textSize);
             while (w > cellW - 12 && textSize > 11f)

@@ -22,15 +22,12 @@ public static class CoverBuilder
     public static GameObject Build(CoverDef def, TankDef tankCm, GameplayObjectData data)
     {
         var tank = InRecipeUnits(tankCm);
-        var root = new GameObject(def.id) { Layer = Layers.Equipment };
-        var model = root.AddComponent<CoverModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<CoverModel>(def.id, def.label, Layers.Equipment, data);
+        var root = model.GameObject;
         model.type = def.cover;
         model.tankSize = def.tankSize;
         model.tankType = def.tankType;
         model.colors = [new Color(1f, 0.85f, 0.6f), new Color(1f, 0.97f, 0.92f), new Color(0.7f, 0.85f, 1f)];
-        root.AddComponent(new ObjectAttribute { objectData = data });
         ModelKit.Renderer(root, "Model", () =>
         {
             var (mesh, mats, _) = ModelKit.Cached("cover:" + def.id, () => Make(def, tank));
@@ -52,7 +49,7 @@ public static class CoverBuilder
 
         var y = def.style == "hood" ? tank.height + 0.3f : def.style == "ledbar" ? 0.15f : -0.17f;
         var size = new Vector3(tank.width, def.style is "hood" or "ledbar" ? 0.4f : 0.08f, tank.depth);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, y, 0) * CmPerRecipeUnit, size * CmPerRecipeUnit, 0, Layers.Equipment));
+        ModelKit.Collider(model, ColliderKind.Box, new Vector3(0, y, 0) * CmPerRecipeUnit, size * CmPerRecipeUnit);
         return root;
     }
 
@@ -104,7 +101,6 @@ public static class CoverBuilder
         var mb = new MeshBuilder();
         var lamps = new List<Vector3>();
         var black = new Color(0.1f, 0.1f, 0.11f);
-        var lampBody = new Color(0.18f, 0.2f, 0.22f);
         var lens = new Color(0.95f, 0.95f, 0.9f);
         float w = fp.Max(p => p.X) - fp.Min(p => p.X), dd = fp.Max(p => p.Y) - fp.Min(p => p.Y);
         var mats = new List<Material> { ModelKit.Lit(d.id, Color.White, 0.5f) };
@@ -121,29 +117,58 @@ public static class CoverBuilder
                 mats.Add(new Material(ShaderKind.Glass, d.id + " glass") { Color = new Color(0.85f, 0.95f, 0.93f, 0.2f), DoubleSided = true });
                 break;
             case "hatch":
-                Shapes.Prism(mb, fp, -0.2f, -0.14f, black);
-                // A raised, slightly lighter top panel gives the lid a bevelled edge; the lamp housing runs along the back.
-                Shapes.Prism(mb, TankShapes.Inset(fp, 0.04f), -0.145f, -0.132f, new Color(0.13f, 0.13f, 0.145f));
-                Shapes.Box(mb, new Vector3(0, -0.1f, -dd * 0.32f), new Vector3(w * 0.85f, 0.06f, dd * 0.16f), null, lampBody);
-                Shapes.Box(mb, new Vector3(-w * 0.36f, -0.065f, -dd * 0.32f), new Vector3(0.06f, 0.015f, 0.04f), null, new Color(0.3f, 0.6f, 0.65f));
-                Shapes.Box(mb, new Vector3(w * 0.2f, -0.13f, 0), new Vector3(w * 0.25f, 0.025f, dd * 0.45f), null, new Color(0.24f, 0.25f, 0.27f));
-                Shapes.Tube(mb, [new Vector3(w * 0.075f, -0.12f, -dd * 0.2f), new Vector3(w * 0.075f, -0.12f, dd * 0.2f)], [0.015f, 0.015f], 6, (_, _) => new Color(0.5f, 0.5f, 0.5f));
-                Shapes.Box(mb, new Vector3(w * 0.3f, -0.11f, 0), new Vector3(0.12f, 0.03f, 0.05f), null, new Color(0.4f, 0.4f, 0.42f));
+            {
+                // A graphite plastic lid: bevelled top panel, a feeding hatch at the front standing open on its
+                // hinge over a dark opening, vent slots at the back corners and a handle.
+                var shell = new Color(0.23f, 0.25f, 0.28f);
+                Shapes.Prism(mb, fp, -0.2f, -0.14f, shell);
+                Shapes.Prism(mb, TankShapes.Inset(fp, 0.05f), -0.145f, -0.128f, new Color(0.29f, 0.31f, 0.34f));
+                var hatchW = w * 0.34f;
+                var hatchD = dd * 0.3f;
+                Shapes.Box(mb, new Vector3(0, -0.126f, dd * 0.12f), new Vector3(hatchW, 0.004f, hatchD), null, new Color(0.03f, 0.03f, 0.035f));
+                var flap = Matrix4x4.CreateTranslation(0, 0.012f, hatchD * 0.5f) * Matrix4x4.CreateRotationX(-1.1f) * Matrix4x4.CreateTranslation(0, -0.125f, (dd * 0.12f) - (hatchD * 0.5f));
+                Shapes.Box(mb, Vector3.Zero, new Vector3(hatchW * 1.04f, 0.024f, hatchD * 1.04f), flap, new Color(0.33f, 0.35f, 0.38f));
+                Shapes.Box(mb, Vector3.Zero, new Vector3(hatchW * 0.3f, 0.03f, 0.04f), Matrix4x4.CreateTranslation(0, 0.02f, hatchD * 0.5f) * flap, new Color(0.55f, 0.57f, 0.6f));
+                Shapes.Tube(mb, [new Vector3(-hatchW * 0.5f, -0.12f, dd * 0.12f - (hatchD * 0.5f)), new Vector3(hatchW * 0.5f, -0.12f, dd * 0.12f - (hatchD * 0.5f))], [0.014f, 0.014f], 6, (_, _) => new Color(0.55f, 0.57f, 0.6f));
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    for (var i = 0; i < 5; i++)
+                    {
+                        Shapes.Box(mb, new Vector3(side * w * (0.3f + (i * 0.03f)), -0.127f, -dd * 0.3f), new Vector3(0.012f, 0.004f, dd * 0.16f), null, new Color(0.06f, 0.06f, 0.07f));
+                    }
+                }
+
+                Shapes.Box(mb, new Vector3(0, -0.12f, dd * 0.44f), new Vector3(w * 0.16f, 0.02f, 0.04f), null, new Color(0.55f, 0.57f, 0.6f));
                 break;
+            }
+
             case "hood":
             {
+                // A tall satin hood with an aluminium trim at its foot, a raised top with a slanted vented lamp
+                // housing at the back, the feeding flap propped open at the front, lit lenses under it and a blue
+                // power light.
                 var hoodH = 0.45f + (t.height * 0.05f);
-                Shapes.Prism(mb, TankShapes.Inset(fp, -0.03f), t.height, t.height + hoodH, black);
-                // Bevelled top, a hinged feeding flap at the front and a vented lamp housing strip at the back.
-                Shapes.Prism(mb, TankShapes.Inset(fp, 0.03f), t.height + hoodH - 0.01f, t.height + hoodH + 0.02f, new Color(0.14f, 0.14f, 0.16f));
-                // A hexagon narrows toward front and back: keep the flap and the strip inside its top.
-                var fit = t.shape == "hex" ? 0.6f : 1f;
                 var top = t.height + hoodH;
-                Shapes.Box(mb, new Vector3(0, top + 0.03f, dd * 0.2f), new Vector3(w * 0.6f * fit, 0.02f, dd * 0.26f), null, new Color(0.17f, 0.17f, 0.19f));
-                Shapes.Tube(mb, [new Vector3(-w * 0.3f * fit, top + 0.035f, dd * 0.07f), new Vector3(w * 0.3f * fit, top + 0.035f, dd * 0.07f)], [0.015f, 0.015f], 6, (_, _) => new Color(0.35f, 0.36f, 0.38f));
-                Shapes.Box(mb, new Vector3(0, top + 0.045f, dd * 0.3f), new Vector3(0.2f, 0.02f, 0.04f), null, new Color(0.4f, 0.4f, 0.42f));
-                Shapes.Box(mb, new Vector3(0, top + 0.04f, -dd * 0.24f), new Vector3(w * 0.8f * fit, 0.04f, dd * 0.12f), null, lampBody);
-                // Lamp housings under the hood, shown as lit lenses along the length.
+                var trim = new Color(0.72f, 0.74f, 0.77f);
+                var body = new Color(0.25f, 0.26f, 0.29f);
+                Shapes.Prism(mb, TankShapes.Inset(fp, -0.03f), t.height + 0.07f, top, body);
+                Shapes.Prism(mb, TankShapes.Inset(fp, -0.04f), t.height, t.height + 0.07f, trim);
+                Shapes.Prism(mb, TankShapes.Inset(fp, 0.06f), top - 0.01f, top + 0.04f, new Color(0.31f, 0.32f, 0.35f));
+                // A hexagon narrows toward front and back: keep the flap and the housing inside its top.
+                var fit = t.shape == "hex" ? 0.6f : 1f;
+                var flapW = w * 0.45f * fit;
+                var flapD = dd * 0.24f;
+                Shapes.Box(mb, new Vector3(0, top + 0.042f, dd * 0.16f), new Vector3(flapW, 0.004f, flapD), null, new Color(0.03f, 0.03f, 0.035f));
+                var flap = Matrix4x4.CreateTranslation(0, 0.012f, flapD * 0.5f) * Matrix4x4.CreateRotationX(-0.9f) * Matrix4x4.CreateTranslation(0, top + 0.042f, (dd * 0.16f) - (flapD * 0.5f));
+                Shapes.Box(mb, Vector3.Zero, new Vector3(flapW * 1.04f, 0.024f, flapD * 1.04f), flap, new Color(0.42f, 0.43f, 0.46f));
+                Shapes.Box(mb, new Vector3(0, top + 0.07f, -dd * 0.24f), new Vector3(w * 0.8f * fit, 0.08f, dd * 0.16f), Matrix4x4.CreateRotationX(0.15f), new Color(0.26f, 0.27f, 0.3f));
+                for (var i = 0; i < 9; i++)
+                {
+                    var x = ((i / 8f) - 0.5f) * w * 0.7f * fit;
+                    Shapes.Box(mb, new Vector3(x, top + 0.115f, -dd * 0.24f), new Vector3(0.015f, 0.006f, dd * 0.13f), Matrix4x4.CreateRotationX(0.15f), new Color(0.05f, 0.05f, 0.06f));
+                }
+
+                mb.UseSubMesh(1);
                 var count = Math.Max(2, (int)(w / 2.2f));
                 for (var i = 0; i < count; i++)
                 {
@@ -152,23 +177,44 @@ public static class CoverBuilder
                     lamps.Add(new Vector3(x, t.height, 0));
                 }
 
-                Shapes.Box(mb, new Vector3(0, t.height + hoodH + 0.01f, -dd * 0.3f), new Vector3(w * 0.3f, 0.02f, 0.05f), null, new Color(0.3f, 0.6f, 0.65f));
+                Shapes.Box(mb, new Vector3(w * 0.3f * fit, top + 0.045f, dd * 0.33f), new Vector3(0.05f, 0.012f, 0.05f), null, new Color(0.3f, 0.7f, 1f));
+                mats.Add(new Material(ShaderKind.Unlit, d.id + " light") { Color = Color.White });
                 break;
             }
 
             default:
             {
-                // LED bar: a slim housing with a lens strip, on two legs resting on the side panes.
-                var barH = 0.08f;
+                // LED bar: a brushed aluminium housing with a rounded front, its row of LEDs (warm, white and
+                // blue, as the lamp's colours) facing forward and down, on two dark brackets that clip over the
+                // side panes.
+                var barH = 0.1f;
                 var lift = 0.25f;
-                Shapes.Box(mb, new Vector3(0, lift, 0), new Vector3(w * 0.92f, barH, Math.Min(0.6f, dd * 0.25f)), null, lampBody);
-                Shapes.Box(mb, new Vector3(0, lift - (barH * 0.55f), 0), new Vector3(w * 0.85f, 0.01f, Math.Min(0.5f, dd * 0.2f)), null, lens);
+                var depth = Math.Min(0.7f, dd * 0.3f);
+                var alu = new Color(0.72f, 0.74f, 0.78f);
+                Shapes.Box(mb, new Vector3(0, lift, -depth * 0.1f), new Vector3(w * 0.92f, barH, depth * 0.8f), null, alu);
+                Shapes.Tube(mb, [new Vector3(-w * 0.46f, lift, depth * 0.3f), new Vector3(w * 0.46f, lift, depth * 0.3f)], [barH * 0.5f, barH * 0.5f], 10, (_, _) => alu);
+                Shapes.Box(mb, new Vector3(0, lift + (barH * 0.5f), -depth * 0.1f), new Vector3(w * 0.9f, 0.006f, depth * 0.5f), null, new Color(0.55f, 0.57f, 0.6f));
+                var bracket = new Color(0.2f, 0.21f, 0.23f);
                 foreach (var s in new[] { -1f, 1f })
                 {
-                    Shapes.Box(mb, new Vector3(s * w * 0.47f, lift * 0.5f, 0), new Vector3(0.04f, lift, 0.06f), null, new Color(0.6f, 0.62f, 0.64f));
-                    Shapes.Box(mb, new Vector3(s * w * 0.47f, 0.01f, 0), new Vector3(0.1f, 0.02f, dd * 0.3f), null, new Color(0.6f, 0.62f, 0.64f));
+                    Shapes.Box(mb, new Vector3(s * w * 0.47f, lift * 0.5f, 0), new Vector3(0.06f, lift, 0.08f), null, bracket);
+                    Shapes.Box(mb, new Vector3(s * w * 0.47f, 0.015f, 0), new Vector3(0.14f, 0.03f, dd * 0.3f), null, bracket);
+                    Shapes.Box(mb, new Vector3(s * w * 0.47f, lift, -depth * 0.1f), new Vector3(0.02f, barH * 1.1f, depth * 0.85f), null, bracket);
                 }
 
+                mb.UseSubMesh(1);
+                var warm = new Color(1f, 0.82f, 0.55f);
+                var blue = new Color(0.55f, 0.75f, 1f);
+                var dots = Math.Max(6, (int)(w / 0.35f));
+                for (var i = 0; i < dots; i++)
+                {
+                    var x = (((i + 0.5f) / dots) - 0.5f) * w * 0.86f;
+                    var c = (i % 3) switch { 0 => warm, 1 => lens, _ => blue };
+                    Shapes.Box(mb, new Vector3(x, lift - (barH * 0.25f), depth * 0.3f + (barH * 0.42f)), new Vector3(w * 0.86f / dots * 0.6f, barH * 0.22f, 0.01f), Matrix4x4.CreateRotationX(0.5f), c);
+                }
+
+                Shapes.Box(mb, new Vector3(0, lift - (barH * 0.5f) - 0.002f, 0), new Vector3(w * 0.85f, 0.01f, depth * 0.5f), null, lens);
+                mats.Add(new Material(ShaderKind.Unlit, d.id + " light") { Color = Color.White });
                 var count = Math.Max(2, (int)(w / 2f));
                 for (var i = 0; i < count; i++)
                 {

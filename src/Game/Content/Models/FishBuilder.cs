@@ -21,10 +21,8 @@ public static class FishBuilder
 
     public static GameObject Build(FishDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id) { Layer = def.layer };
-        var model = root.AddComponent<FishModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<FishModel>(def.id, def.label, def.layer, data);
+        var root = model.GameObject;
         model.type = def.fish;
         model.colorAttribute = def.colorAttribute;
         model.fishSwimPlace = def.fishSwimPlace;
@@ -34,7 +32,6 @@ public static class FishBuilder
         model.isEasyToMaintain = def.isEasyToMaintain;
         var species = ModelKit.Cached("fishmat:" + def.id, () => Materials(def));
         model.variants = species.Variants;
-        root.AddComponent(new ObjectAttribute { objectData = data });
         var renderer = ModelKit.Renderer(root, "Model", () =>
         {
             var parts = ModelKit.Cached("fish:" + def.id, () => Make(def, species));
@@ -45,7 +42,7 @@ public static class FishBuilder
         var p = ProfileOf(def);
         var col = ModelKit.Child(root, "Collider", def.layer);
         col.Transform.LocalPosition = new Vector3(0, 0, -(def.length - p.Lb) * 0.5f);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Sphere, Vector3.Zero, Vector3.Zero, Math.Max(p.HalfDepth, p.Lb * 0.22f), def.layer, "Collider"));
+        ModelKit.Collider(model, ColliderKind.Sphere, Vector3.Zero, Vector3.Zero, Math.Max(p.HalfDepth, p.Lb * 0.22f), "Collider");
         return root;
     }
 
@@ -71,7 +68,8 @@ public static class FishBuilder
             variants.Add(new Material(ShaderKind.FishSwim, def.id) { Color = Color.Gray });
         }
 
-        var fins = new Material(ShaderKind.FishSwim, def.id + " fins") { DoubleSided = true, RenderQueue = (int)RenderQueue.AlphaTest, Smoothness = 0.4f };
+        // Fins are blended (their rims fade out), so they are drawn after the opaque scene, back to front.
+        var fins = new Material(ShaderKind.FishSwim, def.id + " fins") { DoubleSided = true, RenderQueue = (int)RenderQueue.Transparent, Smoothness = 0.4f };
         fins.SetFloat(ShaderProperties.SwimAmplitude, def.length * FinSwing);
         fins.SetFloat(ShaderProperties.BodyLength, def.length);
         var eyes = new Material(ShaderKind.FishSwim, def.id + " eyes") { Smoothness = 0.9f };
@@ -114,7 +112,8 @@ public static class FishBuilder
         (p.WidthRatio, p.Peduncle, p.Peak) = def.body switch
         {
             "disc" => (0.28f, 0.22f, 0.5f),
-            "angel" => (0.22f, 0.2f, 0.55f),
+            "angel" => (0.24f, 0.18f, 0.5f),
+            "torpedo" => (0.66f, 0.34f, 0.55f),
             "tall" => (0.36f, 0.28f, 0.55f),
             "round" => (0.8f, 0.22f, 0.5f),
             "puffer" => (0.9f, 0.28f, 0.45f),
@@ -144,9 +143,15 @@ public static class FishBuilder
         public float H(float t)
         {
             float s;
-            if (Body is "disc")
+            if (Body is "disc" or "angel")
             {
                 s = MathF.Sqrt(Math.Max(0, 1 - MathF.Pow((2 * t) - 1, 2)));
+                if (Body is "angel")
+                {
+                    // Taller than long, the outline drawn to a point at the snout and the tail root: a kite.
+                    s = MathF.Pow(s, 1.6f);
+                }
+
                 s = Math.Max(s, Peduncle * (1 - t));
             }
             else if (t < Peak)
@@ -278,7 +283,9 @@ public static class FishBuilder
 
     /// <summary>
     /// A fin fanned from its first point. The far edges are split into narrow wedges whose tips alternate between
-    /// a lighter spine, pleated a little out of the fin's plane, and a darker membrane: the fin reads as rays.
+    /// a lighter spine, pleated a little out of the fin's plane, and a membrane: the fin reads as rays. The contrast
+    /// is gentle and the rim fades out (the membrane's tips more than the rays'), so at a distance a fin is a soft
+    /// veil rather than hatching, with no hard edge to break into stairs.
     /// </summary>
     private static void Fin(MeshBuilder mb, params Vector3[] outline)
     {
@@ -306,9 +313,10 @@ public static class FishBuilder
             {
                 var q = i < n - 1 ? Vector3.Lerp(outline[i], outline[i + 1], s / (float)split) : outline[i];
                 var spine = k % 2 == 0;
-                var lift = spine ? 0.035f : -0.02f;
-                var shade = spine ? 1.08f : 0.8f;
-                var c = new Color(Math.Min(1f, paint.R * shade), Math.Min(1f, paint.G * shade), Math.Min(1f, paint.B * shade), paint.A);
+                var lift = spine ? 0.02f : -0.01f;
+                var shade = spine ? 1.05f : 0.9f;
+                var fade = spine ? 0.7f : 0.4f;
+                var c = new Color(Math.Min(1f, paint.R * shade), Math.Min(1f, paint.G * shade), Math.Min(1f, paint.B * shade), paint.A * fade);
                 rim.Add(mb.Add(q + (normal * reach * lift), new Vector2(1, k / 16f), c));
                 k++;
             }
@@ -361,7 +369,7 @@ public static class FishBuilder
                 Fin(mb, Base(0.2f), Base(0.72f), Base(0.68f) + new Vector3(0, hd * 1.2f, 0), Base(0.55f) + new Vector3(0, hd * 0.7f, 0), Base(0.45f) + new Vector3(0, hd * 1.05f, 0), Base(0.3f) + new Vector3(0, hd * 0.6f, 0), Base(0.12f) + new Vector3(0, hd * 0.7f, -p.Lb * 0.12f));
                 break;
             case "angel":
-                Fin(mb, Base(0.3f), Base(0.62f), Base(0.4f) + new Vector3(0, hd * 1.6f, -p.Lb * 0.2f), Base(0.05f) + new Vector3(0, hd * 1.9f, -p.Lb * 0.5f));
+                Fin(mb, Base(0.3f), Base(0.62f), Base(0.4f) + new Vector3(0, hd * 0.9f, -p.Lb * 0.2f), Base(0.05f) + new Vector3(0, hd * 1.1f, -p.Lb * 0.45f));
                 break;
             case "disc":
                 Fin(mb, Base(0.08f), Base(0.7f), Base(0.55f) + new Vector3(0, hd * 0.16f, 0), Base(0.15f) + new Vector3(0, hd * 0.2f, -p.Lb * 0.08f));
@@ -398,7 +406,7 @@ public static class FishBuilder
                 Fin(mb, Base(0.1f), Base(0.6f), Base(0.45f) + new Vector3(0, -hd * 0.55f, 0), Base(0.1f) + new Vector3(0, -hd * 0.65f, -p.Lb * 0.08f));
                 break;
             case "angel":
-                Fin(mb, Base(0.3f), Base(0.58f), Base(0.38f) + new Vector3(0, -hd * 1.5f, -p.Lb * 0.2f), Base(0.05f) + new Vector3(0, -hd * 1.8f, -p.Lb * 0.45f));
+                Fin(mb, Base(0.3f), Base(0.58f), Base(0.38f) + new Vector3(0, -hd * 0.85f, -p.Lb * 0.2f), Base(0.05f) + new Vector3(0, -hd * 1.05f, -p.Lb * 0.4f));
                 break;
             case "disc":
                 Fin(mb, Base(0.08f), Base(0.55f), Base(0.45f) + new Vector3(0, -hd * 0.16f, 0), Base(0.15f) + new Vector3(0, -hd * 0.2f, -p.Lb * 0.08f));

@@ -8,14 +8,12 @@ namespace AquariumGame.Content.Models;
 /// <summary>Swatches (about 12 cm across) that show a glass, a silicone or a ground in the shop's preview, where the choice itself has no model.</summary>
 public static class PreviewBuilder
 {
-    public static GameObject Swatch(string id, string label, Func<Material> material, string kind)
+    /// <summary>A swatch in the choice's materials: a glass gives its pane and then its edge.</summary>
+    public static GameObject Swatch(string id, string label, Func<Material[]> materials, string kind)
     {
-        var root = new GameObject(id);
-        var model = root.AddComponent<SpawnerModel>();
-        model.templateId = id;
-        model.displayLabel = label;
-        ModelKit.Renderer(root, "Swatch", () => (Mesh(kind), [material()]), 0);
-        return root;
+        var model = ModelKit.Head<SpawnerModel>(id, label, 0, null);
+        ModelKit.Renderer(model.GameObject, "Swatch", () => (Mesh(kind), materials()), 0);
+        return model.GameObject;
     }
 
     private static Mesh Mesh(string kind) => ModelKit.Cached("swatch:" + kind, () =>
@@ -32,7 +30,22 @@ public static class PreviewBuilder
                     }, new Vector3(0, -1, 0), uv: (u, v) => new Vector2(MathF.Cos(u * MathF.Tau) * v, MathF.Sin(u * MathF.Tau) * v));
                     break;
                 case "glass":
-                    Shapes.Box(mb, new Vector3(0, 6f, 0), new Vector3(12f, 12f, 0.6f));
+                    // Three offcuts stood in a fan, thick enough that their polished edges show the glass's colour
+                    // (a green edge for float glass, almost none for ultra-clear); the pane faces show its tint.
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var turn = Matrix4x4.CreateRotationY(-0.5f + (i * 0.5f)) * Matrix4x4.CreateTranslation((i - 1) * 3.5f, 0, (1 - i) * 1.5f);
+                        void Part(Vector3 at, Vector3 size) => Shapes.Box(mb, Vector3.Zero, size, Matrix4x4.CreateTranslation(at) * turn);
+                        mb.UseSubMesh(0);
+                        Part(new Vector3(0, 5.5f - i, 0), new Vector3(8f, 11f - (2 * i), 0.8f));
+                        mb.UseSubMesh(1);
+                        Part(new Vector3(0, 11.05f - (2 * i), 0), new Vector3(8.02f, 0.1f, 0.82f));
+                        foreach (var x in new[] { -4.01f, 4.01f })
+                        {
+                            Part(new Vector3(x, 5.5f - i, 0), new Vector3(0.04f, 11f - (2 * i), 0.82f));
+                        }
+                    }
+
                     break;
                 default:
                     Shapes.Tube(mb, [new Vector3(-6f, 0.5f, 0), new Vector3(6f, 0.5f, 0)], [0.5f, 0.5f], 8);

@@ -19,23 +19,15 @@ public static class RockBuilder
 
     public static GameObject Build(RockDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id) { Layer = Layers.Rocks };
-        var model = root.AddComponent<RockModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<RockModel>(def.id, def.label, Layers.Rocks, data);
         model.type = def.rock;
         model.rockGroup = def.rockGroup;
         model.rockColorAttribute = def.rockColorAttribute;
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        ModelKit.Renderer(root, "Model", () =>
-        {
-            var (mesh, mat) = ModelKit.Cached("rock:" + def.id, () => Make(def));
-            return (mesh, [mat]);
-        }, Layers.Rocks);
+        ModelKit.Body(model, "rock:" + def.id, () => Make(def));
         var (sx, sy, sz) = Proportions(def.material);
         var size = new Vector3(sx, sy, sz) * def.size;
-        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, size.Y * 0.5f, 0), size, 0, Layers.Rocks, "Model"));
-        return root;
+        ModelKit.Collider(model, ColliderKind.Mesh, new Vector3(0, size.Y * 0.5f, 0), size, child: "Model");
+        return model.GameObject;
     }
 
     /// <summary>Rough extents per material, as a fraction of the stone's size (the collider's hint).</summary>
@@ -48,8 +40,23 @@ public static class RockBuilder
         _ => (1f, 0.75f, 0.85f),
     };
 
-    /// <summary>The seeded proportions of one stone.</summary>
-    internal readonly record struct Stone(float Sx, float Sy, float Sz, float Box, float Point, float Lean, float Egg, float Yaw);
+    /// <summary>The seeded proportions of one stone; <see cref="Cuts"/> flat fracture faces are sliced off it.</summary>
+    internal readonly record struct Stone(float Sx, float Sy, float Sz, float Box, float Point, float Lean, float Egg, float Yaw, int Cuts = 0);
+
+    /// <summary>
+    /// Named forms that set a stone's proportions outright, so the stones of one family differ in form and not
+    /// only in seed: a flat pebble, a rounded cobble, an angular stone, a long ridge, a blocky boulder, a tall crag.
+    /// </summary>
+    private static readonly Dictionary<string, Func<Stone, Stone>> StoneForms = new(StringComparer.Ordinal)
+    {
+        ["pebble"] = s => s with { Sx = 1.25f, Sy = 0.42f, Sz = 0.85f, Box = 1f, Point = 0f, Lean = 0f, Cuts = 0 },
+        ["cobble"] = s => s with { Sx = 1.05f, Sy = 0.72f, Sz = 0.9f, Box = 0.75f, Point = 0.05f, Cuts = 0 },
+        ["stone"] = s => s with { Sx = 1.1f, Sy = 0.85f, Sz = 0.8f, Box = 0.7f, Point = 0.12f, Cuts = 4 },
+        ["ridge"] = s => s with { Sx = 1.7f, Sy = 0.62f, Sz = 0.5f, Box = 0.75f, Point = 0.55f, Lean = 0f, Cuts = 2 },
+        ["boulder"] = s => s with { Sx = 1.2f, Sy = 0.95f, Sz = 1f, Box = 0.5f, Point = 0.05f, Cuts = 3 },
+        ["outcrop"] = s => s with { Sx = 0.85f, Sy = 1.45f, Sz = 0.75f, Box = 0.65f, Point = 0.5f, Lean = 0.22f, Cuts = 5 },
+        ["river"] = s => s with { Sx = 1.45f, Sy = 0.5f, Sz = 0.75f, Box = 1.1f, Point = 0f, Lean = 0f, Egg = 0.25f, Cuts = 0 },
+    };
 
     private static Stone Vary(string material, ref uint rng)
     {
@@ -105,13 +112,18 @@ public static class RockBuilder
         else
         {
             var stone = Vary(d.material, ref rng);
+            if (StoneForms.TryGetValue(d.form, out var form))
+            {
+                stone = form(stone);
+            }
+
             yaw = stone.Yaw;
             // Stones of one kind differ a little in colour too: lighter or darker, warmer or cooler.
             var light = 0.9f + (0.2f * Noise.Random01(ref rng));
             var warm = (Noise.Random01(ref rng) - 0.5f) * 0.08f;
             Color Tint(Color c) => new(Math.Clamp((c.R * light) + warm, 0, 1), Math.Clamp(c.G * light, 0, 1), Math.Clamp((c.B * light) - warm, 0, 1), 1f);
             var field = Field(d, ref rng, Tint(baseC), Tint(accent));
-            Blob(mb, r, stone, field);
+            Blob(mb, r, stone, field, Fractures(stone.Cuts, ref rng));
         }
 
         // Turn the stone a little for variety, then set it on the ground.
@@ -168,7 +180,21 @@ public static class RockBuilder
         Shapes.Surface(mb, nu, nv, (u, v) => pos[I(u), J(v)], inside, (u, v) => col[I(u), J(v)], uv: (u, v) => new Vector2(u * 4, v * 2));
     }
 
-    private static void Blob(MeshBuilder mb, float r, Stone s, Func<Vector3, (float Scale, Color Color)> field)
+    /// <summary>Planes to slice a stone by: their normals point out and up (the base stays whole), about 0.7 of the way out.</summary>
+    private static (Vector3 N, float D)[] Fractures(int count, ref uint rng)
+    {
+        var planes = new (Vector3 N, float D)[count];
+        for (var i = 0; i < count; i++)
+        {
+            var a = (i + Noise.Random01(ref rng)) * MathF.Tau / Math.Max(1, count);
+            var up = 0.2f + (0.8f * Noise.Random01(ref rng));
+            planes[i] = (Vector3.Normalize(new Vector3(MathF.Cos(a), up, MathF.Sin(a))), 0.62f + (0.15f * Noise.Random01(ref rng)));
+        }
+
+        return planes;
+    }
+
+    private static void Blob(MeshBuilder mb, float r, Stone s, Func<Vector3, (float Scale, Color Color)> field, (Vector3 N, float D)[] cuts)
     {
         Closed(mb, Nu, Nv, dir =>
         {
@@ -183,11 +209,24 @@ public static class RockBuilder
             p.Z *= taper;
             p.Y *= 1f + (s.Point * 0.4f * t);
             p.X += s.Lean * MathF.Max(p.Y, 0);
+            // Fracture faces: whatever lies beyond a plane is pushed back onto it, leaving a flat, paler facet.
+            var facet = 0f;
+            foreach (var (n, d) in cuts)
+            {
+                var reach = d * r * MathF.Max(s.Sx, MathF.Max(s.Sy, s.Sz)) * 0.8f;
+                var over = Vector3.Dot(p, n) - reach;
+                if (over > 0)
+                {
+                    p -= n * over;
+                    facet = 1f;
+                }
+            }
+
             // Bury the bottom third so the stone sits flat.
             p.Y = MathF.Max(p.Y, -r * s.Sy * 0.3f);
             // Undersides and hollows catch less light.
             var ao = 0.72f + (0.28f * Smooth(-0.4f, 0.3f, dir.Y));
-            return (p, Shade(color, ao));
+            return (p, Shade(color, ao * (1f + (0.12f * facet))));
         });
     }
 

@@ -27,13 +27,42 @@ internal static class RockForms
             radii.Add(thick * (1f + (0.7f * foot * foot)) * (0.85f + (0.3f * Noise.Value(new Vector3(t * 5f, 1, 0), seed))));
         }
 
-        Shapes.Tube(mb, pts, radii, 14, (t, s) =>
+        var start = mb.VertexCount;
+        Shapes.Tube(mb, pts, radii, 18, (t, s) =>
         {
             var c = Color.Lerp(baseC, accent, 0.3f + (0.5f * Noise.Value(new Vector3(t * 8f, s * 5f, 2), seed)));
             // The inner curve of the arch is shaded.
             var inner = MathF.Max(0, -MathF.Cos(s * MathF.Tau));
             return RockBuilder.Shade(c, 1f - (0.3f * inner));
         });
+
+        // Worn stone, not a pipe: the surface pushed in and out from the arch's spine, deepest in water-cut pits
+        // and ledges, which are shaded darker.
+        for (var i = start; i < mb.VertexCount; i++)
+        {
+            var p = mb.Position(i);
+            var spine = pts[0];
+            foreach (var q in pts)
+            {
+                if (Vector3.DistanceSquared(q, p) < Vector3.DistanceSquared(spine, p))
+                {
+                    spine = q;
+                }
+            }
+
+            var outward = p - spine;
+            var len = outward.Length();
+            if (len < 1e-5f)
+            {
+                continue;
+            }
+
+            var q3 = p / MathF.Max(r, 0.01f);
+            var bump = (0.3f * (Noise.Ridged(q3 * 2.5f, seed) - 0.5f)) + (0.12f * Noise.Fbm(q3 * 6f, seed + 4));
+            var pit = RockBuilder.Smooth(0.3f, 0.08f, Noise.Cells(q3 * (dark ? 2.2f : 3.4f), seed + 9).F1);
+            mb.SetPosition(i, spine + (outward * (1f + bump - (0.25f * pit))));
+            mb.SetColor(i, RockBuilder.Shade(mb.GetColor(i), 1f - (0.6f * pit) + (0.6f * bump)));
+        }
     }
 
     /// <summary>Slate: two to four flat, jagged plates stacked a little off-centre, each its own shade.</summary>
@@ -80,6 +109,9 @@ internal static class RockForms
         var pool = false;
         var snow = false;
         var fall = false;
+        var thatch = false;
+        var shell = false;
+        var strata = false;
         Func<Vector2, float>? shape = null;
         var off = (R(ref rng) - 0.5f) * 0.4f;
         switch (form)
@@ -122,9 +154,11 @@ internal static class RockForms
                 sz = 0.8f;
                 break;
             case "plateau":
-                shape = p => 0.6f + (0.05f * p.X);
-                steep = 9f;
-                sx = 1.2f;
+                // A table mountain: a flat, pale top on sheer, banded cliffs.
+                shape = p => 0.62f + (0.04f * p.X);
+                steep = 14f;
+                strata = true;
+                sx = 1.25f;
                 sz = 0.75f;
                 break;
             case "cliff":
@@ -133,16 +167,25 @@ internal static class RockForms
                 sx = 1.2f;
                 break;
             case "hut":
-                shape = p => 0.35f + (0.7f * MathF.Pow(1f - MathF.Min(1f, MathF.Abs(p.Y)), 1.3f));
-                steep = 7f;
-                sx = 1.1f;
-                sz = 0.75f;
+                // A steep gabled roof of thatch over low walls: a sharp ridge along the length, eaves that
+                // overhang the walls, and straw lines running down the slopes.
+                shape = p =>
+                {
+                    var across = MathF.Min(1f, MathF.Abs(p.Y));
+                    return across > 0.78f ? 0.3f : 0.42f + (0.62f * (1f - across));
+                };
+                thatch = true;
+                steep = 10f;
+                sx = 1.05f;
+                sz = 0.8f;
                 break;
             case "turtle":
-                shape = p => 0.55f + (0.2f * MathF.Exp(-Vector2.DistanceSquared(p, new Vector2(0.8f, 0)) / 0.04f));
-                steep = 2f;
-                sx = 1.15f;
-                sz = 0.9f;
+                // A domed shell of plates with a head pushed out in front and four stubby flippers.
+                shape = p => 0.15f + (0.55f * MathF.Sqrt(MathF.Max(0f, 1f - (p.LengthSquared() * 1.15f))));
+                shell = true;
+                steep = 4f;
+                sx = 1.2f;
+                sz = 0.85f;
                 break;
             case "cloud":
                 for (var i = 0; i < 5; i++)
@@ -169,11 +212,12 @@ internal static class RockForms
                 sz = 0.5f;
                 break;
             case "pool":
-                shape = p => 0.55f - (0.35f * MathF.Exp(-p.LengthSquared() / 0.12f));
+                // A basin worn into the top: a raised, paler rim round a deep hollow that holds still water.
+                shape = p => 0.5f + (0.12f * MathF.Exp(-MathF.Pow(p.Length() - 0.55f, 2f) / 0.02f)) - (0.42f * MathF.Exp(-p.LengthSquared() / 0.1f));
                 pool = true;
-                steep = 5f;
+                steep = 6f;
                 sx = 1.15f;
-                sz = 0.85f;
+                sz = 0.9f;
                 break;
             case "crane":
                 peaks.Add((new Vector2(off, 0), 1.35f, 0.26f));
@@ -212,13 +256,15 @@ internal static class RockForms
         }
 
         var hole = Vector3.Normalize(new Vector3(-0.45f, 0.75f, 1f));
+        static float Lerp(float a, float b, float t) => a + ((b - a) * t);
         RockBuilder.Closed(mb, nu, nv, dir =>
         {
             var rho = MathF.Sqrt((dir.X * dir.X) + (dir.Z * dir.Z));
             var foot = new Vector2(dir.X, dir.Z);
             // A wavering outline so the base is not a perfect oval.
             var wav = 1f + (0.12f * Noise.Fbm(new Vector3(dir.X * 2f, 0.3f, dir.Z * 2f), seed));
-            var rough = (Noise.Ridged(dir * 2.2f, seed) - 0.5f) * 0.18f;
+            // Hut and table mountain keep crisp lines; the rest are weathered.
+            var rough = (Noise.Ridged(dir * 2.2f, seed) - 0.5f) * (thatch || strata ? 0.05f : 0.18f);
             var h = shape(foot) + rough;
             var y = dir.Y >= 0 ? h * MathF.Pow(MathF.Max(0, 1f - MathF.Pow(rho, steep)), 0.5f) : dir.Y * 0.1f;
             var p = new Vector3(dir.X * sx * wav, y, dir.Z * sz * wav) * r;
@@ -237,9 +283,44 @@ internal static class RockForms
                 shade = (shade * (1f - (0.9f * k * k))) + (0.5f * k * (1f - k));
             }
 
-            if (pool)
+            if (pool && dir.Y > 0.3f)
             {
-                shade *= 1f - (0.55f * MathF.Exp(-foot.LengthSquared() / 0.08f) * (dir.Y > 0.3f ? 1f : 0f));
+                var water = RockBuilder.Smooth(0.2f, 0.08f, foot.LengthSquared());
+                c = Color.Lerp(c, new Color(0.42f, 0.55f, 0.6f), water);
+                c = Color.Lerp(c, accent, 0.8f * MathF.Exp(-MathF.Pow(foot.Length() - 0.55f, 2f) / 0.01f));
+                shade = Lerp(shade, 1.05f, water);
+            }
+
+            if (thatch && y > 0.33f)
+            {
+                // Straw lines down the slopes, paler on the roof than on the dark walls, a dark door in front.
+                var straw = 0.5f + (0.5f * MathF.Sin((dir.X * 70f) + (3f * Noise.Value(dir * 9f, seed))));
+                c = Color.Lerp(new Color(0.55f, 0.5f, 0.4f), new Color(0.7f, 0.64f, 0.5f), straw);
+                shade = 0.85f + (0.2f * frac);
+            }
+            else if (thatch)
+            {
+                // Walls of dark stone under the eaves, with a doorway in the front.
+                c = RockBuilder.Shade(baseC, 0.9f);
+                shade = dir.Z > 0.4f && MathF.Abs(dir.X) < 0.2f && y > 0.05f ? 0.25f : 0.75f;
+            }
+
+            if (shell && dir.Y > 0.2f)
+            {
+                // Plates with dark seams between them; the head stays smooth.
+                var cells = Noise.Cells(new Vector3(dir.X * 3.2f, dir.Y * 2f, dir.Z * 3.2f), seed);
+                var seam = RockBuilder.Smooth(0.08f, 0.02f, cells.F2 - cells.F1);
+                var headZone = RockBuilder.Smooth(0.7f, 0.85f, dir.X);
+                c = Color.Lerp(Color.Lerp(baseC, accent, 0.5f + (0.4f * cells.Id)), baseC, headZone);
+                shade *= 1f - (0.6f * seam * (1f - headZone));
+            }
+
+            if (strata)
+            {
+                var band = Noise.Hash((int)MathF.Floor(y * 14f), 0, 0, seed);
+                var table = frac > 0.88f && dir.Y > 0.45f;
+                c = table ? Color.Lerp(accent, Color.White, 0.35f) : Color.Lerp(RockBuilder.Shade(baseC, 0.7f), RockBuilder.Shade(accent, 1.3f), band);
+                shade = table ? 1.15f : 0.85f + (0.2f * band);
             }
 
             if (snow && frac > 0.62f)
@@ -256,5 +337,15 @@ internal static class RockForms
 
             return (p, RockBuilder.Shade(c, shade));
         });
+
+        if (shell)
+        {
+            foreach (var (x, z) in new[] { (0.55f, 0.75f), (0.55f, -0.75f), (-0.6f, 0.7f), (-0.6f, -0.7f) })
+            {
+                Shapes.Ellipsoid(mb, new Vector3(x * sx * r, 0.05f * r, z * sz * r), new Vector3(0.22f * r, 0.07f * r, 0.14f * r), 6, 3, (_, _) => RockBuilder.Shade(baseC, 0.9f));
+            }
+
+            Shapes.Ellipsoid(mb, new Vector3(1.02f * sx * r, 0.16f * r, 0), new Vector3(0.22f * r, 0.13f * r, 0.15f * r), 6, 3, (_, _) => RockBuilder.Shade(accent, 0.9f));
+        }
     }
 }

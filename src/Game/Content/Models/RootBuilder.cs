@@ -11,19 +11,11 @@ public static class RootBuilder
 {
     public static GameObject Build(RootDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id) { Layer = Layers.Rocks };
-        var model = root.AddComponent<RootModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<RootModel>(def.id, def.label, Layers.Rocks, data);
         model.type = def.root;
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        ModelKit.Renderer(root, "Model", () =>
-        {
-            var (mesh, mat) = ModelKit.Cached("root:" + def.id, () => Make(def));
-            return (mesh, [mat]);
-        }, Layers.Rocks);
-        model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, def.length * 0.3f, 0), new Vector3(def.length, def.length * 0.6f, def.length * 0.6f), 0, Layers.Rocks, "Model"));
-        return root;
+        ModelKit.Body(model, "root:" + def.id, () => Make(def));
+        ModelKit.Collider(model, ColliderKind.Mesh, new Vector3(0, def.length * 0.3f, 0), new Vector3(def.length, def.length * 0.6f, def.length * 0.6f), child: "Model");
+        return model.GameObject;
     }
 
     private static (Mesh, Material) Make(RootDef d)
@@ -73,16 +65,8 @@ public static class RootBuilder
 
                 break;
             case "cholla":
-            {
-                var pts = Enumerable.Range(0, 8).Select(i => new Vector3(((i / 7f) - 0.5f) * d.length, d.radius, MathF.Sin(i * 0.7f) * 0.5f)).ToList();
-                Shapes.Tube(mb, pts, pts.Select(_ => d.radius).ToList(), 12, (t, s) =>
-                {
-                    // The cactus skeleton's holes, as dark diamonds in a lattice.
-                    var hole = (MathF.Sin(t * 40) * MathF.Sin(s * 30)) > 0.55f;
-                    return hole ? (dark * 0.3f) with { A = 1 } : light;
-                });
+                Cholla(mb, d, dark, light);
                 break;
-            }
 
             case "sticks":
                 for (var k = 0; k < d.branches; k++)
@@ -111,5 +95,62 @@ public static class RootBuilder
         mat.SetTexture("_MainTex", bark);
         mat.SetColor("_AlbedoColor", Color.White);
         return (mb.ToMesh(d.id), mat);
+    }
+
+    /// <summary>
+    /// Cholla: the woody skeleton of a cactus, a hollow tube whose wall is a lattice of real, staggered holes; a
+    /// darker core inside shows through them, and the ends stand open.
+    /// </summary>
+    private static void Cholla(MeshBuilder mb, RootDef d, Color dark, Color light)
+    {
+        const int around = 28;
+        const int along = 48;
+        float len = d.length, r = d.radius;
+        Vector3 Spine(float t) => new((t - 0.5f) * len, r, MathF.Sin(t * 4.9f) * 0.5f);
+        var vs = mb.VertexCount;
+        var ts = mb.CurrentTriangleIndex;
+        var grid = new int[around + 1, along + 1];
+        for (var j = 0; j <= along; j++)
+        {
+            var t = j / (float)along;
+            for (var i = 0; i <= around; i++)
+            {
+                var a = i * MathF.Tau / around;
+                var wobble = 1f + (0.06f * MathF.Sin((a * 3f) + (t * 9f)));
+                var p = Spine(t) + (new Vector3(0, MathF.Cos(a), MathF.Sin(a)) * r * wobble);
+                var grain = 0.9f + (0.1f * MathF.Sin((t * 60f) + (a * 2f)));
+                grid[i, j] = mb.Add(p, new Vector2(t * 4f, i / (float)around), RockBuilder.Shade(light, grain));
+            }
+        }
+
+        for (var j = 0; j < along; j++)
+        {
+            for (var i = 0; i < around; i++)
+            {
+                if (!IsHole((i + 0.5f) / around, (j + 0.5f) / along))
+                {
+                    mb.Quad(grid[i, j], grid[i + 1, j], grid[i + 1, j + 1], grid[i, j + 1]);
+                }
+            }
+        }
+
+        mb.DoubleSided(vs, ts);
+        var core = Enumerable.Range(0, 8).Select(k => Spine(0.04f + (k / 7f * 0.92f))).ToList();
+        Shapes.Tube(mb, core, core.Select(_ => r * 0.55f).ToList(), 10, (_, _) => RockBuilder.Shade(dark, 0.45f));
+    }
+
+    /// <summary>Whether a point of the cholla's wall (u around, v along) falls in one of its holes: staggered rows of ovals.</summary>
+    private static bool IsHole(float u, float v)
+    {
+        if (v < 0.05f || v > 0.95f)
+        {
+            return false;
+        }
+
+        var row = MathF.Floor(v * 9f);
+        var dv = (v * 9f) - row - 0.5f;
+        var shifted = (u * 6f) + (row % 2 * 0.5f);
+        var du = shifted - MathF.Floor(shifted) - 0.5f;
+        return ((du / 0.3f) * (du / 0.3f)) + ((dv / 0.34f) * (dv / 0.34f)) < 1f;
     }
 }

@@ -42,39 +42,28 @@ public static class SurfaceBuilder
 
     public static GameObject BuildGlass(GlassDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id);
-        var model = root.AddComponent<GlassModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<GlassModel>(def.id, def.label, 0, data);
         model.type = def.glass;
         var (glass, edge) = GlassMaterials(def);
         model.materialGlass = new Material(glass);
         model.materialEdge = new Material(edge);
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        return root;
+        return model.GameObject;
     }
 
     public static GameObject BuildSilicon(SiliconDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id);
-        var model = root.AddComponent<SiliconModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<SiliconModel>(def.id, def.label, 0, data);
         model.type = def.silicon;
         model.material = new Material(SiliconMaterial(def));
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        return root;
+        return model.GameObject;
     }
 
     public static GameObject BuildGround(GroundDef def, GameplayObjectData data)
     {
-        var root = new GameObject(def.id);
-        var model = root.AddComponent<GroundModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<GroundModel>(def.id, def.label, 0, data);
         model.type = def.ground;
         model.material = new Material(GroundMaterial(def));
-        root.AddComponent(new PaintOnAwake
+        model.GameObject.AddComponent(new PaintOnAwake
         {
             Paint = () =>
             {
@@ -83,7 +72,6 @@ public static class SurfaceBuilder
                 model.material.SetTexture("_MainTex", painted.MainTexture);
             },
         });
-        root.AddComponent(new ObjectAttribute { objectData = data });
-        return root;
+        return model.GameObject;
     }
 }

@@ -30,10 +30,8 @@ public static class TankBuilder
 
     public static GameObject Build(TankDef def)
     {
-        var root = new GameObject(def.id);
-        var model = root.AddComponent<TankModel>();
-        model.templateId = def.id;
-        model.displayLabel = def.label;
+        var model = ModelKit.Head<TankModel>(def.id, def.label, 0, null);
+        var root = model.GameObject;
         model.type = def.tankType;
         model.size = def.tankSize;
         model.capacity = def.capacity;
@@ -130,7 +128,7 @@ public static class TankBuilder
         var n = fp.Count;
         var h = d.height;
 
-        // Walls: sub-mesh 0 a thin top rim, 1 the panes, 2 their edges, 3 the silicone seams.
+        // Walls: sub-mesh 1 the panes, 2 their edges and the top rim, 3 the silicone seams (0, the frame, is the floor's only).
         var walls = new MeshBuilder();
         walls.UseSubMesh(0);
         var inner = TankShapes.Inset(fp, Glass);
@@ -147,12 +145,18 @@ public static class TankBuilder
             walls.UseSubMesh(2);
             Shapes.Surface(walls, 1, 1, (u, v) => Vector3.Lerp(new Vector3(a.X, h, a.Y), new Vector3(b.X, h, b.Y), u) + (new Vector3(ia.X - a.X, 0, ia.Y - a.Y) * v), new Vector3(0, 0, 0));
             walls.UseSubMesh(3);
-            Shapes.Tube(walls, [new Vector3(ia.X, Glass, ia.Y), new Vector3(ia.X, h - 0.2f, ia.Y)], [0.3f, 0.3f], 5);
+            // A seam stands only where two panes meet at a corner: a bow front is one bent pane, not slats.
+            if (IsCorner(fp, i))
+            {
+                Shapes.Tube(walls, [new Vector3(ia.X, Glass, ia.Y), new Vector3(ia.X, h - 0.2f, ia.Y)], [0.3f, 0.3f], 5);
+            }
+
             Shapes.Tube(walls, [new Vector3(ia.X, Glass + 0.2f, ia.Y), new Vector3(ib.X, Glass + 0.2f, ib.Y)], [0.3f, 0.3f], 5);
         }
 
-        walls.UseSubMesh(0);
-        Shapes.Tube(walls, [.. fp.Select(p => new Vector3(p.X, h + 0.05f, p.Y)), new Vector3(fp[0].X, h + 0.05f, fp[0].Y)], Enumerable.Repeat(0.12f, n + 1).ToList(), 4);
+        // The polished top edge, in the glass's edge colour; thick enough to stay one unbroken line at a distance.
+        walls.UseSubMesh(2);
+        Shapes.Tube(walls, [.. fp.Select(p => new Vector3(p.X, h + 0.05f, p.Y)), new Vector3(fp[0].X, h + 0.05f, fp[0].Y)], Enumerable.Repeat(0.22f, n + 1).ToList(), 4);
 
         var floor = new MeshBuilder();
         floor.UseSubMesh(1);
@@ -196,6 +200,15 @@ public static class TankBuilder
         var waterMat = new Material(ShaderKind.Water, "water") { Color = new Color(0.45f, 0.72f, 0.78f, 0.18f), Smoothness = 0.9f };
         return new Parts(walls.ToMesh(d.id + " walls"), floor.ToMesh(d.id + " floor"), ground.ToMesh(d.id + " ground"), water.ToMesh(d.id + " water"),
             [frame, glass, edge, silicone], sand, waterMat);
+    }
+
+    /// <summary>Whether the outline turns at point i by more than a bent pane would (about 20 degrees).</summary>
+    private static bool IsCorner(List<Vector2> fp, int i)
+    {
+        var n = fp.Count;
+        var into = Vector2.Normalize(fp[i] - fp[(i + n - 1) % n]);
+        var outOf = Vector2.Normalize(fp[(i + 1) % n] - fp[i]);
+        return Vector2.Dot(into, outOf) < 0.94f;
     }
 
     private static Mesh Clone(Mesh m)

@@ -95,7 +95,7 @@ public static class MainMenuScene
         PendingScreens.Fill(ui);
         if (ui.Screens._gameScreen?.Transform is Engine.UI.RectTransform gameView)
         {
-            Aquarium.Sculpting.GroundToolEntry.Build(gameView);
+            Ui.Screens.GroundToolBuilder.Build(gameView);
         }
 
         ScreenFitting.Bind(resolution, ui);

@@ -60,9 +60,11 @@ public sealed class GameServices
     /// </summary>
     public void Register<T>(Func<T?> finder) where T : class
     {
-        Register<Func<T?>>(finder);
+        _services[typeof(Func<T?>)] = finder;
+        _services.Remove(typeof(T));
         _installedBy[typeof(T)] = _installing;
         _expected.Remove(typeof(T));
+        _reported.Remove(typeof(T));
     }
 
     /// <summary>Takes a service away again (a scene that owned it is going).</summary>
@@ -116,6 +118,10 @@ public sealed class GameServices
             if (_expected.TryGetValue(typeof(T), out var later))
             {
                 Engine.Diagnostics.Log.Info($"{feature} goes on without {later} ({typeof(T).Name}) until that is built.");
+            }
+            else if (_installedBy.TryGetValue(typeof(T), out var by))
+            {
+                Engine.Diagnostics.Log.Warning($"{feature} goes on without {typeof(T).Name}: {by} offers it from a scene object that is not there now.");
             }
             else
             {

@@ -54,7 +54,7 @@ public class TweenAnchor : UiTweenComponent
             return;
         }
 
-        tweenMin = Run(Engine.Tweens.Tweens.AnchorMin(targetRect, min, time), wait, CompleteEvent);
-        tweenMax = Engine.Tweens.Tweens.AnchorMax(targetRect, max, time).SetEase(animationEase).SetDelay(wait);
+        tweenMin = Run(Engine.Tweens.Tweens.AnchorMin(targetRect, min, time), wait, _onDone ??= CompleteEvent);
+        tweenMax = Engine.Tweens.Tweens.AnchorMax(targetRect, max, time).SetEase(animationEase).SetDelay(wait).SetRecyclable();
     }
 }

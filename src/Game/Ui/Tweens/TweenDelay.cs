@@ -11,6 +11,10 @@ public class TweenDelay : Engine.Core.Behaviour
     public bool animateOnEnable;
     public UiEvent completeEvent = new();
     public Tween? tween;
+    private int _tweenId;
+    private Func<float>? _get;
+    private Action<float>? _set;
+    private Action? _done;
 
     protected override void OnEnable()
     {
@@ -22,7 +26,13 @@ public class TweenDelay : Engine.Core.Behaviour
 
     public void Animate()
     {
-        tween?.Kill();
-        tween = Engine.Tweens.Tweens.To(() => value, v => value = v, value, delay, this).SetEase(Ease.Linear).OnComplete(completeEvent.Invoke);
+        if (tween is not null && tween.Id == _tweenId)
+        {
+            tween.Kill();
+        }
+
+        tween = Engine.Tweens.Tweens.To(_get ??= () => value, _set ??= v => value = v, value, delay, this)
+            .SetEase(Ease.Linear).OnComplete(_done ??= completeEvent.Invoke).SetRecyclable();
+        _tweenId = tween.Id;
     }
 }

@@ -19,10 +19,18 @@ public abstract class UiTweenComponent : Behaviour
     public UiEvent onComplete = new();
     public Tween? tween;
 
-    /// <summary>Dresses a new move with this component's ease, a start delay and its completion; keeps its handle.</summary>
+    // The completion handlers, made once: a looping move starts a tween every cycle.
+    private protected Action? _onDone;
+    private protected Action? _onBounceDone;
+
+    /// <summary>
+    /// Dresses a new move with this component's ease, a start delay and its completion; keeps its handle. The
+    /// moves are recyclable (a component never stops one it started), so a loop makes no garbage: once a move has
+    /// ended its handle may already run another tween, which <see cref="Tween.Id"/> tells.
+    /// </summary>
     protected Tween Run(Tween next, float wait, Action completed)
     {
-        tween = next.SetEase(animationEase).SetDelay(wait).OnComplete(completed);
+        tween = next.SetEase(animationEase).SetDelay(wait).OnComplete(completed).SetRecyclable();
         return tween;
     }
 }
@@ -90,7 +98,7 @@ public abstract class UiTween<TValue> : UiTweenComponent
     {
         if (HasTarget)
         {
-            Run(MoveTo(ToValue), delay, Complete);
+            Run(MoveTo(ToValue), delay, _onDone ??= Complete);
         }
     }
 
@@ -102,7 +110,7 @@ public abstract class UiTween<TValue> : UiTweenComponent
             return;
         }
 
-        Run(MoveTo(BackValue), bounceDelay, CompleteEvent);
+        Run(MoveTo(BackValue), bounceDelay, _onBounceDone ??= CompleteEvent);
     }
 
     public void CompleteEvent()

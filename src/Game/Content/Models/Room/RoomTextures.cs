@@ -19,7 +19,18 @@ public static class RoomTextures
     {
         lock (Gate)
         {
-            _prepared ??= Task.Run(() => new Texture2D?[] { PaintWoodPlanks(512), PaintRug(480, 340), PaintPainting(320, 220), PaintNewspaper(256, 192) });
+            _prepared ??= Task.Run(() =>
+            {
+                var painted = new Texture2D?[] { PaintWoodPlanks(512), PaintRug(480, 340), PaintPainting(320, 220), PaintNewspaper(256, 192) };
+
+                // Their smaller levels too, here off the main thread: the GPU upload then only copies.
+                foreach (var t in painted)
+                {
+                    t!.BuildMipmaps();
+                }
+
+                return painted;
+            });
         }
     }
 
