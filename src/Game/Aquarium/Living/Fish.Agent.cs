@@ -173,7 +173,11 @@ public sealed partial class Fish
         Transform.LocalScale *= 1 + (sign * p2);
         if (Renderer is { } renderer)
         {
-            renderer.PropertyOverrides[WigglePhase] = (float)rnd.NextDouble() * MathF.Tau;
+            // Drawn with the rest of its species in one call; its own beat comes from the swim phase alone.
+            renderer.PropertyOverrides.Clear();
+            renderer.Instanced = true;
+            renderer.SwimPhase = (float)rnd.NextDouble() * MathF.Tau;
+            baseSwimSpeed = renderer.Materials.Length > 0 ? renderer.Materials[0].GetFloat(ShaderProperties.SwimSpeed, 1f) : 1f;
         }
 
         position = Transform.Position;
@@ -198,8 +202,6 @@ public sealed partial class Fish
             }
         }
     }
-
-    public const string WigglePhase = "_WigglePhase";
 
     protected override void Start() => InitializeFish();
 
@@ -288,11 +290,9 @@ public sealed partial class Fish
         else if (swimming)
         {
             Transform.SetPositionAndRotation(position, rotation);
-            if (Renderer is { } renderer)
-            {
-                renderer.PropertyOverrides[ShaderProperties.SwimSpeed] = SwimShaderSpeed();
-            }
         }
+
+        BeatTail(dt);
 
         if (!fishIsDead && water.Simulation)
         {
@@ -300,18 +300,27 @@ public sealed partial class Fish
         }
     }
 
-    private float SwimShaderSpeed() => maxSpeed > 0 ? Math.Clamp(velocity.Length() / maxSpeed, 0.2f, 2f) : 1f;
+    private float baseSwimSpeed = 1f;
+
+    // The swim shader beats at 2 + 6 × its speed radians a second; the fish's phase adds what its own speed asks
+    // beyond the material's, so the body wave and the tail follow the fish: faster in a burst, still when dead.
+    private void BeatTail(float dt)
+    {
+        if (Renderer is not { } renderer)
+        {
+            return;
+        }
+
+        var ratio = fishIsDead ? -1f / 3f : swimming && maxSpeed > 0 ? Math.Clamp(velocity.Length() / maxSpeed, 0.2f, 2f) : 0.4f;
+        var phase = renderer.SwimPhase + (6f * (ratio - baseSwimSpeed) * dt);
+        renderer.SwimPhase = phase % MathF.Tau;
+    }
 
     private void SetAnimatorSpeed(float speed)
     {
         if (animator is not null)
         {
             animator.Speed = speed;
-        }
-
-        if (Renderer is { } renderer && speed == 0)
-        {
-            renderer.PropertyOverrides[ShaderProperties.SwimSpeed] = 0f;
         }
     }
 
