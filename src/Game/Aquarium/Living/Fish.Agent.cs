@@ -405,11 +405,13 @@ public sealed partial class Fish
 
     private float fallSpeed;
 
+    // Gravity in centimetres; a fall ends on the tank's floor at the latest, however long the step.
     private void Fall(float dt)
     {
         fallSpeed += 981f * dt;
         var p = Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y - (fallSpeed * dt), p.Z);
+        var floor = tank is null ? float.NegativeInfinity : tank.Transform.Position.Y + colliderRadius;
+        Transform.Position = new Vector3(p.X, MathF.Max(floor, p.Y - (fallSpeed * dt)), p.Z);
     }
 
     private void DeadStep(float dt)
