@@ -157,7 +157,7 @@ public sealed partial class Fish
     }
 
     // A sphere already touching a pane is not seen by the look-ahead, so the panes are held here as well: the fish
-    // stays within its box of the tank (shrunk by its radius) and above the tank's floor.
+    // stays within its box of the tank (shrunk by its radius), above the tank's floor and below the water's surface.
     private Vector3 KeepInside(Vector3 p)
     {
         if (maxX <= minX || maxZ <= minZ)
@@ -166,7 +166,8 @@ public sealed partial class Fish
         }
 
         var floor = tank is null ? float.NegativeInfinity : tank.Transform.Position.Y + colliderRadius;
-        return new Vector3(Math.Clamp(p.X, minX, maxX), MathF.Max(p.Y, floor), Math.Clamp(p.Z, minZ, maxZ));
+        var top = DeadYpostition > floor ? DeadYpostition : float.PositiveInfinity;
+        return new Vector3(Math.Clamp(p.X, minX, maxX), Math.Clamp(p.Y, floor, top), Math.Clamp(p.Z, minZ, maxZ));
     }
 
     private float WaterLevelsTop() =>
