@@ -121,6 +121,10 @@ internal sealed class StockedTank : IDisposable
 
     public GameSettings Settings { get; }
 
+    public GameManager Game => _game;
+
+    public HeadlessHost Host => _host;
+
     public AquariumInventoryManager Registry { get; }
 
     public InventorySaveData Saved { get; }

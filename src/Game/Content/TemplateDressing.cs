@@ -114,6 +114,9 @@ public static class TemplateDressing
         fish.fishSwimPlace = model.fishSwimPlace;
         fish.feedType = model.feedType;
         fish.isEasyToMaintain = model.isEasyToMaintain;
+        fish.feedPlace = model.feedPlace;
+        fish.isTerritoryFish = model.isTerritoryFish;
+        fish.SetSpeeds(model.minSpeed, model.maxSpeed);
         root.AddComponent<DragableFish>().type = model.type;
     }
 

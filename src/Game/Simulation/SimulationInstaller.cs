@@ -1,4 +1,9 @@
+using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Composition;
+using AquariumGame.Aquarium.Living;
+using AquariumGame.Simulation.Feeding;
+using AquariumGame.Simulation.Flock;
+using AquariumGame.Simulation.Life;
 
 namespace AquariumGame.Simulation;
 
@@ -11,6 +16,14 @@ public sealed class SimulationInstaller : IGameInstaller
 
     public void Install(GameServices services)
     {
+        services.Register<ITimeAwayCatchUp>(new TimeAwayCatchUp());
+        services.Register<IFlockSettings>(() => BoidManager.Ensure().settings);
+        services.Register<BoidManager>(() => BoidManager.Instance);
+        services.Register<IFlock>(() => BoidManager.Ensure());
+        services.Register<SimulationManager>(() => SimulationManager.Instance);
         services.ExpectLater<IRoomLightMaps>("the room lighting");
+        services.ExpectLater<IHolidayMode>("holiday mode");
+        services.ExpectLater<IWaterLevel>("the water surface");
+        services.ExpectLater<IFilterAchievement>("the achievements");
     }
 }

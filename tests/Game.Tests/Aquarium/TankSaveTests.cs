@@ -35,7 +35,7 @@ public sealed class TankSaveTests
         g.Host.Frames(3);
         g.Game.HandleGameSaved();
 
-        RecordAssert.Equal(first, slot.savedInventory);
+        RecordAssert.EqualBesidesFishPositions(first, slot.savedInventory);
         Assert.Equal(3, g.Registry.fishCollection.Count);
         Assert.True(g.Registry.plantCollection.Single(p => p.lifeLevel == 0f).plantIsDead);
         Assert.Equal(26.5f, g.Tank.Temperature);
@@ -64,7 +64,7 @@ public sealed class TankSaveTests
         g.Host.Frames(3);
         g.Game.HandleGameSaved();
 
-        RecordAssert.Equal(first, record.savedInventory);
+        RecordAssert.EqualBesidesFishPositions(first, record.savedInventory);
         Assert.Same(record.savedInventory, slot.savedInventory);
     }
 
@@ -193,7 +193,7 @@ public sealed class TankSaveTests
             g.Host.Frames(3);
             Assert.Equal(TankType.Cube, g.Tank.type);
             g.Game.HandleGameSaved();
-            RecordAssert.Equal(before, slot.savedInventory);
+            RecordAssert.EqualBesidesFishPositions(before, slot.savedInventory);
         }
 
         Directory.Delete(folder, recursive: true);

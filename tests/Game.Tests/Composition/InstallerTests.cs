@@ -11,6 +11,7 @@ using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Simulation;
 using Engine.Hosting;
 using Xunit;
@@ -50,6 +51,8 @@ public sealed class InstallerTests
         (typeof(ICameraBlocker), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IPlacementHud), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
+        (typeof(AquariumGame.Simulation.Flock.BoidManager), "Simulation"),
+        (typeof(AquariumGame.Simulation.Feeding.SimulationManager), "Simulation"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
@@ -78,6 +81,10 @@ public sealed class InstallerTests
         (typeof(AquariumGame.Ui.Screens.IHudLessons), "Campaign"),
         (typeof(AquariumGame.Ui.Shop.IStatusMarkers), "Simulation"),
         (typeof(AquariumGame.Ui.Shop.IShopLessons), "Campaign"),
+        (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
+        (typeof(AquariumGame.Aquarium.Living.IHolidayMode), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Living.IWaterLevel), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Living.IFilterAchievement), "Simulation"),
     ];
 
     [Fact]

@@ -15,25 +15,18 @@ namespace AquariumGame.Aquarium.Placed;
 /// registry of placed objects (at activation; its deactivation leaves the registry). How it swims, eats and ages
 /// belongs to the living tank.
 /// </summary>
-public sealed class Fish : Behaviour, ISavedFishSource
+public sealed partial class Fish : Behaviour, ISavedFishSource
 {
     public FishType type;
     public FishColorAttribute colorAttribute;
     public FishSwimPlace fishSwimPlace;
     public FeedType feedType;
     public bool isEasyToMaintain;
-    public bool fishIsDead;
+    public FeedPlace feedPlace;
+    public bool isTerritoryFish;
     public string fishName = string.Empty;
-    public float feedLevel = 1f;
-    public float lifeLevel = 1f;
     public int numberOfUsedTexture;
     public MeshRenderer? renderer;
-
-    /// <summary>Steering: the pull towards the target and the waypoint the fish swims to.</summary>
-    public float valueOfTargetWeight;
-    public Vector3 target;
-    public Vector3 newWaypointPosition;
-    public Fish? swarmLeader;
 
     private GameSettings.FishSettings.FishSpeciesSettings? speciesSetting;
 
@@ -43,9 +36,9 @@ public sealed class Fish : Behaviour, ISavedFishSource
 
     public Vector3 Position => Transform.Position;
 
-    public float FeedLevel => feedLevel;
+    float ISavedFishSource.FeedLevel => (float)feedLevel;
 
-    public float LifeLevel => lifeLevel;
+    float ISavedFishSource.LifeLevel => (float)lifeLevel;
 
     public string FishName => fishName;
 
@@ -66,37 +59,28 @@ public sealed class Fish : Behaviour, ISavedFishSource
     {
         fishName = saved.fishName ?? string.Empty;
         feedLevel = saved.feedLevel;
-        lifeLevel = saved.lifeLevel;
+        LifeLevel = saved.lifeLevel;
         fishIsDead = saved.lifeLevel <= 0f;
         numberOfUsedTexture = saved.numberOfUsedTexture;
         if (saved.position is { } p)
         {
             Transform.Position = p.Convert();
+            spawnPosition = Transform.Position;
         }
     }
 
     /// <summary>Takes the saved colours; a list shorter than the materials keeps the template's.</summary>
     public void SetMaterial(IReadOnlyList<SerializedColor>? colors) => Aquarium.Placed.MaterialColors.Apply(Renderer, colors);
 
-    /// <summary>Applies the time the game was closed.</summary>
-    public void UpdateBaseOnTime(float timeToBreak, float temperature) =>
-        GameServices.Find<ITimeAwayCatchUp>("rebuilding a tank")?.UpdateBaseOnTime(this, timeToBreak, temperature);
-
-    public void SetColorDarken(float d)
+    protected override void OnEnable()
     {
-        if (Renderer is null)
-        {
-            return;
-        }
-
-        foreach (var m in Renderer.Materials)
-        {
-            var c = m.Color;
-            m.Color = new Color(c.R * (1 - d), c.G * (1 - d), c.B * (1 - d), c.A);
-        }
+        AquariumInventoryManager.Instance?.AddToFishCollection(this);
+        JoinFlock();
     }
 
-    protected override void OnEnable() => AquariumInventoryManager.Instance?.AddToFishCollection(this);
-
-    protected override void OnDisable() => AquariumInventoryManager.Instance?.RemoveFromFishCollection(this);
+    protected override void OnDisable()
+    {
+        AquariumInventoryManager.Instance?.RemoveFromFishCollection(this);
+        LeaveFlock();
+    }
 }

@@ -53,7 +53,7 @@ public sealed partial class AquariumInventoryManager
         }
 
         record.savedFilter = filter is not null
-            ? new InventorySaveData.SavedFilter(filter.type, filter.Transform.Position, filter.Transform.EulerAngles, filter.FilterLife)
+            ? new InventorySaveData.SavedFilter(filter.type, filter.Transform.Position, filter.Transform.EulerAngles, (float)filter.FilterLife)
             : carried.Filter ?? new InventorySaveData.SavedFilter();
         record.savedHeater = heater is not null
             ? new InventorySaveData.SavedHeater(heater.type, heater.Transform.Position, heater.Transform.EulerAngles, heater.TemperatureValue)

@@ -60,6 +60,18 @@ public static class TankShowcase
         Equipment(tank, s, cover, lamp);
     }
 
+    /// <summary>More fish of the rocky order's kinds, for a fuller school.</summary>
+    public static void RockyOrderFish(GameSettings s)
+    {
+        var tank = (TankComponent)GameManager.Instance!.aquarium!;
+        var w = tank.wallsSetup.boundSize.X * 0.4f;
+        var d = tank.wallsSetup.boundSize.Z * 0.3f;
+        var h = tank.wallsSetup.boundSize.Y;
+        School(tank, s, FishType.Rummy_Nose_tetra, 8, h * 0.5f, w, d);
+        School(tank, s, FishType.Mikrogeophagus_ramirezi, 4, h * 0.3f, w, d);
+        School(tank, s, FishType.Pterophyllum_Altum, 3, h * 0.55f, w, d);
+    }
+
     private static void Equipment(TankComponent tank, GameSettings s, CoverType cover, Color lamp)
     {
         var size = tank.wallsSetup.boundSize;

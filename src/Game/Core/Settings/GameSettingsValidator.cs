@@ -16,9 +16,10 @@ internal static class GameSettingsValidator
         Entries(p, templateIds, "fish", "fishDatabase", "fishTemplate", s.fish.fishDatabase, e => e.fishTemplate, e => e.itemData);
         for (var i = 0; i < s.fish.fishDatabase.Count; i++)
         {
-            if (s.fish.fishDatabase[i].timeToStarveInSeconds <= 0)
+            // Under a second the whole seconds of the starvation time are 0, and food would fall by dt / 0.
+            if (!(s.fish.fishDatabase[i].timeToStarveInSeconds >= 1))
             {
-                p.Add(new SettingsProblem("fish", $"fishDatabase[{i}] ({s.fish.fishDatabase[i].fishTemplate})", "timeToStarveInSeconds", "must be above 0"));
+                p.Add(new SettingsProblem("fish", $"fishDatabase[{i}] ({s.fish.fishDatabase[i].fishTemplate})", "timeToStarveInSeconds", "must be at least one second"));
             }
         }
 
