@@ -63,8 +63,6 @@ public sealed class InstallerTests
         (typeof(IAchievmentManager), "Campaign"),
         (typeof(INoviceGuide), "Campaign"),
         (typeof(IObjectSelection), "Aquarium"),
-        (typeof(IFlockSettings), "Aquarium"),
-        (typeof(ITimeAwayCatchUp), "Aquarium"),
         (typeof(ITutorialChestLift), "Campaign"),
         (typeof(IGameScreenJoystick), "Ui"),
         (typeof(ICameraBlocker), "Ui"),
