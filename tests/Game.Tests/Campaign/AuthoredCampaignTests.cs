@@ -162,6 +162,13 @@ public sealed class AuthoredCampaignTests : IClassFixture<ShippedCatalogueFixtur
         Assert.NotNull(catalogue.UnlockLevelOf(SiliconType.Transparent));
         Assert.NotNull(catalogue.UnlockLevelOf(HeaterType.Heater1));
         Assert.All(new[] { DecorationGroup.Atlantis, DecorationGroup.Jungle_Ruins, DecorationGroup.Towers, DecorationGroup.Marine }, g => Assert.True(catalogue.HasDecorationOfGroup(g), g.ToString()));
+
+        // The draw asks for a group whatever its items' levels: each group needs one a player of the easiest draw can buy.
+        var lowest = _settings.decoration.decorationDatabase.Where(e => e.decoration is AquariumGame.Content.Models.DecorationModel)
+            .GroupBy(e => ((AquariumGame.Content.Models.DecorationModel)e.decoration!).groupType)
+            .ToDictionary(g => g.Key, g => g.Min(e => e.itemData!.unlockLevel));
+        Assert.All(Enum.GetValues<DecorationGroup>().Where(g => g != DecorationGroup.None && lowest.ContainsKey(g)),
+            g => Assert.True(lowest[g] <= RandomTaskGenerator.easyLevel, $"no {g} decoration unlocks by level {RandomTaskGenerator.easyLevel}"));
     }
 
     [Fact]
