@@ -1,0 +1,31 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace AquariumGame.Simulation.Holiday;
+
+/// <summary>
+/// The holiday switch on a screen: while shown, its toggle is holiday mode's own (it shows the stored value and every
+/// change is stamped and stored). <see cref="ChangeToggleState"/> flips it, as a tap does.
+/// </summary>
+public class VacationModeToggle : Behaviour
+{
+    public Toggle? toggle;
+
+    protected override void OnEnable() => VacationManager.Instance.BindToggle(toggle);
+
+    protected override void OnDisable()
+    {
+        if (VacationManager.HasInstance && ReferenceEquals(VacationManager.Instance.modeToggle, toggle))
+        {
+            VacationManager.Instance.BindToggle(null);
+        }
+    }
+
+    public void ChangeToggleState()
+    {
+        if (toggle is not null)
+        {
+            toggle.IsOn = !toggle.IsOn;
+        }
+    }
+}
