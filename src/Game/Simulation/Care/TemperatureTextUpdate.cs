@@ -22,6 +22,7 @@ public class TemperatureTextUpdate : Behaviour
     public bool followChanges;
 
     private float _shown = float.NaN;
+    private MetricSystemType _shownUnits;
 
     public static string Format(float celsius, MetricsSystem metrics) =>
         string.Format(CultureInfo.InvariantCulture, "{0}{1}", metrics.GetTemperatureValue(celsius), metrics.GetSymbolTemperatureSystem());
@@ -44,7 +45,8 @@ public class TemperatureTextUpdate : Behaviour
 
     protected override void LateUpdate()
     {
-        if (followChanges && GameManager.Instance?.aquarium is Aquarium.Tank.Aquarium tank && tank.Temperature != _shown)
+        if (followChanges && GameManager.Instance?.aquarium is Aquarium.Tank.Aquarium tank
+            && (tank.Temperature != _shown || MetricsSystem.Instance.metricSystemType != _shownUnits))
         {
             Show(tank.Temperature);
         }
@@ -53,6 +55,7 @@ public class TemperatureTextUpdate : Behaviour
     private void Show(float celsius)
     {
         _shown = celsius;
+        _shownUnits = MetricsSystem.Instance.metricSystemType;
         if (label is not null)
         {
             label.Text = Format(celsius, MetricsSystem.Instance);

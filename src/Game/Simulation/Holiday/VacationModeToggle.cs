@@ -11,7 +11,18 @@ public class VacationModeToggle : Behaviour
 {
     public Toggle? toggle;
 
-    protected override void OnEnable() => VacationManager.Instance.BindToggle(toggle);
+    // A switch built in code gets its toggle after its creation: it binds again at its start.
+    protected override void OnEnable() => Bind();
+
+    protected override void Start() => Bind();
+
+    private void Bind()
+    {
+        if (toggle is not null && !ReferenceEquals(VacationManager.Instance.modeToggle, toggle))
+        {
+            VacationManager.Instance.BindToggle(toggle);
+        }
+    }
 
     protected override void OnDisable()
     {

@@ -55,6 +55,7 @@ public class AquariumObjectStatusMarker : Behaviour
 
     private World? _world;
     private Action? _follow;
+    private float _plantRaise;
 
     /// <summary>The target's catalogue record holder, looked up whenever it is needed.</summary>
     public ObjectAttribute? attributes => TargetObject()?.GetComponent<ObjectAttribute>();
@@ -81,6 +82,7 @@ public class AquariumObjectStatusMarker : Behaviour
         plant = p;
         filter = filt;
         lifeType = type;
+        _plantRaise = p is null ? 0 : PlantRaise(p);
         if (GetLifeLevel() > 0)
         {
             currentDisplayMode = mode;
@@ -178,9 +180,9 @@ public class AquariumObjectStatusMarker : Behaviour
         }
 
         var point = target.Position;
-        if (lifeType == LifeType.Flora && plant is not null)
+        if (lifeType == LifeType.Flora)
         {
-            point.Y += MathF.Abs(plant.Transform.Position.Y - plant.PivotOffsetPosition.Y);
+            point.Y += _plantRaise;
         }
 
         if (Camera.Main is not { } cam)
@@ -204,6 +206,21 @@ public class AquariumObjectStatusMarker : Behaviour
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.AnchoredPosition = new Vector2(screen.X, screen.Y) / MathF.Max(scale, 0.01f);
+    }
+
+    /// <summary>
+    /// How far above its position a plant's marker stands: the height between the plant's position and its pivot, or,
+    /// for a plant whose position is its foot, up to its top, so that the marker does not hide the plant it speaks of.
+    /// </summary>
+    private static float PlantRaise(DragablePlant p)
+    {
+        var raise = MathF.Abs(p.Transform.Position.Y - p.PivotOffsetPosition.Y);
+        foreach (var r in p.GetComponentsInChildren<MeshRenderer>())
+        {
+            raise = MathF.Max(raise, r.WorldBounds.Max.Y - p.Transform.Position.Y);
+        }
+
+        return raise;
     }
 
     private GameObject? TargetObject() => lifeType switch

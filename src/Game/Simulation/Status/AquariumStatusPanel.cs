@@ -158,10 +158,17 @@ public class AquariumStatusPanel : Behaviour
 
     private void Move(int delta)
     {
+        var current = GuardIndex(currentStatusIndex, Math.Max(displayMode.Count, 1));
         var none = displayMode.FindIndex(d => d.status == LifeStatus.None);
         if (none >= 0)
         {
             displayMode.RemoveAt(none);
+
+            // The entries after the empty one move down: from the empty entry one step reaches its neighbour, not the one beyond.
+            if (current > none || (current == none && delta > 0))
+            {
+                current--;
+            }
         }
 
         AudioManager.TryPlay(a => a.OnClickSound);
@@ -170,7 +177,7 @@ public class AquariumStatusPanel : Behaviour
             return;
         }
 
-        currentStatusIndex = GuardIndex(GuardIndex(currentStatusIndex, displayMode.Count) + delta, displayMode.Count);
+        currentStatusIndex = GuardIndex(current + delta, displayMode.Count);
         SetChangeObjectStatusDisplayMode();
         ShowDescription();
     }

@@ -17,7 +17,7 @@ namespace AquariumGame.Ui.Hud;
 /// </summary>
 public static class CareHudBuilder
 {
-    public const float MarkerSize = 58f;
+    public const float MarkerSize = 48f;
 
     /// <summary>The overlay's entries: the empty one first, then each aspect with its description.</summary>
     public static List<AquariumStatusPanel.DisplayMode> DisplayModes() =>
@@ -113,11 +113,11 @@ public static class CareHudBuilder
         rt.Place(Vector2.Zero, new Vector2(0.5f, -0.35f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
         var visual = UiKit.Rect(rt, "Visual").Fill();
         var shadow = UiKit.Image(visual, "Shadow", UiPalette.Shadow, UiSprites.Circle);
-        shadow.RectTransform.Fill(-3);
+        shadow.RectTransform.Fill(-2);
         var status = UiKit.Image(visual, "Status", Color.White, StatusIcons.Background(StatusIcons.GoodColor));
         status.RectTransform.Fill();
         var icon = UiKit.Image(visual, "Icon", Color.White, StatusIcons.Ph);
-        icon.RectTransform.Fill(13);
+        icon.RectTransform.Fill(10);
         var marker = rt.GameObject.AddComponent<AquariumObjectStatusMarker>();
         marker.visual = visual.GameObject;
         marker.statusImage = status;

@@ -45,12 +45,12 @@ public static class StatusIcons
     /// <summary>The cartridge with <paramref name="fifths"/> of its five bars lit.</summary>
     public static Sprite Filter(int fifths) => Get("filter" + fifths, () => Icon(p =>
     {
-        var outline = MathF.Abs(Box(p, Vector2.Zero, new Vector2(0.42f, 0.7f), 0.12f)) - 0.07f;
+        var outline = MathF.Abs(Box(p, Vector2.Zero, new Vector2(0.56f, 0.86f), 0.16f)) - 0.09f;
         var bars = float.MaxValue;
         for (var i = 0; i < fifths; i++)
         {
-            var y = -0.52f + (i * 0.26f);
-            bars = MathF.Min(bars, Box(p, new Vector2(0, y), new Vector2(0.26f, 0.08f), 0.03f));
+            var y = -0.6f + (i * 0.3f);
+            bars = MathF.Min(bars, Box(p, new Vector2(0, y), new Vector2(0.34f, 0.1f), 0.04f));
         }
 
         return MathF.Min(outline, bars);
