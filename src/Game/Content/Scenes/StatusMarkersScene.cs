@@ -6,7 +6,6 @@ using AquariumGame.Core.Services;
 using AquariumGame.Core.Settings;
 using AquariumGame.Core.Startup;
 using AquariumGame.Core.State;
-using AquariumGame.Simulation.Care;
 using AquariumGame.Simulation.Status;
 using AquariumGame.Ui.Screens;
 using Engine.Core;
@@ -71,21 +70,22 @@ public static class StatusMarkersScene
             var fish = AquariumInventoryManager.Instance?.fishCollection.Count ?? 0;
             c.Check(fish >= 20 && Shown().Count() == fish, $"{Shown().Count()} markers for {fish} fish.");
         });
-        scene.Act("a sour pH pill drops; the pH aspect for the fish", _ =>
+        scene.Act("three pH-down pills from the shop drop into the water; the pH aspect for the fish", _ =>
         {
             if (GameManager.Instance?.aquarium is Aquarium.Tank.Aquarium tank)
             {
-                var pill = new GameObject("PhPill");
-                pill.Transform.Position = tank.fishSpawnPoint?.Transform.Position ?? tank.Transform.Position;
-                pill.AddComponent<PhPills>().changePH = -1.5f;
+                for (var i = 0; i < 3; i++)
+                {
+                    World.Current.Templates.Instantiate("PhPill_Down", tank.fishSpawnPoint?.Transform.Position ?? tank.Transform.Position, System.Numerics.Quaternion.Identity);
+                }
             }
 
             Panel?.OnRightButtonPressed();
             Panel?.OnRightButtonPressed();
         }, frames: 60);
-        scene.Assert("the pill took the pH to 5.5", c =>
+        scene.Assert("the pills took the pH to 5.5", c =>
         {
-            c.Check(GameManager.Instance?.aquarium is Aquarium.Tank.Aquarium { PhValue: 5.5f }, "The pill did not lower the pH by 1.5.");
+            c.Check(GameManager.Instance?.aquarium is Aquarium.Tank.Aquarium { PhValue: 5.5f }, "Three pills did not lower the pH by 1.5.");
             c.Check(Panel?.CurrentStatus == LifeStatus.FishPh, $"The overlay shows {Panel?.CurrentStatus}.");
             c.Check(Shown().Any(m => m.ShownBackground == MarkerBackground.Bad), "No fish is unhappy at pH 5.5.");
         });

@@ -11,6 +11,14 @@ public static class ScriptLocalization
     {
         public static string ph => GameLocalization.Translate("Care/ph");
 
+        public static string phDownPill => GameLocalization.Translate("Care/phDownPill");
+
+        public static string phDownPill_Description => GameLocalization.Translate("Care/phDownPill_Description");
+
+        public static string phUpPill => GameLocalization.Translate("Care/phUpPill");
+
+        public static string phUpPill_Description => GameLocalization.Translate("Care/phUpPill_Description");
+
         public static string statusEmpty => GameLocalization.Translate("Care/statusEmpty");
 
         public static string statusFilter => GameLocalization.Translate("Care/statusFilter");

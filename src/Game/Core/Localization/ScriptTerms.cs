@@ -11,6 +11,14 @@ public static class ScriptTerms
     {
         public const string ph = "Care/ph";
 
+        public const string phDownPill = "Care/phDownPill";
+
+        public const string phDownPill_Description = "Care/phDownPill_Description";
+
+        public const string phUpPill = "Care/phUpPill";
+
+        public const string phUpPill_Description = "Care/phUpPill_Description";
+
         public const string statusEmpty = "Care/statusEmpty";
 
         public const string statusFilter = "Care/statusFilter";
