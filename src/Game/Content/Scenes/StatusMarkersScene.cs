@@ -134,6 +134,19 @@ public static class StatusMarkersScene
         });
         scene.Act("the shop opens over the tank", _ => ScreensManager.GameScreen?.ShopToggleOnValueChanged(true), frames: 30);
         scene.Assert("no marker while the shop is open", c => c.Check(!Shown().Any(), $"{Shown().Count()} markers show over the open shop."));
+        scene.Act("the shop's equipment, care tools: the two pH pills", _ =>
+        {
+            var main = ScreensManager.GameScreen?.ShopPanel?.shopCategories.FirstOrDefault(m => m.toggle?.GameObject.Name == "EquipmentCategoryToggle");
+            if (main?.toggle is { } t)
+            {
+                t.IsOn = true;
+            }
+
+            if (main?.subcategories.FirstOrDefault(sub => sub.categoryType == ShopCategoryType.Tools)?.toggle is { } tools)
+            {
+                tools.IsOn = true;
+            }
+        }, frames: 40);
         scene.Act("the shop closes; US units", _ =>
         {
             ScreensManager.GameScreen?.ShopPanel?.CloseOnClick();
