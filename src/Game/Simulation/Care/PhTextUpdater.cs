@@ -26,6 +26,9 @@ public class PhTextUpdater : Behaviour
         Refresh();
     }
 
+    // Shown again over another tank: that tank's pH, even if nothing changed it since.
+    protected override void OnEnable() => Refresh();
+
     protected override void OnDestroy()
     {
         if (_subscribed)
