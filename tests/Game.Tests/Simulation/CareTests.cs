@@ -218,4 +218,35 @@ public sealed class CareTests
             MetricsSystem.Instance.metricSystemType = MetricSystemType.European;
         }
     }
+    // The water a fish's life rule reads: a pill's pH and the heater's temperature against the species' ranges (ends included).
+    [Theory]
+    [InlineData(0f, 0f, true, true)]
+    [InlineData(-0.5f, 0f, false, true)] // a pill below the range
+    [InlineData(0f, 1f, true, false)] // the heater above it
+    [InlineData(-0.5f, 1f, false, false)]
+    public void PillsAndTheHeaterSetTheFlagsTheLifeRuleReads(float phBelowMin, float degreesAboveMax, bool phOk, bool temperatureOk)
+    {
+        using var g = new LiveGame(Start);
+        var slot = new SaveSlotData(1, "Care tank", GameModeType.SimulationMode, TankType.Cuboid, TankSize.Medium);
+        SaveManager.GameSaveData.CreateSlotData(slot, 1);
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(2);
+        var species = g.Settings.fish.GetFishSpeciesOfType(FishType.GreenNeonTetra)!;
+        var data = species.itemData!;
+        g.Place(g.Settings.heater.heaterDatabase[0].toolTemplate, new Vector3(-20, 10, -8));
+        g.Place(species.fishTemplate, new Vector3(0, 15, 0));
+        g.Host.Frames(2);
+        var heater = g.Registry.GetHeater()!;
+        heater.temperature = degreesAboveMax > 0 ? data.requiredTemperature.Max + degreesAboveMax : data.requiredTemperature.Max;
+        g.Tank.PhValue = data.requiredPh.Min;
+        if (phBelowMin < 0)
+        {
+            new GameObject("Pill").AddComponent<PhPills>().changePH = phBelowMin;
+        }
+
+        g.Host.Frames(3);
+        var fish = g.Registry.fishCollection.Single();
+        Assert.Equal(phOk, fish.CorrectPh);
+        Assert.Equal(temperatureOk, fish.CorrectTemperature);
+    }
 }

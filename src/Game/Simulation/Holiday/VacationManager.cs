@@ -34,7 +34,7 @@ public class VacationManager : Behaviour, IHolidayMode
         {
             if (!IsAlive(instance))
             {
-                instance = GameObject.FindObjectOfType<VacationManager>() ?? new GameObject(nameof(VacationManager)).AddComponent<VacationManager>();
+                instance = GameObject.FindObjectOfType<VacationManager>() ?? Make();
             }
 
             return instance!;
@@ -42,6 +42,14 @@ public class VacationManager : Behaviour, IHolidayMode
     }
 
     public static bool HasInstance => IsAlive(instance);
+
+    /// <summary>Shared by every slot and room: it outlives the scene it was first asked for in.</summary>
+    private static VacationManager Make()
+    {
+        var go = new GameObject(nameof(VacationManager));
+        World.Current.Scenes.KeepAcrossLoads(go);
+        return go.AddComponent<VacationManager>();
+    }
 
     public static string Key => GameSettings.KeyDatabase.CLIENT_HOLIDAY_DATA;
 
