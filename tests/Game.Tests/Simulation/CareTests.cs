@@ -59,13 +59,20 @@ public sealed class CareTests
         var toggle = new GameObject("Toggle").AddComponent<Toggle>();
         var switches = 0;
         toggle.OnValueChanged.AddListener(_ => switches++);
-        var binding = toggle.GameObject.AddComponent<VacationModeToggle>();
-        binding.toggle = toggle;
+        var binding = VacationModeToggle.Attach(toggle);
+        var tip = new GameObject("Tip");
+        var tipText = tip.AddComponent<TextLabel>();
+        VacationTooltip.Attach(tip, tipText);
+        Assert.Equal(VacationTooltip.Text(false), tipText.Text);
         host.Frames(1);
         binding.ChangeToggleState();
         Assert.True(manager.vacationModeActive);
         Assert.Equal(SaveTime.SecondsSince1970(Start), manager.DateTimeOfVacationMode);
         Assert.Equal(new VacationData(SaveTime.SecondsSince1970(Start), true).ToJson(), PreferenceStore.GetString(VacationManager.Key));
+        tip.SetActive(false);
+        tip.SetActive(true);
+        Assert.Equal(VacationTooltip.Text(true), tipText.Text);
+        Assert.NotEqual(VacationTooltip.Text(false), tipText.Text);
 
         host.Clock.Advance(60);
         var again = new GameObject("Holiday 2").AddComponent<VacationManager>();

@@ -11,6 +11,14 @@ public class VacationModeToggle : Behaviour
 {
     public Toggle? toggle;
 
+    /// <summary>Makes a screen's toggle the holiday switch (one call for a screen builder).</summary>
+    public static VacationModeToggle Attach(Toggle toggle)
+    {
+        var binding = toggle.GameObject.AddComponent<VacationModeToggle>();
+        binding.toggle = toggle;
+        return binding;
+    }
+
     // A switch built in code gets its toggle after its creation: it binds again at its start.
     protected override void OnEnable() => Bind();
 

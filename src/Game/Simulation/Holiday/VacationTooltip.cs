@@ -9,7 +9,18 @@ public class VacationTooltip : Behaviour
 {
     public TextLabel? tooltipText;
 
-    protected override void OnEnable()
+    /// <summary>Puts the explanation on a tooltip object (the label may be a child of it); it fills itself whenever shown.</summary>
+    public static VacationTooltip Attach(GameObject tooltip, TextLabel text)
+    {
+        var line = tooltip.AddComponent<VacationTooltip>();
+        line.tooltipText = text;
+        line.Fill();
+        return line;
+    }
+
+    protected override void OnEnable() => Fill();
+
+    private void Fill()
     {
         if (tooltipText is not null)
         {
