@@ -107,11 +107,11 @@ public class AquariumObjectStatusMarker : Behaviour
         SetActive(false);
     }
 
-    /// <summary>Hidden; shown again only in the modes that have the overlay.</summary>
+    /// <summary>Hidden; shown again only in the modes that have the overlay, and only with a target (a spare marker would flash for a frame).</summary>
     public void Hide(bool hide)
     {
         SetActive(false);
-        if (ShowsMarkers)
+        if (ShowsMarkers && GetObjectTransform() is not null)
         {
             SetActive(!hide);
         }
