@@ -21,9 +21,10 @@ public sealed class SimulationInstaller : IGameInstaller
         services.Register<BoidManager>(() => BoidManager.Instance);
         services.Register<IFlock>(() => BoidManager.Ensure());
         services.Register<SimulationManager>(() => SimulationManager.Instance);
+        services.Register<IStatusMarkerRefresh>(new Status.StatusMarkerRefresh());
+        services.ExpectLater<Glass.IGlassCleaner>("the glass cleaning");
         services.ExpectLater<IRoomLightMaps>("the room lighting");
-        services.ExpectLater<IHolidayMode>("holiday mode");
+        services.Register<IHolidayMode>(() => Holiday.VacationManager.Instance);
         services.ExpectLater<IWaterLevel>("the water surface");
-        services.ExpectLater<IFilterAchievement>("the achievements");
     }
 }

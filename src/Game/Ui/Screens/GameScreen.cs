@@ -56,6 +56,7 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public CurrencyUpdatePopup? _currencyUpdatePopup;
     public CurrencyPanel? _currencyPanel;
     public RequirementsPanel? requirementsPanel;
+    public Simulation.Status.AquariumStatusPanel? _aquariumStatusPanel;
     public GameObject? _inspectorPanel;
     public GameObject? _emailPreviewPanel;
     public GameObject? _showFishInformationPanel;
@@ -77,6 +78,8 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public ShopPanel? ShopPanel => _shopPanel;
 
     public RequirementsPanel? RequirementsPanel => requirementsPanel;
+
+    public Simulation.Status.AquariumStatusPanel? AquariumStatusPanel => _aquariumStatusPanel;
 
     public Toggle? ShopToggle => _shopToggle;
 
