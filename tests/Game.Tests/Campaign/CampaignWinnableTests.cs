@@ -233,6 +233,7 @@ public sealed class CampaignWinnableTests : IDisposable
                     return false;
                 }
 
+                var owned = Placed().ToHashSet();
                 var placed = BuyAndPlace(item);
                 if (placed is null)
                 {
@@ -247,7 +248,12 @@ public sealed class CampaignWinnableTests : IDisposable
                 if ((Progress(task) <= before && !setsTheWater) || metBefore.Any(t => !t.IsDone()))
                 {
                     _out.WriteLine($"  {placed.Name} does not help {kind}: {before} -> {Progress(task)}, broke {string.Join(",", metBefore.Where(t => !t.IsDone()).Select(RequirementChecks.Classify))}, heater {Registry.heater?.TemperatureValue}, pH {Tank.PhValue}");
-                    RemoveAgain(placed);
+                    RemoveAgain(Placed().Where(o => !owned.Contains(o)).ToList());
+                    tried.Add(item.spawnerTemplate);
+                }
+                else if (setsTheWater)
+                {
+                    // One heater is all a tank takes.
                     tried.Add(item.spawnerTemplate);
                 }
             }
@@ -438,16 +444,19 @@ public sealed class CampaignWinnableTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>The removal tool's verdict on an object that did not help; its price comes back.</summary>
-    private void RemoveAgain(GameObject placed)
+    /// <summary>The removal tool's verdict on what a purchase added and did not help; its price comes back.</summary>
+    private void RemoveAgain(List<GameObject> added)
     {
-        if ((placed.GetComponent<Dragable>() ?? placed.GetComponentInChildren<Dragable>(true)) is { } dragable)
+        foreach (var placed in added)
         {
-            dragable.Remove();
+            if ((placed.GetComponent<Dragable>() ?? placed.GetComponentInChildren<Dragable>(true)) is { } dragable)
+            {
+                dragable.Remove();
+            }
         }
 
         _host.Frames(3);
-        if (Placed().Contains(placed))
+        foreach (var placed in added.Where(Placed().Contains))
         {
             _out.WriteLine($"  removing {placed.Name} left it in the tank");
         }

@@ -166,7 +166,31 @@ public class ShopItemButton : Behaviour
 
     private static int PlayerLevel => GameManager.Instance?.PlayerLevel ?? 0;
 
-    public bool IsLocked => Mode == GameModeType.CampaignMode && PlayerLevel < (shopItem?.objectData?.unlockLevel ?? 0);
+    public bool IsLocked => Mode == GameModeType.CampaignMode && PlayerLevel < (DataFor(shopItem)?.unlockLevel ?? 0);
+
+    /// <summary>
+    /// The record a tile prices and unlocks by. A cover tile stands for one cover model in every tank size, and what
+    /// the player buys is the one that fits the live tank, so its price and level are that cover's.
+    /// </summary>
+    public static GameplayObjectData? DataFor(ShopItem? item)
+    {
+        var data = item?.objectData;
+        if (item is null || GameManager.Instance?.aquarium is not Aquarium.Tank.Aquarium tank || !GameSettings.IsLoaded)
+        {
+            return data;
+        }
+
+        var templates = World.Current.Templates;
+        var spawner = templates.GetComponent<ISpawnerComponent>(item.spawnerTemplate);
+        if (spawner is null || templates.GetComponent<ICoverComponent>(spawner.GameTemplate) is not { } cover)
+        {
+            return data;
+        }
+
+        var settings = GameSettings.Instance;
+        var fitting = Aquarium.Placement.CoverSpawner.GhostFor(cover.CoverType, tank, settings);
+        return settings.cover.coverDatabase.Find(e => e.coverTemplate == fitting)?.itemData ?? data;
+    }
 
     /// <summary>The "new" badge rule: a player of level 2 or more, an item unlocked later than the start and reached.</summary>
     public static bool ShowsNewBadge(int playerLevel, int unlockLevel, bool newItem) =>
@@ -195,10 +219,10 @@ public class ShopItemButton : Behaviour
                 lockedImage.Enabled = IsLocked;
             }
 
-            UiActivation.SetActiveOptimized(newImage?.GameObject, ShowsNewBadge(PlayerLevel, item?.objectData?.unlockLevel ?? 0, newItem));
+            UiActivation.SetActiveOptimized(newImage?.GameObject, ShowsNewBadge(PlayerLevel, DataFor(item)?.unlockLevel ?? 0, newItem));
         }
 
-        if (priceLabel is not null && shopItem?.objectData is { } data)
+        if (priceLabel is not null && DataFor(shopItem) is { } data)
         {
             priceLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0} $", data.price);
         }
@@ -236,7 +260,7 @@ public class ShopItemButton : Behaviour
             UiActivation.SetActiveOptimized(tooltip, true);
             if (unlockInformationTooltip is not null)
             {
-                unlockInformationTooltip.Text = string.Format(CultureInfo.InvariantCulture, " {0} {1}", GameLocalization.Translate("UpdatedStrings/UnlcoksLvl"), shopItem?.objectData?.unlockLevel ?? 0);
+                unlockInformationTooltip.Text = string.Format(CultureInfo.InvariantCulture, " {0} {1}", GameLocalization.Translate("UpdatedStrings/UnlcoksLvl"), DataFor(shopItem)?.unlockLevel ?? 0);
             }
         }
 
@@ -310,7 +334,7 @@ public class ShopItemButton : Behaviour
             UiActivation.SetActiveOptimized(tooltip, true);
             if (unlockInformationTooltip is not null)
             {
-                unlockInformationTooltip.Text = string.Format(CultureInfo.InvariantCulture, "Unlocks - LVL {0}", shopItem?.objectData?.unlockLevel ?? 0);
+                unlockInformationTooltip.Text = string.Format(CultureInfo.InvariantCulture, "Unlocks - LVL {0}", DataFor(shopItem)?.unlockLevel ?? 0);
             }
         }
     }
@@ -378,7 +402,7 @@ public class ShopItemDetailsPanel : Behaviour
         }
 
         Shown = item;
-        var data = item.objectData;
+        var data = ShopItemButton.DataFor(item);
         var layer = ShopItemButton.PurchaseLayer(item);
         UiActivation.SetActiveOptimized(informationPanel, layer is Layers.SmallFish or Layers.Plants);
         SetPanelActive(true);

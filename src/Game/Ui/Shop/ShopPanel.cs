@@ -152,7 +152,7 @@ public class ShopPanel : Behaviour
         var registry = AquariumInventoryManager.Instance;
         var pointer = GamePointer.Existing;
         // An item without its record cannot be priced: it is logged and stops below, after the shop has closed.
-        if (item?.objectData is { } data && Mode == GameModeType.CampaignMode && GameManager.Instance is { } game
+        if (ShopItemButton.DataFor(item) is { } data && Mode == GameModeType.CampaignMode && GameManager.Instance is { } game
             && game.CurrencyLimit - (registry?.GetInventoryPrice() ?? 0) < data.price && pointer is not null)
         {
             pointer.setDeny = true;
