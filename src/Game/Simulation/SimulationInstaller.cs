@@ -21,7 +21,7 @@ public sealed class SimulationInstaller : IGameInstaller
         services.Register<BoidManager>(() => BoidManager.Instance);
         services.Register<IFlock>(() => BoidManager.Ensure());
         services.Register<SimulationManager>(() => SimulationManager.Instance);
-        services.ExpectLater<IRoomLightMaps>("the room lighting");
+        services.Register<IRoomLightMaps>(new Lighting.RoomLightMaps());
         services.ExpectLater<IHolidayMode>("holiday mode");
         services.ExpectLater<IWaterLevel>("the water surface");
         services.ExpectLater<IFilterAchievement>("the achievements");

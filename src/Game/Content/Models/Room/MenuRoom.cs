@@ -29,6 +29,7 @@ public static class MenuRoom
         RoomDecor.Build(t);
         AddDaylight(t);
         ApplyRenderSettings(RenderSettings.Current);
+        MenuRoomLighting.Install(root);
         return root;
     }
 

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using static AquariumGame.Content.Models.Room.MenuRoomLayout;
+
+namespace AquariumGame.Content.Models.Room;
+
+/// <summary>What the living room's themes add: moonlight and candles at night, a tree at Christmas, a plain studio light.</summary>
+public static class ThemeDecorations
+{
+    public static void BuildNight(Transform group)
+    {
+        var moon = new GameObject("Moonlight");
+        moon.Transform.SetParent(group, worldPositionStays: false);
+        moon.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(0.78f, -0.48f, 0.4f)));
+        var moonLight = moon.AddComponent<Light>();
+        moonLight.Type = LightType.Directional;
+        moonLight.Color = new Color(0.55f, 0.65f, 1f);
+        moonLight.Intensity = 0.22f;
+
+        var wax = RoomPalette.Lit("Candle wax", Color.FromHex("#F3E7CF"), 0.3f);
+        var flame = new Material(ShaderKind.Unlit, "Candle flame") { Color = new Color(1f, 0.82f, 0.45f) };
+        var c = CoffeeTableCenter + new Vector3(22f, 40f, 10f);
+        var candles = new[] { (new Vector3(0, 0, 0), 12f), (new Vector3(7f, 0, -5f), 8f), (new Vector3(-6f, 0, -6f), 10f) };
+        RoomPart.Add(group, "Candles", wax, b =>
+        {
+            foreach (var (o, h) in candles)
+            {
+                b.AddCylinder(c + o, 2.4f, h, 14);
+            }
+        });
+        RoomPart.Add(group, "Candle flames", flame, b =>
+        {
+            foreach (var (o, h) in candles)
+            {
+                b.AddEllipsoid(c + o + new Vector3(0, h + 1.6f, 0), new Vector3(0.7f, 1.6f, 0.7f), 8);
+            }
+        }, castShadows: false);
+        AddPoint(group, "Candle light", c + new Vector3(0, 16f, 0), new Color(1f, 0.7f, 0.4f), 1.2f, 220f);
+    }
+
+    public static void BuildChristmas(Transform group)
+    {
+        // The tree takes the bookshelf's corner, which this theme clears.
+        var at = BookshelfCenter + new Vector3(0, 0, -20f);
+        RoomPart.Add(group, "Tree pot", RoomPalette.Lit("Tree pot", Color.FromHex("#8C2A23"), 0.4f), b =>
+            b.AddLathe(at, [new Vector2(16f, 0f), new Vector2(19f, 26f)], 20, capTop: true, capBottom: true));
+        RoomPart.Add(group, "Tree trunk", RoomPalette.Lit("Bark", RoomPalette.Bark, 0.1f), b => b.AddCylinder(at + new Vector3(0, 26f, 0), 4f, 24f, 10));
+        RoomPart.Add(group, "Tree", RoomPalette.Lit("Fir", Color.FromHex("#2F5E34"), 0.15f), b =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var y = 44f + (i * 30f);
+                var r = 48f - (i * 10f);
+                b.AddLathe(at + new Vector3(0, y, 0), [new Vector2(r, 0f), new Vector2(r * 0.35f, 42f), new Vector2(0f, 46f)], 18, capBottom: true);
+            }
+        });
+        var bauble = RoomPalette.Lit("Baubles", Color.FromHex("#C9302C"), 0.8f);
+        bauble.Emission = new Color(0.12f, 0.02f, 0.02f);
+        var gold = RoomPalette.Lit("Gold baubles", RoomPalette.Brass, 0.85f);
+        gold.Emission = new Color(0.15f, 0.11f, 0.04f);
+        var rnd = new Random(25);
+        foreach (var (name, mat) in new[] { ("Red baubles", bauble), ("Gold baubles", gold) })
+        {
+            RoomPart.Add(group, name, mat, b =>
+            {
+                for (var i = 0; i < 9; i++)
+                {
+                    var tier = rnd.Next(4);
+                    var y = 48f + (tier * 30f) + (float)(rnd.NextDouble() * 12f);
+                    var r = (48f - (tier * 10f)) * (1f - ((y - 44f - (tier * 30f)) / 42f * 0.65f)) + 1.5f;
+                    var a = (float)(rnd.NextDouble() * MathF.Tau);
+                    b.AddEllipsoid(at + new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r), new Vector3(3f), 10);
+                }
+            });
+        }
+
+        var star = new Material(ShaderKind.Unlit, "Star") { Color = new Color(1f, 0.88f, 0.5f) };
+        RoomPart.Add(group, "Star", star, b => b.AddEllipsoid(at + new Vector3(0, 180f, 0), new Vector3(5f, 6f, 2f), 8), castShadows: false);
+        AddPoint(group, "Tree lights", at + new Vector3(0, 110f, -50f), new Color(1f, 0.75f, 0.45f), 0.9f, 240f);
+    }
+
+    public static void BuildSimplified(Transform group) =>
+        AddPoint(group, "Studio light", TankCenter + new Vector3(0, 120f, -90f), new Color(1f, 0.97f, 0.92f), 1.1f, 420f);
+
+    private static void AddPoint(Transform group, string name, Vector3 position, Color color, float intensity, float range)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(group, worldPositionStays: false);
+        go.Transform.Position = position;
+        var light = go.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+    }
+}
