@@ -41,8 +41,8 @@ public class MeshRenderer : Behaviour
     /// <summary>Scale (xy) and offset (zw) of the mesh's second texture coordinates within its light map.</summary>
     public System.Numerics.Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
 
-    /// <summary>Meshes merged into one at build time keep their light-map placement; ours are never merged.</summary>
-    public bool IsPartOfStaticBatch => false;
+    /// <summary>Set when the renderer's mesh was merged with others at build time: its light-map placement is baked in.</summary>
+    public bool IsPartOfStaticBatch { get; set; }
 
     /// <summary>
     /// Lets the backend draw this renderer in one call together with the other instanced renderers of the same

@@ -13,7 +13,7 @@ public static class RoomLightBaker
     private const int SunRays = 5;
     private const int WindowRays = 12;
     private const int OcclusionRays = 14;
-    private const float OcclusionReach = 55f;
+    private const float OcclusionReach = 90f;
     private const float SunSoftness = 0.025f;
 
     /// <summary>Places each receiver's block in one atlas; returns the atlas size.</summary>

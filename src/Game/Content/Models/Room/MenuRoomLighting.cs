@@ -27,13 +27,14 @@ public static class MenuRoomLighting
     public static readonly Color AmbientNight = new(0.12f, 0.14f, 0.24f);
 
     // What bounced light, sun and sky give the baked surfaces in each scenario.
-    private static readonly ScenarioLight DayLight = new(new Color(0.5f, 0.46f, 0.41f), new Color(1.1f, 1.02f, 0.9f), new Color(2.3f, 2.4f, 2.55f));
+    private static readonly ScenarioLight DayLight = new(new Color(0.66f, 0.61f, 0.55f), new Color(1.15f, 1.06f, 0.92f), new Color(3.4f, 3.45f, 3.5f));
     private static readonly ScenarioLight NightLight = new(new Color(0.09f, 0.1f, 0.17f), new Color(0.2f, 0.26f, 0.42f), new Color(0.35f, 0.45f, 0.8f));
     private static readonly ScenarioLight SimplifiedLight = new(new Color(0.78f, 0.76f, 0.74f), new Color(0.35f, 0.33f, 0.3f), new Color(0.9f, 0.9f, 0.92f));
 
     private static readonly string[] Always = ["Floor", "Ceiling", "Back wall", "Front wall", "Side walls", "Skirting", "Window frame", "Window pane", "Curtains", "Curtain rod", "Door", "Door handle", "Lawn", "Hedge", "Tree trunks", "Tank stand", "Tank stand plinth", "Tank stand handles"];
     private static readonly string[] Workshop = ["Bookshelf", "Books", "Shelf plant pot", "Shelf plant leaves"];
-    private static readonly string[] Lounge = ["Sofa frame", "Sofa cushions", "Sofa pillows", "Sofa pillows linen", "Sofa legs", "Coffee table", "Newspaper", "Newspaper stack", "Mug", "Rug", "Rug edge"];
+    // The switch between themes at once leaves this group as it is, so it holds what suits every theme.
+    private static readonly string[] Lounge = ["Rug", "Rug edge"];
     private static readonly string[] Daylight = ["Daylight", "Fill light"];
 
     /// <summary>Gathers the built room into its groups and adds the lighting components; call once the room is built.</summary>
@@ -43,7 +44,7 @@ public static class MenuRoomLighting
         var loose = Enumerable.Range(0, room.ChildCount).Select(room.GetChild).ToList();
         var normal = Group(room, "Normal decorations");
         var workshop = Group(room, "Workshop corner");
-        var lounge = Group(room, "Lounge");
+        var lounge = Group(room, "Rug");
         var day = Group(room, "Daylight");
         var night = Group(room, "Night decorations");
         var christmas = Group(room, "Christmas decorations");
