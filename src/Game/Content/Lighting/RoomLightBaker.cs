@@ -10,10 +10,13 @@ namespace AquariumGame.Content.Lighting;
 /// </summary>
 public static class RoomLightBaker
 {
+    /// <summary>Changes whenever the baking itself changes, so light kept from an older bake is not read back.</summary>
+    public const int Version = 3;
+
     private const int SunRays = 5;
     private const int WindowRays = 12;
     private const int OcclusionRays = 14;
-    private const float OcclusionReach = 90f;
+    private const float OcclusionReach = 75f;
     private const float SunSoftness = 0.025f;
 
     /// <summary>Places each receiver's block in one atlas; returns the atlas size.</summary>
@@ -79,7 +82,9 @@ public static class RoomLightBaker
         {
             var sun = src[i] / 255f;
             var window = src[i + 1] / 255f;
+            // Bent towards the square, so corners and the floor under furniture darken as bounced light does there.
             var open = src[i + 2] / 255f;
+            open *= 0.45f + (0.55f * open);
             var c = (light.Ambient * open) + (light.Sun * sun) + (light.Window * window);
 
             // Stored at half: the shader doubles it, so light up to twice white fits in a byte.

@@ -10,33 +10,33 @@ namespace AquariumGame.Content.Scenes;
 
 /// <summary>
 /// The main menu's room in its lighting: the day as the game starts, then each theme applied at once through the
-/// decorations manager (night, Christmas, the simplified room by its test switch), and back to the day.
+/// decorations manager (Christmas, night, the simplified room by its test switch), and back to the day.
 /// </summary>
 public static class RoomLightingScene
 {
     public const string Name = "room-lighting";
 
     [VisualSceneBuilder(Name)]
-    public static VisualScene Build() => new VisualScene(Name, "The menu room lit by its light maps: day, night, Christmas, the simplified room, and day again")
+    public static VisualScene Build() => new VisualScene(Name, "The menu room lit by its light maps: day, Christmas, night, the simplified room, and day again")
         .SetUp("boot to the menu from a fresh profile", c =>
         {
             FreshProfile.Reset();
             GameScenes.Boot(c.World);
         }, frames: 480)
         .Act("the day room", c => CheckDay(c, "at start"), frames: 5)
-        .Act("night", c =>
-        {
-            Decorations().SetHalloweenDecorations(LightMapMainRoomTheme.Night);
-            c.Check(Group("Night decorations") && !Group("Daylight"), "night shows its candles and moon, not the daylight");
-            c.Check(RenderSettings.Current.Skybox?.Name == "Night sky", "the night sky is up");
-            c.Check(LightmapName().Contains("comp_light", StringComparison.Ordinal) && RenderSettings.Current.Lightmaps[0].LightmapColor is not null, "the night light map is loaded");
-        }, frames: 5)
         .Act("Christmas", c =>
         {
             var sky = RenderSettings.Current.Skybox;
             Decorations().SetHalloweenDecorations(LightMapMainRoomTheme.Christmas);
             c.Check(Group("Christmas decorations") && !Group("Workshop corner") && Group("Daylight"), "the tree takes the bookshelf's corner in daylight");
             c.Check(ReferenceEquals(RenderSettings.Current.Skybox, sky), "Christmas keeps the lighting it found");
+        }, frames: 5)
+        .Act("night", c =>
+        {
+            Decorations().SetHalloweenDecorations(LightMapMainRoomTheme.Night);
+            c.Check(Group("Night decorations") && !Group("Daylight"), "night shows its candles and moon, not the daylight");
+            c.Check(RenderSettings.Current.Skybox?.Name == "Night sky", "the night sky is up");
+            c.Check(LightmapName().Contains("comp_light", StringComparison.Ordinal) && RenderSettings.Current.Lightmaps[0].LightmapColor is not null, "the night light map is loaded");
         }, frames: 5)
         .Act("the simplified room, by its test switch", c =>
         {

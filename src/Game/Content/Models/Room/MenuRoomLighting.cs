@@ -23,11 +23,11 @@ public static class MenuRoomLighting
     /// <summary>Centimetres per light-map texel: soft shadows need no more.</summary>
     public const float Texel = 4f;
 
-    public static readonly Color AmbientDay = new(0.46f, 0.42f, 0.38f);
+    public static readonly Color AmbientDay = new(0.52f, 0.48f, 0.43f);
     public static readonly Color AmbientNight = new(0.12f, 0.14f, 0.24f);
 
     // What bounced light, sun and sky give the baked surfaces in each scenario.
-    private static readonly ScenarioLight DayLight = new(new Color(0.66f, 0.61f, 0.55f), new Color(1.15f, 1.06f, 0.92f), new Color(3.4f, 3.45f, 3.5f));
+    private static readonly ScenarioLight DayLight = new(new Color(0.62f, 0.57f, 0.5f), new Color(1.15f, 1.06f, 0.92f), new Color(4.6f, 4.6f, 4.5f));
     private static readonly ScenarioLight NightLight = new(new Color(0.09f, 0.1f, 0.17f), new Color(0.2f, 0.26f, 0.42f), new Color(0.35f, 0.45f, 0.8f));
     private static readonly ScenarioLight SimplifiedLight = new(new Color(0.78f, 0.76f, 0.74f), new Color(0.35f, 0.33f, 0.3f), new Color(0.9f, 0.9f, 0.92f));
 
@@ -78,8 +78,8 @@ public static class MenuRoomLighting
 
         var receivers = Receivers(room, [normal, workshop, lounge]);
         var solid = new[] { normal, workshop, lounge };
-        var furnished = new Lazy<Texture2D>(() => Bake(receivers, Casters(room, solid), lights, "furnished"));
-        var bare = new Lazy<Texture2D>(() => Bake(receivers, Casters(room, []), lights, "simplified"));
+        var furnished = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, solid), lights, "furnished"));
+        var bare = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, []), lights, "simplified"));
         var key = Key(receivers);
 
         var scenarios = new GameObject("Lighting scenarios");
@@ -198,7 +198,7 @@ public static class MenuRoomLighting
     }
 
     /// <summary>Every solid triangle that can stand in the light's way: the room, the given groups and the tank.</summary>
-    private static RayScene Casters(Transform room, GameObject[] groups)
+    private static List<(Vector3, Vector3, Vector3)> Casters(Transform room, GameObject[] groups)
     {
         var renderers = Direct(room).Concat(groups.SelectMany(g => g.GetComponentsInChildren<MeshRenderer>(true))).ToList();
         if (GameManager.Instance?.aquariumSlot is { } slot && Engine.Core.EngineObject.IsAlive(slot.GameObject))
@@ -223,42 +223,117 @@ public static class MenuRoomLighting
             }
         }
 
-        return new RayScene(tris);
+        return tris;
     }
 
-    private static Texture2D Bake(IReadOnlyList<RoomLightBaker.Receiver> receivers, RayScene scene, BakeLights lights, string what)
+    /// <summary>
+    /// The light terms of the room: read back from the player's data folder when this very room (surfaces,
+    /// casters, light) was baked before, else baked now and kept there for the next start.
+    /// </summary>
+    private static Texture2D BakeOrRead(IReadOnlyList<RoomLightBaker.Receiver> receivers, List<(Vector3, Vector3, Vector3)> casters, BakeLights lights, string what)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         var w = AtlasWidth(receivers);
         var h = AtlasHeight(receivers);
-        var terms = RoomLightBaker.BakeTerms(receivers, w, h, scene, lights, Texel);
-        Log.Info($"Room light maps baked ({what}): {receivers.Count} surfaces, {w}x{h} texels, {scene.TriangleCount} triangles, {watch.ElapsedMilliseconds} ms.");
+        var key = new StableHash();
+        key.Add(RoomLightBaker.Version);
+        key.Add(w);
+        key.Add(h);
+        AddLayout(ref key, receivers);
+        foreach (var (a, b, c) in casters)
+        {
+            key.Add(a);
+            key.Add(b);
+            key.Add(c);
+        }
+
+        key.Add(lights.SunTravel);
+        key.Add(lights.WindowCenter);
+        key.Add(lights.WindowHalfU);
+        key.Add(lights.WindowHalfV);
+        var file = Path.Combine(Application.PersistentDataPath, CacheFolder, $"{what}-{key.Hex}.png");
+        if (Read(file, w, h) is { } cached)
+        {
+            return cached;
+        }
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var terms = RoomLightBaker.BakeTerms(receivers, w, h, new RayScene(casters), lights, Texel);
+        Log.Info($"Room light maps baked ({what}): {receivers.Count} surfaces, {w}x{h} texels, {casters.Count} triangles, {watch.ElapsedMilliseconds} ms.");
+        Write(file, terms);
         return terms;
     }
 
-    /// <summary>Names the baked maps after the room's layout, so a changed room never reads another's light.</summary>
-    private static string Key(IReadOnlyList<RoomLightBaker.Receiver> receivers)
+    private const string CacheFolder = "LightMaps";
+
+    private static Texture2D? Read(string file, int w, int h)
     {
-        var hash = new HashCode();
-        foreach (var r in receivers)
+        try
         {
-            hash.Add(r.Renderer.GameObject.Name);
-            hash.Add(r.X);
-            hash.Add(r.Y);
-            hash.Add(r.BlockWidth);
-            hash.Add(r.BlockHeight);
+            if (!File.Exists(file))
+            {
+                return null;
+            }
+
+            var tex = PngCodec.TryDecode(File.ReadAllBytes(file), "Light terms");
+            if (tex is { } t && t.Width == w && t.Height == h)
+            {
+                t.Wrap = TextureWrap.Clamp;
+                return t;
+            }
+
+            Log.Warning($"Baked room light '{file}' does not fit this room; baking it again.");
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Baked room light '{file}' could not be read ({e.Message}); baking it again.");
         }
 
+        return null;
+    }
+
+    private static void Write(string file, Texture2D terms)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var temp = file + ".tmp";
+            File.WriteAllBytes(temp, PngCodec.Encode(terms, withAlpha: true));
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only the next start pays for it: it bakes again.
+            Log.Warning($"Baked room light could not be kept in '{file}': {e.Message}");
+        }
+    }
+
+    private static void AddLayout(ref StableHash key, IReadOnlyList<RoomLightBaker.Receiver> receivers)
+    {
+        foreach (var r in receivers)
+        {
+            key.Add(r.Renderer.GameObject.Name);
+            key.Add(r.X);
+            key.Add(r.Y);
+            key.Add(r.BlockWidth);
+            key.Add(r.BlockHeight);
+        }
+    }
+
+    /// <summary>Names the baked maps after the room's layout and its tank, so a changed room never reads another's light.</summary>
+    private static string Key(IReadOnlyList<RoomLightBaker.Receiver> receivers)
+    {
+        var key = new StableHash();
+        AddLayout(ref key, receivers);
         if (GameManager.Instance?.aquariumSlot is { } slot && Engine.Core.EngineObject.IsAlive(slot.GameObject))
         {
             foreach (var r in slot.GameObject.GetComponentsInChildren<MeshRenderer>(false))
             {
                 var b = r.WorldBounds;
-                hash.Add(b.Min);
-                hash.Add(b.Max);
+                key.Add(b.Min);
+                key.Add(b.Max);
             }
         }
 
-        return ((uint)hash.ToHashCode()).ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
+        return key.Hex;
     }
 }

@@ -81,8 +81,18 @@ public static class ThemeDecorations
         AddPoint(group, "Tree lights", at + new Vector3(0, 110f, -50f), new Color(1f, 0.75f, 0.45f), 0.9f, 240f);
     }
 
-    public static void BuildSimplified(Transform group) =>
+    public static void BuildSimplified(Transform group)
+    {
+        // A plain studio: one soft key light from above the viewer's shoulder and a lamp over the tank.
+        var key = new GameObject("Studio key light");
+        key.Transform.SetParent(group, worldPositionStays: false);
+        key.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(0.35f, -0.6f, 0.72f)));
+        var keyLight = key.AddComponent<Light>();
+        keyLight.Type = LightType.Directional;
+        keyLight.Color = new Color(1f, 0.98f, 0.95f);
+        keyLight.Intensity = 0.95f;
         AddPoint(group, "Studio light", TankCenter + new Vector3(0, 120f, -90f), new Color(1f, 0.97f, 0.92f), 1.1f, 420f);
+    }
 
     private static void AddPoint(Transform group, string name, Vector3 position, Color color, float intensity, float range)
     {
