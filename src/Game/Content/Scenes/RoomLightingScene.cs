@@ -28,7 +28,7 @@ public static class RoomLightingScene
         {
             var sky = RenderSettings.Current.Skybox;
             Decorations().SetHalloweenDecorations(LightMapMainRoomTheme.Christmas);
-            c.Check(Group("Christmas decorations") && !Group("Workshop corner") && Group("Daylight"), "the tree takes the bookshelf's corner in daylight");
+            c.Check(Group("Christmas decorations") && !Group("Corner plant") && Group("Daylight"), "the tree replaces the corner plant, in daylight");
             c.Check(ReferenceEquals(RenderSettings.Current.Skybox, sky), "Christmas keeps the lighting it found");
         }, frames: 5)
         .Act("night", c =>
@@ -42,7 +42,7 @@ public static class RoomLightingScene
         {
             Decorations().SetSimplifyModeONLYFORTEST();
             c.Check(GameManager.Instance?.activateHalloween == LightMapMainRoomTheme.Simplify, "the test switch sets the theme");
-            c.Check(Group("Simplified room") && !Group("Normal decorations") && !Group("Workshop corner"), "the furniture gives way to the simplified room");
+            c.Check(Group("Simplified room") && !Group("Normal decorations") && !Group("Corner plant"), "the furniture gives way to the simplified room");
             c.Check(RenderSettings.Current.AmbientColor == Color.Black, "the simplified room has no ambient light");
         }, frames: 5)
         .Act("day again", c =>
@@ -69,6 +69,6 @@ public static class RoomLightingScene
         c.Check(RenderSettings.Current.Lightmaps is [{ LightmapColor: { Width: > 16 } }], $"the day light map is loaded {when}");
         var floor = GameObject.Find(MenuRoom.RootName)?.Transform.Find("Floor")?.GameObject.GetComponent<MeshRenderer>();
         c.Check(floor is { LightmapIndex: 0 } && floor.Mesh?.Uv2.Length == floor.Mesh?.VertexCount, $"the floor reads the light map {when}");
-        c.Check(Group("Daylight") && Group("Normal decorations") && Group("Rug") && Group("Workshop corner") && !Group("Night decorations"), $"the day's groups are shown {when}");
+        c.Check(Group("Daylight") && Group("Normal decorations") && Group("Rug") && Group("Corner plant") && !Group("Night decorations"), $"the day's groups are shown {when}");
     }
 }

@@ -32,7 +32,9 @@ public static class MenuRoomLighting
     private static readonly ScenarioLight SimplifiedLight = new(new Color(0.78f, 0.76f, 0.74f), new Color(0.35f, 0.33f, 0.3f), new Color(0.9f, 0.9f, 0.92f));
 
     private static readonly string[] Always = ["Floor", "Ceiling", "Back wall", "Front wall", "Side walls", "Skirting", "Window frame", "Window pane", "Curtains", "Curtain rod", "Door", "Door handle", "Lawn", "Hedge", "Tree trunks", "Tank stand", "Tank stand plinth", "Tank stand handles"];
-    private static readonly string[] Workshop = ["Bookshelf", "Books", "Shelf plant pot", "Shelf plant leaves"];
+    // Off in the Christmas room, whose light maps are the day's: nothing here may leave a shadow behind, so it
+    // is not baked as a caster.
+    private static readonly string[] Workshop = ["Corner plant pot", "Corner plant soil", "Corner plant trunk", "Corner plant leaves", "Corner plant leaves dark"];
     // The switch between themes at once leaves this group as it is, so it holds what suits every theme.
     private static readonly string[] Lounge = ["Rug", "Rug edge"];
     private static readonly string[] Daylight = ["Daylight", "Fill light"];
@@ -43,7 +45,7 @@ public static class MenuRoomLighting
         var room = root.Transform;
         var loose = Enumerable.Range(0, room.ChildCount).Select(room.GetChild).ToList();
         var normal = Group(room, "Normal decorations");
-        var workshop = Group(room, "Workshop corner");
+        var workshop = Group(room, "Corner plant");
         var lounge = Group(room, "Rug");
         var day = Group(room, "Daylight");
         var night = Group(room, "Night decorations");
@@ -53,7 +55,7 @@ public static class MenuRoomLighting
         {
             var name = child.GameObject.Name;
             var group = Always.Contains(name) ? null
-                : Workshop.Contains(name) || name.StartsWith("Books", StringComparison.Ordinal) ? workshop
+                : Workshop.Contains(name) ? workshop
                 : Lounge.Contains(name) ? lounge
                 : Daylight.Contains(name) ? day
                 : normal;
@@ -77,7 +79,7 @@ public static class MenuRoomLighting
             Vector3.UnitX);
 
         var receivers = Receivers(room, [normal, workshop, lounge]);
-        var solid = new[] { normal, workshop, lounge };
+        var solid = new[] { normal, lounge };
         var furnished = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, solid), lights, "furnished"));
         var bare = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, []), lights, "simplified"));
         var key = Key(receivers);

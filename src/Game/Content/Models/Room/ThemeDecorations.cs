@@ -38,12 +38,64 @@ public static class ThemeDecorations
             }
         }, castShadows: false);
         AddPoint(group, "Candle light", c + new Vector3(0, 16f, 0), new Color(1f, 0.7f, 0.4f), 1.2f, 220f);
+        BuildMoonThroughLeaves(group);
+    }
+
+    /// <summary>Moonlight falling in through the garden's leaves: a spot whose pattern stirs as the branches do.</summary>
+    private static void BuildMoonThroughLeaves(Transform group)
+    {
+        var go = new GameObject("Moon through the leaves");
+        go.Transform.SetParent(group, worldPositionStays: false);
+        var dir = Vector3.Normalize(new Vector3(0.78f, -0.48f, 0.4f));
+        go.Transform.Position = new Vector3(LeftWallX, (WindowSillY + WindowTopY) / 2f, WindowCenterZ) - (dir * 160f);
+        go.Transform.Rotation = Quat.LookRotation(dir);
+        var spot = go.AddComponent<Light>();
+        spot.Type = LightType.Spot;
+        spot.Color = new Color(0.6f, 0.7f, 1f);
+        spot.Intensity = 0.9f;
+        spot.Range = 700f;
+        spot.SpotAngle = 38f;
+        var anim = go.AddComponent<Simulation.Lighting.AnimateCookieTexture>();
+        anim.cLight = spot;
+        anim.fps = 3f;
+        anim.textures = Enumerable.Range(0, 6).Select(LeafFrame).ToArray();
+    }
+
+    // Soft round leaf shadows that sway a little from frame to frame; the window's cross bars are in the pattern too.
+    private static Texture2D LeafFrame(int frame)
+    {
+        const int size = 96;
+        var tex = new Texture2D(size, size, "Leaf shadows " + frame) { Wrap = TextureWrap.Clamp };
+        var rnd = new Random(41);
+        var leaves = Enumerable.Range(0, 26).Select(_ => (X: rnd.NextSingle() * size, Y: rnd.NextSingle() * size, R: 5f + (rnd.NextSingle() * 9f), P: rnd.NextSingle() * MathF.Tau)).ToArray();
+        var t = frame / 6f * MathF.Tau;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var light = 1f;
+                foreach (var l in leaves)
+                {
+                    var dx = x - (l.X + (MathF.Sin(t + l.P) * 2.5f));
+                    var dy = y - (l.Y + (MathF.Cos(t + l.P) * 1.5f));
+                    var d = MathF.Sqrt((dx * dx) + (dy * dy)) / l.R;
+                    light *= 0.35f + (0.65f * Math.Clamp((d - 0.6f) / 0.5f, 0f, 1f));
+                }
+
+                var r = MathF.Sqrt(((x - (size / 2f)) * (x - (size / 2f))) + ((y - (size / 2f)) * (y - (size / 2f)))) / (size / 2f);
+                light *= Math.Clamp((1f - r) * 3f, 0f, 1f);
+                tex.SetPixel(x, y, new Color(light, light, light, 1f));
+            }
+        }
+
+        tex.Apply();
+        return tex;
     }
 
     public static void BuildChristmas(Transform group)
     {
-        // The tree takes the bookshelf's corner, which this theme clears.
-        var at = BookshelfCenter + new Vector3(0, 0, -20f);
+        // In the corner between the bookshelf and the door, where the menu's camera sees it beside the tank.
+        var at = new Vector3(RightWallX - 60f, FloorY, BackWallZ - 58f);
         RoomPart.Add(group, "Tree pot", RoomPalette.Lit("Tree pot", Color.FromHex("#8C2A23"), 0.4f), b =>
             b.AddLathe(at, [new Vector2(16f, 0f), new Vector2(19f, 26f)], 20, capTop: true, capBottom: true));
         RoomPart.Add(group, "Tree trunk", RoomPalette.Lit("Bark", RoomPalette.Bark, 0.1f), b => b.AddCylinder(at + new Vector3(0, 26f, 0), 4f, 24f, 10));
