@@ -114,6 +114,12 @@ internal sealed class GpuMeshCache : IDisposable
         m.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         m.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        var uv2 = source.Uv2;
+        if (uv2.Length > 0)
+        {
+            m.TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        }
+
         m.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         var pos = source.Vertices;
         var nor = source.Normals;
@@ -133,6 +139,12 @@ internal sealed class GpuMeshCache : IDisposable
             var t = v < uv.Length ? uv[v] : Vector2.Zero;
             m.TexCoords[(i * 2) + 0] = t.X;
             m.TexCoords[(i * 2) + 1] = t.Y;
+            if (uv2.Length > 0)
+            {
+                var t2 = v < uv2.Length ? uv2[v] : Vector2.Zero;
+                m.TexCoords2[(i * 2) + 0] = t2.X;
+                m.TexCoords2[(i * 2) + 1] = t2.Y;
+            }
             var (r, g, b, a) = v < col.Length ? col[v].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
             m.Colors[(i * 4) + 0] = r;
             m.Colors[(i * 4) + 1] = g;

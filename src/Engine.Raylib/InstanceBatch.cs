@@ -49,7 +49,7 @@ internal sealed class InstanceBatches : IDisposable
         _byKey.Clear();
     }
 
-    public static bool Eligible(MeshRenderer r, Material mat) => r.Instanced && !mat.IsTransparent && r.PropertyOverrides.Count == 0;
+    public static bool Eligible(MeshRenderer r, Material mat) => r.Instanced && !mat.IsTransparent && r.PropertyOverrides.Count == 0 && r.LightmapIndex < 0;
 
     public void Add(MeshRenderer r, GpuMesh mesh, int subMesh, Material mat, float distance, int lights)
     {

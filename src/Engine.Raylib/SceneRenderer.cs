@@ -15,6 +15,9 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int MaxLights = 8;
 
+    /// <summary>Light maps hold light up to twice white in their bytes.</summary>
+    private const float LightmapRange = 2f;
+
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly ShaderLibrary _shaders;
@@ -366,10 +369,17 @@ internal sealed class SceneRenderer : IDisposable
 
         MaterialUniforms.Apply(shader, mat, r);
         PickLights(shader, item.Lights);
+        var lightmap = batch is null ? LightmapOf(r) : null;
+        shader.Set("uLightmapOn", lightmap is null ? 0f : LightmapRange);
         if (batch is not null)
         {
             DrawBatch(shader, batch, mat, view, frame);
             return;
+        }
+
+        if (lightmap is not null)
+        {
+            shader.Set("uLightmapST", r.LightmapScaleOffset);
         }
 
         _material.Shader = shader.Shader;
@@ -377,6 +387,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[0].Color = Raylib_cs.Color.White;
         _material.Maps[ShaderLibrary.Cookie0Map].Texture = _cookies[0] is { } c0 ? _textures.Get(c0, frame) : default;
         _material.Maps[ShaderLibrary.Cookie1Map].Texture = _cookies[1] is { } c1 ? _textures.Get(c1, frame) : default;
+        _material.Maps[ShaderLibrary.LightmapMap].Texture = lightmap is not null ? _textures.Get(lightmap, frame) : default;
 
         var doubleSided = mat.DoubleSided && !mat.IsTransparent;
         if (doubleSided)
@@ -395,6 +406,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>The light map a renderer reads (its texture must have been baked with the mesh's second coordinates).</summary>
+    private static Rendering.Texture2D? LightmapOf(MeshRenderer r)
+    {
+        var maps = RenderSettings.Current.Lightmaps;
+        var i = r.LightmapIndex;
+        return i >= 0 && i < maps.Length && r.Mesh is { } m && m.Uv2.Length > 0 ? maps[i].LightmapColor : null;
     }
 
     /// <summary>Sends the program the lights of this object, unless it holds that very pick already.</summary>

@@ -10,6 +10,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
+    /// <summary>The occlusion slot: raylib binds it as a plain 2D texture, as a light map needs.</summary>
+    public const int LightmapMap = 3;
     public const int Cookie0Map = 5;
     public const int Cookie1Map = 6;
 
@@ -65,6 +67,7 @@ internal sealed class ShaderLibrary : IDisposable
         {
             s.BindSamplerToMap("uCookie0", Cookie0Map);
             s.BindSamplerToMap("uCookie1", Cookie1Map);
+            s.BindSamplerToMap("uLightmap", LightmapMap);
         }
 
         if (instanced)

@@ -14,9 +14,11 @@ internal static class SkyPass
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var top = rs.SkyTop;
-        var horizon = rs.SkyHorizon;
-        var bottom = rs.SkyBottom;
+        // A sky material, when the room set one, brings its own colours.
+        var mat = rs.Skybox;
+        var top = mat is not null && mat.HasColor(ShaderProperties.SkyTop) ? mat.GetColor(ShaderProperties.SkyTop) : rs.SkyTop;
+        var horizon = mat is not null && mat.HasColor(ShaderProperties.SkyHorizon) ? mat.GetColor(ShaderProperties.SkyHorizon) : rs.SkyHorizon;
+        var bottom = mat is not null && mat.HasColor(ShaderProperties.SkyBottom) ? mat.GetColor(ShaderProperties.SkyBottom) : rs.SkyBottom;
         if (rs.Sky == SkyKind.Color)
         {
             top = horizon = bottom = rs.SkyHorizon;

@@ -1,12 +1,16 @@
 // The fragment stage of every mesh shader kind; the renderer prepends "#version 330" and a KIND_* define.
 in vec3 fragPos;
 in vec2 fragTexCoord;
+in vec2 fragTexCoord2;
 in vec3 fragNormal;
 in vec4 fragColor;
 
 uniform sampler2D texture0;
 uniform sampler2D uCookie0;
 uniform sampler2D uCookie1;
+uniform sampler2D uLightmap;
+uniform vec4 uLightmapST;     // xy: scale, zw: offset of the second coordinates in the light map
+uniform float uLightmapOn;    // 0: no light map; else the light its white stands for
 
 uniform vec4 uColor;
 uniform vec4 uTexST;          // xy: scale, zw: offset
@@ -49,14 +53,25 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
     float specK = mix(0.04, 0.6, uSurface.x) * (1.0 + uSurface.y);
     specular = vec3(0.0);
 
-    // Sky a little brighter than the floor, so shapes read even in shade.
-    vec3 light = uAmbient * (0.85 + 0.15 * N.y);
-
     vec3 L = -normalize(uDirLightDir);
     float nd = max(dot(N, L), 0.0);
-    light += uDirLightColor * nd;
     vec3 H = normalize(L + V);
-    specular += uDirLightColor * pow(max(dot(N, H), 0.0), gloss) * specK * step(0.0001, nd);
+    vec3 light;
+    if (uLightmapOn > 0.0)
+    {
+        // The baked map already holds the sky, the sun and their shadows; its alpha says how much sun gets here,
+        // which keeps the sun's glint off shaded floor.
+        vec4 baked = texture(uLightmap, fragTexCoord2 * uLightmapST.xy + uLightmapST.zw);
+        light = baked.rgb * uLightmapOn;
+        specular += uDirLightColor * pow(max(dot(N, H), 0.0), gloss) * specK * step(0.0001, nd) * baked.a;
+    }
+    else
+    {
+        // Sky a little brighter than the floor, so shapes read even in shade.
+        light = uAmbient * (0.85 + 0.15 * N.y);
+        light += uDirLightColor * nd;
+        specular += uDirLightColor * pow(max(dot(N, H), 0.0), gloss) * specK * step(0.0001, nd);
+    }
 
     for (int k = 0; k < uLightCount && k < MAX_LIGHTS; k++)
     {

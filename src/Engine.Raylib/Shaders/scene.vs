@@ -2,6 +2,7 @@
 // drawing many renderers of one mesh and material in one call, INSTANCED.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
+in vec2 vertexTexCoord2;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 
@@ -27,6 +28,7 @@ uniform vec4 uWave;      // x: height, y: speed, z: wave length
 
 out vec3 fragPos;
 out vec2 fragTexCoord;
+out vec2 fragTexCoord2;
 out vec3 fragNormal;
 out vec4 fragColor;
 
@@ -85,6 +87,7 @@ void main()
 
     fragPos = world.xyz;
     fragTexCoord = vertexTexCoord;
+    fragTexCoord2 = vertexTexCoord2;
     fragNormal = worldNormal;
     fragColor = vertexColor * tint;
     gl_Position = matProjection * matView * world;

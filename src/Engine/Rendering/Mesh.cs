@@ -13,6 +13,7 @@ public sealed class Mesh
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private Vector2[] _uv = [];
+    private Vector2[] _uv2 = [];
     private Color[] _colors = [];
     private List<int[]> _subMeshes = [[]];
 
@@ -112,6 +113,17 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>The second texture coordinates: where each vertex lies in its renderer's light map.</summary>
+    public Vector2[] Uv2
+    {
+        get => _uv2;
+        set
+        {
+            _uv2 = value ?? [];
+            Touch();
+        }
+    }
+
     public Color[] Colors
     {
         get => _colors;
@@ -176,6 +188,7 @@ public sealed class Mesh
         _vertices = [];
         _normals = [];
         _uv = [];
+        _uv2 = [];
         _colors = [];
         _subMeshes = [[]];
         Bounds = default;

@@ -35,6 +35,15 @@ public class MeshRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Which of the scene's light maps (<see cref="RenderSettings.Lightmaps"/>) lights this renderer; -1: none.</summary>
+    public int LightmapIndex { get; set; } = -1;
+
+    /// <summary>Scale (xy) and offset (zw) of the mesh's second texture coordinates within its light map.</summary>
+    public System.Numerics.Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
+
+    /// <summary>Set when the renderer's mesh was merged with others at build time: its light-map placement is baked in.</summary>
+    public bool IsPartOfStaticBatch { get; set; }
+
     /// <summary>
     /// Lets the backend draw this renderer in one call together with the other instanced renderers of the same
     /// mesh and material (a school of fish, a bed of plants, pebbles). Only opaque materials and renderers without

@@ -31,6 +31,11 @@ public sealed class RenderSettings
 
     public Material? Skybox { get; set; }
 
+    /// <summary>The scene's baked light maps; renderers pick one by <see cref="MeshRenderer.LightmapIndex"/>.</summary>
+    public LightmapData[] Lightmaps { get; set; } = [];
+
+    public LightmapsMode LightmapsMode { get; set; } = LightmapsMode.NonDirectional;
+
     public bool Fog { get; set; }
 
     public Color FogColor { get; set; } = new(0.5f, 0.55f, 0.6f);

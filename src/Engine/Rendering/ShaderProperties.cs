@@ -7,6 +7,11 @@ namespace Engine.Rendering;
 public static class ShaderProperties
 {
     // Plant sway: bends with RenderSettings.WindPower along RenderSettings.MotionDirection.
+    /// <summary>The colours of a sky material: overhead, at the horizon and below it.</summary>
+    public const string SkyTop = "SkyTop";
+    public const string SkyHorizon = "SkyHorizon";
+    public const string SkyBottom = "SkyBottom";
+
     public const string SwayStrength = "SwayStrength";
     public const string SwaySpeed = "SwaySpeed";
     public const string SwayPhase = "SwayPhase";

@@ -23,7 +23,7 @@ public sealed class SimulationInstaller : IGameInstaller
         services.Register<SimulationManager>(() => SimulationManager.Instance);
         services.Register<IStatusMarkerRefresh>(new Status.StatusMarkerRefresh());
         services.ExpectLater<Glass.IGlassCleaner>("the glass cleaning");
-        services.ExpectLater<IRoomLightMaps>("the room lighting");
+        services.Register<IRoomLightMaps>(new Lighting.RoomLightMaps());
         services.Register<IHolidayMode>(() => Holiday.VacationManager.Instance);
         services.ExpectLater<IWaterLevel>("the water surface");
     }

@@ -29,6 +29,7 @@ public static class MenuRoom
         RoomDecor.Build(t);
         AddDaylight(t);
         ApplyRenderSettings(RenderSettings.Current);
+        MenuRoomLighting.Install(root);
         return root;
     }
 
@@ -38,7 +39,7 @@ public static class MenuRoom
         settings.SkyTop = Color.FromHex("#5E8FCB");
         settings.SkyHorizon = Color.FromHex("#E4E9EC");
         settings.SkyBottom = Color.FromHex("#8F9E7A");
-        settings.AmbientColor = new Color(0.46f, 0.42f, 0.38f);
+        settings.AmbientColor = MenuRoomLighting.AmbientDay;
         settings.AmbientIntensity = 1f;
         settings.Fog = false;
     }
@@ -52,7 +53,7 @@ public static class MenuRoom
         var sunLight = sun.AddComponent<Light>();
         sunLight.Type = LightType.Directional;
         sunLight.Color = RoomPalette.Daylight;
-        sunLight.Intensity = 1.05f;
+        sunLight.Intensity = 0.9f;
 
         var fill = new GameObject("Fill light");
         fill.Transform.SetParent(room, worldPositionStays: false);
