@@ -723,6 +723,8 @@ public static class ScriptLocalization
 
         public static string damagedSaveSlot => GameLocalization.Translate("Menu/damagedSaveSlot");
 
+        public static string damagedSaveSlotShort => GameLocalization.Translate("Menu/damagedSaveSlotShort");
+
         public static string deleteAquarium => GameLocalization.Translate("Menu/deleteAquarium");
 
         public static string deleteAquariumDescription => GameLocalization.Translate("Menu/deleteAquariumDescription");

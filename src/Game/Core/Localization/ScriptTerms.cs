@@ -723,6 +723,8 @@ public static class ScriptTerms
 
         public const string damagedSaveSlot = "Menu/damagedSaveSlot";
 
+        public const string damagedSaveSlotShort = "Menu/damagedSaveSlotShort";
+
         public const string deleteAquarium = "Menu/deleteAquarium";
 
         public const string deleteAquariumDescription = "Menu/deleteAquariumDescription";

@@ -18,6 +18,7 @@ public sealed class SaveSlotButton : Behaviour, ISaveSlotPictureButton
 {
     public const string EmptyNameTerm = "Menu/emptySaveSlot";
     public const string DamagedTerm = "Menu/damagedSaveSlot";
+    public const string DamagedShortTerm = "Menu/damagedSaveSlotShort";
     public const string EMPTY_NAME_FORMAT = "{0}";
 
     public Screens.MyAquariumScreen? view;
@@ -67,7 +68,7 @@ public sealed class SaveSlotButton : Behaviour, ISaveSlotPictureButton
         if (modeMesh is not null && record is not null)
         {
             var damaged = Screens.MyAquariumScreen.IsSlotDamaged(record);
-            modeMesh.Text = GameLocalization.Translate(damaged ? DamagedTerm
+            modeMesh.Text = GameLocalization.Translate(damaged ? DamagedShortTerm
                 : record.GameMode == GameModeType.SimulationMode ? "Menu/realisticMode" : "Menu/sandboxMode");
             modeMesh.Color = damaged ? damagedColor : textEmptyColor;
         }
@@ -155,12 +156,13 @@ public sealed class SaveSlotButton : Behaviour, ISaveSlotPictureButton
     public void OnDeleteSaveClicked()
     {
         view?.DeleteSaveAtSlot(slotIdValue);
-        SaveManager.Instance.SaveGame();
-        UpdateButtonState();
+        SetButtonDataEmpty();
     }
 
     public void SetButtonDataEmpty()
     {
+        // The removed aquarium's picture must not stand for the next aquarium made in this slot.
+        aquariumSprite = null;
         SaveManager.Instance.SaveGame();
         UpdateButtonState();
     }
@@ -257,7 +259,7 @@ public sealed class SaveSlotButton : Behaviour, ISaveSlotPictureButton
         if (record is not null)
         {
             var name = record.savedAquarium?.Name;
-            slotNameMesh.Text = string.IsNullOrEmpty(name) ? GameLocalization.Translate(DamagedTerm) : name;
+            slotNameMesh.Text = string.IsNullOrEmpty(name) ? GameLocalization.Translate(DamagedShortTerm) : name;
             slotNameMesh.Bold = true;
             slotNameMesh.Color = textNormalColor;
         }
