@@ -238,8 +238,19 @@ public sealed class MyAquariumsTests : IDisposable
         Tile(6).OnSlotClicked();
         Screen.CreateButtonOnClick();
         var wizard = Screen._newGamePanel!;
+        wizard.StartCreatorWizardSandbox();
+        wizard.typeToggleCollection[3].toggle!.IsOn = true;
+        wizard.inputField!.Text = "Left over";
+
+        // Closed and opened again, the wizard starts from a clean choice, its heading back.
+        wizard.CloseButtonOnClick();
+        Assert.Equal(MyAquariumScreen.ListGroup, Screen.ShownGroup);
+        Screen.CreateButtonOnClick();
+        Assert.Equal((NewGamePanel.WizardStep.Plus, GameModeType.MenuMode, TankType.None, ""), (wizard.CurrentStep, wizard.gameMode, wizard.selectedTankType, wizard.inputField.Text));
+        Assert.True(wizard.aquariumsTittle!.ActiveSelf);
+        Assert.DoesNotContain(wizard.typeToggleCollection, t => t.toggle!.IsOn);
         Assert.Null(GameManager.Instance!.LiveTankObject);
-        wizard.inputField!.Text = "Six";
+        wizard.inputField.Text = "Six";
         wizard.toggleSize[2].IsOn = true;
         Assert.Null(GameManager.Instance.LiveTankObject);
         Assert.Equal("Tank_Flat_Large", wizard.typeToggleCollection.First(t => t.type == TankType.Flat).PictureName);

@@ -112,6 +112,26 @@ public static class MyAquariumsScene
         return scene;
     }
 
+    /// <summary>Frames left for the player's clicks of scripts/my-aquariums.input after the menu is up.</summary>
+    public const int ByHandFrames = 2300;
+
+    /// <summary>The menu with the first lesson done, left to the pointer and keyboard of an input script.</summary>
+    [VisualSceneBuilder(Name + "-by-hand")]
+    public static VisualScene BuildByHand() => new VisualScene(Name + "-by-hand", "The menu with the first lesson done, for the clicks of scripts/my-aquariums.input")
+        .SetUp("boot to the menu with the first lesson done", c =>
+        {
+            FreshProfile.Reset();
+            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 9);
+            GameScenes.Boot(c.World);
+        }, frames: 480)
+        .Act("the player's clicks", _ => { }, frames: ByHandFrames)
+        .Assert("the slots as the player left them", _ =>
+        {
+            var slots = SaveManager.GameSaveData.saveSlotsCollection.Where(s => s is not null && s.SlotIndex != SaveData.CampaignSlotIndex)
+                .Select(s => $"{s.SlotIndex}: {s.savedAquarium?.Name} ({s.GameMode}, {s.savedAquarium?.TankType} {s.savedAquarium?.TankSize})");
+            Core.Services.LoggerMethods.Log("My aquariums after the clicks: " + string.Join("; ", slots));
+        });
+
     private static StartScreen Start() => ScreensManager.Instance._startScreen ?? throw new VisualSceneAssertException("no main menu");
 
     private static MyAquariumScreen Screen() => ScreensManager.Instance._myAquariumScreen ?? throw new VisualSceneAssertException("no my-aquariums screen");

@@ -64,6 +64,9 @@ public sealed class NewGamePanel : Behaviour
     public void ResetWizard()
     {
         SetCreatorStepActive(WizardStep.Plus);
+
+        // The start step's heading was hidden when a mode was chosen last time.
+        UiActivation.SetActiveOptimized(aquariumsTittle, true);
         inputField?.SetTextWithoutNotify(string.Empty);
         gameMode = GameModeType.MenuMode;
         selectedTankType = TankType.None;
