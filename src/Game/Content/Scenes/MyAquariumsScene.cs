@@ -38,6 +38,10 @@ public static class MyAquariumsScene
             c.Check(Grid().saveSlots.Count == 9 && Grid().saveSlots.All(t => t.IsSlotEmpty()), "nine empty tiles");
             c.Check(Screen().slotSelectedID == 1, "a fresh start selects slot 1");
         });
+        scene.Act("the pointer over the holiday switch: its explanation", _ => Hover(true), frames: 10);
+        scene.Assert("the explanation says what holiday mode does now", c =>
+            c.Check(Screen()._vacationToggleToolTip!.ActiveSelf, "the holiday switch's explanation shows under the pointer"));
+        scene.Act("the pointer leaves the switch", _ => Hover(false), frames: 4);
         scene.Act("the wizard opens on the mode", _ => Screen().CreateButtonOnClick(), frames: 10);
         scene.Act("realistic: the tank choices", _ => Wizard().StartCreatorWizardRealistic(), frames: 10);
         foreach (var size in new[] { TankSize.Small, TankSize.Medium, TankSize.Large })
@@ -139,6 +143,20 @@ public static class MyAquariumsScene
     private static ClickFirstSaveSlotOnEnable Grid() => Screen()._gridSlots ?? throw new VisualSceneAssertException("no tile grid");
 
     private static NewGamePanel Wizard() => Screen()._newGamePanel ?? throw new VisualSceneAssertException("no wizard");
+
+    private static void Hover(bool enter)
+    {
+        var trigger = Screen()._vacationToggle?.GetComponent<Engine.UI.EventTrigger>() ?? throw new VisualSceneAssertException("the holiday switch has no pointer events");
+        var pointer = new Engine.UI.Events.PointerEventData(Engine.UI.Events.EventSystem.Current);
+        if (enter)
+        {
+            trigger.OnPointerEnter(pointer);
+        }
+        else
+        {
+            trigger.OnPointerExit(pointer);
+        }
+    }
 
     private static void Choose(TankType type, TankSize size)
     {
