@@ -49,9 +49,9 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _dirLightColor;
     private int _allLights;
 
-    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false)
+    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false, AntialiasPass? antialias = null)
     {
-        _final = new FinalPicture(softwareGl);
+        _final = new FinalPicture(softwareGl, antialias);
         _meshes = meshes;
         _textures = textures;
         _shaders = shaders;
