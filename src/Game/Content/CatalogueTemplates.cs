@@ -57,13 +57,15 @@ public static class CatalogueTemplates
             Preview(templates, d.id, d.label, () => [SurfaceBuilder.SiliconMaterial(d)], "silicone");
         });
 
+        var startingGlass = settings.aquarium.GetGlassItemOfType(settings.aquarium.startingGlassType)?.itemTemplate is { } glassId && defs.Glass.TryGetValue(glassId, out var g) ? g : null;
+        var startingSilicone = settings.aquarium.GetSiliconItemOfType(settings.aquarium.startingSiliconType)?.itemTemplate is { } siliconId && defs.Silicone.TryGetValue(siliconId, out var si) ? si : null;
         foreach (var category in settings.aquarium.tankDatabase)
         {
             foreach (var item in category.tankItemCollection)
             {
                 if (defs.Tanks.TryGetValue(item.tankTemplate, out var d))
                 {
-                    templates.Register(d.id, () => TemplateDressing.Dress(TemplateColliders.Attach(TankBuilder.Build(d))));
+                    templates.Register(d.id, () => TemplateDressing.Dress(TemplateColliders.Attach(TankBuilder.Build(d, startingGlass, startingSilicone))));
                     Registered.Add((d.id, d.label));
                 }
             }
