@@ -57,8 +57,11 @@ public static class CatalogueTemplates
             Preview(templates, d.id, d.label, () => [SurfaceBuilder.SiliconMaterial(d)], "silicone");
         });
 
-        var startingGlass = settings.aquarium.GetGlassItemOfType(settings.aquarium.startingGlassType)?.itemTemplate is { } glassId && defs.Glass.TryGetValue(glassId, out var g) ? g : null;
-        var startingSilicone = settings.aquarium.GetSiliconItemOfType(settings.aquarium.startingSiliconType)?.itemTemplate is { } siliconId && defs.Silicone.TryGetValue(siliconId, out var si) ? si : null;
+        // The entries' templates are not resolved yet: the starting choices are found through their definitions.
+        var startingGlass = settings.aquarium.glassDatabase.Select(e => defs.Glass.GetValueOrDefault(e.itemTemplate ?? string.Empty))
+            .FirstOrDefault(d => d?.glass == settings.aquarium.startingGlassType);
+        var startingSilicone = settings.aquarium.siliconDatabase.Select(e => defs.Silicone.GetValueOrDefault(e.itemTemplate ?? string.Empty))
+            .FirstOrDefault(d => d?.silicon == settings.aquarium.startingSiliconType);
         foreach (var category in settings.aquarium.tankDatabase)
         {
             foreach (var item in category.tankItemCollection)

@@ -198,7 +198,7 @@ public static class TankBuilder
         Shapes.Prism(water, TankShapes.Inset(fp, Glass + 0.05f), GroundBase - 0.5f, h * 0.9f);
 
         var (glass, edge) = glassDef is not null ? SurfaceBuilder.GlassMaterials(glassDef)
-            : (new Material(ShaderKind.Glass, "glass") { Color = new Color(0.75f, 0.89f, 0.8f, 0.24f), Smoothness = 0.96f, DoubleSided = true },
+            : (new Material(ShaderKind.Glass, "glass") { Color = new Color(0.75f, 0.89f, 0.8f, 0.17f), Smoothness = 0.96f, DoubleSided = true },
                 new Material(ShaderKind.Lit, "glass edge") { Color = new Color(0.18f, 0.54f, 0.36f), Smoothness = 0.9f });
         var silicone = siliconDef is not null ? SurfaceBuilder.SiliconMaterial(siliconDef)
             : new Material(ShaderKind.Lit, "silicone") { Color = new Color(0.08f, 0.08f, 0.09f), Smoothness = 0.55f };
