@@ -1,18 +1,34 @@
+using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Rendering;
 using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
 
 namespace Engine.Desktop;
 
 /// <summary>
 /// Smooths edges where the window has no multisampling (a software GL, where four samples a pixel would halve the
 /// frame rate). The 3D picture is drawn into the final picture's own target (<see cref="FinalPicture"/>), so the
-/// smoothing reads it as a texture, with no read-back of the window, on its way to the window through an
-/// edge-directed blend (Shaders/antialias.fs): thin rims stop breaking into dashes and polygon edges lose their
-/// stairs, while flat areas pass untouched. Runs once a frame, after the scene and before the UI, so text and panels
-/// stay sharp.
+/// smoothing reads it as a texture, with no read-back of the window. The picture is copied to the window, then strips
+/// along the outline edges of what is drawn in glass (the thin rims and corners that break into dashes) are drawn
+/// again through an edge-directed blend (Shaders/antialias.fs). The blend over the whole picture was measured at
+/// 1.1 to 1.25 times the frame of a loaded software GL, so only the glass's edges pay for it. Runs once a frame, after
+/// the scene and before the UI, so text and panels stay sharp.
 /// </summary>
 internal sealed class AntialiasPass : IDisposable
 {
+    // Half the width of a smoothed strip.
+    private const int Reach = 4;
+
+    // A strip is cut into pieces about this long, so a slanted edge is covered by small boxes, not one large one.
+    private const float Piece = 48f;
+    private const int MaxBoxes = 512;
+
+    private static readonly int[,] BoxEdges = { { 0, 1 }, { 2, 3 }, { 4, 5 }, { 6, 7 }, { 0, 2 }, { 1, 3 }, { 4, 6 }, { 5, 7 }, { 0, 4 }, { 1, 5 }, { 2, 6 }, { 3, 7 } };
+
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _boxes = [];
+    private readonly System.Numerics.Vector2[] _corners = new System.Numerics.Vector2[8];
+    private readonly System.Numerics.Plane[] _planes = new System.Numerics.Plane[6];
     private readonly string _shaderFile;
     private Shader _shader;
     private int _texelLoc = -1;
@@ -30,11 +46,18 @@ internal sealed class AntialiasPass : IDisposable
     /// row first) into the bound window of <paramref name="width"/> by <paramref name="height"/> pixels, smoothed; false
     /// when the pass cannot run, so the caller copies it plainly.
     /// </summary>
-    public bool Present(uint texture, int texWidth, int texHeight, int width, int height)
+    public bool Present(uint texture, int texWidth, int texHeight, int width, int height, List<Camera> cameras)
     {
         if (!Ready())
         {
             return false;
+        }
+
+        CollectStrips(width, height, cameras);
+        ViewportQuad.Draw(PlainCopy, texture, width, height);
+        if (_boxes.Count == 0)
+        {
+            return true;
         }
 
         var texel = new System.Numerics.Vector2(1f / texWidth, 1f / texHeight);
@@ -42,8 +65,98 @@ internal sealed class AntialiasPass : IDisposable
         Span<int> size = [texWidth, texHeight];
         Raylib.SetShaderValue(_shader, _sizeLoc, size, ShaderUniformDataType.IVec2);
         Raylib.SetShaderValue(_shader, _stretchedLoc, texWidth == width && texHeight == height ? 0 : 1, ShaderUniformDataType.Int);
-        ViewportQuad.Draw(_shader, texture, width, height);
+        ViewportQuad.Draw(_shader, texture, width, height, _boxes);
         return true;
+    }
+
+    private static unsafe Shader PlainCopy => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+
+    /// <summary>
+    /// The pixel boxes (bottom row 0, as the window's framebuffer counts) along the outline edges (their bounding
+    /// boxes' edges, as the window shows them) of what the screen cameras draw in glass. A glass reaching behind a
+    /// camera is skipped: its edges are not in view as lines.
+    /// </summary>
+    private void CollectStrips(int w, int h, List<Camera> cameras)
+    {
+        _boxes.Clear();
+        var sx = w / (float)Math.Max(1, Screen.Width);
+        var sy = h / (float)Math.Max(1, Screen.Height);
+        var renderers = MeshRenderer.All;
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is not null)
+            {
+                continue;
+            }
+
+            cam.GetFrustumPlanes(_planes);
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (!r.Visible || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0 || !DrawsGlass(r) || _boxes.Count >= MaxBoxes)
+                {
+                    continue;
+                }
+
+                var b = r.WorldBounds;
+                if (!Camera.IsVisible(_planes, b) || !Project(cam, b, sx, sy))
+                {
+                    continue;
+                }
+
+                for (var e = 0; e < 12; e++)
+                {
+                    AddStrip(_corners[BoxEdges[e, 0]], _corners[BoxEdges[e, 1]], w, h);
+                }
+            }
+        }
+    }
+
+    /// <summary>Puts the box's corners into window pixels; false when one lies behind the camera.</summary>
+    private bool Project(Camera cam, Engine.Mathematics.Bounds b, float sx, float sy)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new System.Numerics.Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var p = cam.WorldToScreenPoint(corner);
+            if (p.Z <= cam.NearClip * 0.5f)
+            {
+                return false;
+            }
+
+            _corners[i] = new System.Numerics.Vector2(p.X * sx, p.Y * sy);
+        }
+
+        return true;
+    }
+
+    private void AddStrip(System.Numerics.Vector2 a, System.Numerics.Vector2 b, int w, int h)
+    {
+        var pieces = Math.Clamp((int)MathF.Ceiling(System.Numerics.Vector2.Distance(a, b) / Piece), 1, 64);
+        for (var k = 0; k < pieces && _boxes.Count < MaxBoxes; k++)
+        {
+            var p = System.Numerics.Vector2.Lerp(a, b, k / (float)pieces);
+            var q = System.Numerics.Vector2.Lerp(a, b, (k + 1) / (float)pieces);
+            var box = (X0: Math.Max(0, (int)MathF.Floor(MathF.Min(p.X, q.X)) - Reach), Y0: Math.Max(0, (int)MathF.Floor(MathF.Min(p.Y, q.Y)) - Reach),
+                X1: Math.Min(w, (int)MathF.Ceiling(MathF.Max(p.X, q.X)) + Reach), Y1: Math.Min(h, (int)MathF.Ceiling(MathF.Max(p.Y, q.Y)) + Reach));
+            if (box.X1 > box.X0 && box.Y1 > box.Y0)
+            {
+                _boxes.Add(box);
+            }
+        }
+    }
+
+    private static bool DrawsGlass(MeshRenderer r)
+    {
+        foreach (var m in r.Materials)
+        {
+            if (m.Shader is ShaderKind.Glass)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Ready()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
 
 namespace Engine.Desktop;
 
@@ -78,7 +79,7 @@ internal sealed class FinalPicture : IDisposable
     }
 
     /// <summary>Puts the finished 3D picture into the window, smoothed where the pass is on.</summary>
-    public void Present(int screenWidth, int screenHeight)
+    public void Present(int screenWidth, int screenHeight, List<Camera> cameras)
     {
         if (!_active)
         {
@@ -96,7 +97,7 @@ internal sealed class FinalPicture : IDisposable
         var tex = _target.Texture;
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
-        if (_antialias is not null && _antialias.Present(tex.Id, tex.Width, tex.Height, w, h))
+        if (_antialias is not null && _antialias.Present(tex.Id, tex.Width, tex.Height, w, h, cameras))
         {
             PassTimer.Mark("antialias");
             Rlgl.EnableColorBlend();

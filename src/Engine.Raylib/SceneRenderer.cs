@@ -107,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        _final.Present(screenWidth, screenHeight);
+        _final.Present(screenWidth, screenHeight, cameras);
     }
 
     /// <summary>Draws one camera into a framebuffer (0: the window) of the given size.</summary>
