@@ -110,7 +110,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         _textures.Init();
         _shaders = new ShaderLibrary(_options.ShaderFolder);
         _shaders.Load();
-        _renderer = new SceneRenderer(_meshes, _textures, _shaders, GlNative.IsSoftware(Renderer));
+        _renderer = new SceneRenderer(_meshes, _textures, _shaders, GlNative.IsSoftware(Renderer), _antialias);
         _renderer.Init();
         var shadersMs = clock.Elapsed.TotalMilliseconds;
         _fonts.Init();
@@ -177,11 +177,6 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         PassTimer.Begin();
         _drawing = true;
         _renderer!.RenderAll(frame, Screen.Width, Screen.Height);
-        if (_antialias is not null)
-        {
-            _antialias.Apply();
-            PassTimer.Mark("antialias");
-        }
 
         _painter!.Begin(frame, Screen.Width, Screen.Height);
     }

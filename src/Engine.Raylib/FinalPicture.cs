@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
 
 namespace Engine.Desktop;
 
@@ -9,9 +10,10 @@ namespace Engine.Desktop;
 /// Where the window's cameras draw the 3D picture and how it reaches the window, before the UI is painted over it
 /// at full size. On a software GL the picture is drawn at a lower internal size when the window is large enough
 /// that it stays sharp: at least 1080 lines (thin edges such as the glass's break up below a full-HD picture) and
-/// three quarters of the window; it is then stretched once with bilinear filtering. Elsewhere the cameras draw
-/// into the window itself. A pass over the whole final picture (smoothing
-/// edges, say) belongs in <see cref="Present"/>: it is the one place the finished 3D picture goes to the window.
+/// three quarters of the window; it is then stretched once with bilinear filtering. Where edges are smoothed
+/// (<see cref="AntialiasPass"/>), the picture is drawn into its own target at any size, so the smoothing reads a
+/// texture rather than the window back. Elsewhere the cameras draw into the window itself. <see cref="Present"/> is
+/// the one place the finished 3D picture goes to the window.
 /// </summary>
 internal sealed class FinalPicture : IDisposable
 {
@@ -20,12 +22,14 @@ internal sealed class FinalPicture : IDisposable
 
     private readonly bool _reduce;
     private readonly float? _forcedScale;
+    private readonly AntialiasPass? _antialias;
     private RenderTexture2D _target;
     private bool _active;
 
-    public FinalPicture(bool softwareGl)
+    public FinalPicture(bool softwareGl, AntialiasPass? antialias)
     {
         _reduce = softwareGl;
+        _antialias = antialias;
 
         // For measuring: AQUARIUM_SCENE_SCALE=1 draws at full size, a smaller number at that fraction.
         if (float.TryParse(Environment.GetEnvironmentVariable("AQUARIUM_SCENE_SCALE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var forced)
@@ -45,7 +49,7 @@ internal sealed class FinalPicture : IDisposable
     public uint Begin(int screenWidth, int screenHeight, out int width, out int height)
     {
         Scale = _forcedScale ?? ScaleFor(screenHeight, _reduce);
-        _active = Scale < 0.999f;
+        _active = Scale < 0.999f || _antialias is not null;
         if (!_active)
         {
             width = screenWidth;
@@ -65,14 +69,17 @@ internal sealed class FinalPicture : IDisposable
             _target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-            Log.Info($"The 3D picture is drawn at {width}x{height} and stretched to the {screenWidth}x{screenHeight} window (software GL).");
+            if (width != screenWidth || height != screenHeight)
+            {
+                Log.Info($"The 3D picture is drawn at {width}x{height} and stretched to the {screenWidth}x{screenHeight} window (software GL).");
+            }
         }
 
         return _target.Id;
     }
 
-    /// <summary>Puts the finished 3D picture into the window.</summary>
-    public void Present(int screenWidth, int screenHeight)
+    /// <summary>Puts the finished 3D picture into the window, smoothed where the pass is on.</summary>
+    public void Present(int screenWidth, int screenHeight, List<Camera> cameras)
     {
         if (!_active)
         {
@@ -88,11 +95,21 @@ internal sealed class FinalPicture : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.DisableColorBlend();
         var tex = _target.Texture;
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        if (_antialias is not null && _antialias.Present(tex.Id, tex.Width, tex.Height, w, h, cameras))
+        {
+            PassTimer.Mark("antialias");
+            Rlgl.EnableColorBlend();
+            Rlgl.EnableDepthTest();
+            return;
+        }
 
         // Render targets are stored upside down.
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        PassTimer.Mark("picture to the window");
     }
 
     public void Dispose()

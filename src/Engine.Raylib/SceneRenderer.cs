@@ -52,9 +52,9 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _dirLightColor;
     private int _allLights;
 
-    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false)
+    public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false, AntialiasPass? antialias = null)
     {
-        _final = new FinalPicture(softwareGl);
+        _final = new FinalPicture(softwareGl, antialias);
         _meshes = meshes;
         _textures = textures;
         _shaders = shaders;
@@ -110,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        _final.Present(screenWidth, screenHeight);
+        _final.Present(screenWidth, screenHeight, cameras);
     }
 
     /// <summary>Draws one camera into a framebuffer (0: the window) of the given size.</summary>

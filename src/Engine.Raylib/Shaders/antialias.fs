@@ -5,6 +5,8 @@ in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform vec2 uTexel;
 uniform ivec2 uSize;
+// 1 when the picture is stretched over a larger window: flat areas are then filtered too.
+uniform int uStretched;
 out vec4 finalColor;
 
 const vec3 LumaWeights = vec3(0.299, 0.587, 0.114);
@@ -19,8 +21,8 @@ float luma(vec3 c) { return dot(c, LumaWeights); }
 void main()
 {
     // The neighbourhood is read texel by texel (no filtering, which costs most on a software GL); only edge
-    // pixels go on to the filtered reads along the edge.
-    ivec2 p = ivec2(gl_FragCoord.xy);
+    // pixels go on to the filtered reads along the edge. The picture may be smaller than the window it fills.
+    ivec2 p = ivec2(fragTexCoord * vec2(uSize));
     ivec2 last = uSize - 1;
     vec3 centre = texelFetch(texture0, p, 0).rgb;
     float lc = luma(centre);
@@ -32,7 +34,7 @@ void main()
     float hi = max(lc, max(max(lnw, lne), max(lsw, lse)));
     if (hi - lo < max(MinContrast, hi * RelativeContrast))
     {
-        finalColor = vec4(centre, 1.0);
+        finalColor = vec4(uStretched == 1 ? texture(texture0, fragTexCoord).rgb : centre, 1.0);
         return;
     }
 

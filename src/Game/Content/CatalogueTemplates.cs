@@ -57,13 +57,18 @@ public static class CatalogueTemplates
             Preview(templates, d.id, d.label, () => [SurfaceBuilder.SiliconMaterial(d)], "silicone");
         });
 
+        // The entries' templates are not resolved yet: the starting choices are found through their definitions.
+        var startingGlass = settings.aquarium.glassDatabase.Select(e => defs.Glass.GetValueOrDefault(e.itemTemplate ?? string.Empty))
+            .FirstOrDefault(d => d?.glass == settings.aquarium.startingGlassType);
+        var startingSilicone = settings.aquarium.siliconDatabase.Select(e => defs.Silicone.GetValueOrDefault(e.itemTemplate ?? string.Empty))
+            .FirstOrDefault(d => d?.silicon == settings.aquarium.startingSiliconType);
         foreach (var category in settings.aquarium.tankDatabase)
         {
             foreach (var item in category.tankItemCollection)
             {
                 if (defs.Tanks.TryGetValue(item.tankTemplate, out var d))
                 {
-                    templates.Register(d.id, () => TemplateDressing.Dress(TemplateColliders.Attach(TankBuilder.Build(d))));
+                    templates.Register(d.id, () => TemplateDressing.Dress(TemplateColliders.Attach(TankBuilder.Build(d, startingGlass, startingSilicone))));
                     Registered.Add((d.id, d.label));
                 }
             }

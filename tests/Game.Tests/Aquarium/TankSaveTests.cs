@@ -219,3 +219,47 @@ public sealed class TankSaveTests
         Assert.False(EngineObject.IsAlive(controller));
     }
 }
+
+/// <summary>What a tank's panes, edges and seams are drawn in: the glass its slot holds, or a new tank's own.</summary>
+public sealed class TankGlassLookTests
+{
+    private static (Engine.Rendering.Color Pane, Engine.Rendering.Color Edge) Look(AquariumGame.Aquarium.Tank.Aquarium tank)
+    {
+        var walls = tank.wallsSetup.glassRenderers[0]!;
+        var floor = tank.wallsSetup.glassRenderers[1]!;
+        Assert.Equal(walls.Materials[1].Color, floor.Materials[1].Color);
+        return (walls.Materials[1].Color, walls.Materials[2].Color);
+    }
+
+    [Fact]
+    public void EachGlassKindRebuiltFromItsSlotShowsItsOwnTintAndEdgeAndABareTankShowsTheStartingGlass()
+    {
+        using var g = new LiveGame();
+        var looks = new Dictionary<GlassType, (Engine.Rendering.Color, Engine.Rendering.Color)>();
+        foreach (var kind in new[] { GlassType.Float, GlassType.Optiwhite, GlassType.UltraClear })
+        {
+            var slot = new SaveSlotData(1, "Glass", GameModeType.CreationMode, TankType.Cuboid, TankSize.Medium);
+            SaveManager.GameSaveData.CreateSlotData(slot, 1);
+            slot.savedInventory!.savedGlass = kind;
+            g.Game.HandleGameLoaded(slot);
+            g.Host.Frames(2);
+            Assert.Equal(kind, g.Registry.glass?.type);
+            looks[kind] = Look(g.Tank);
+        }
+
+        Assert.Equal(3, looks.Values.Distinct().Count());
+        // Clearer glass: a fainter pane, a paler edge.
+        Assert.True(looks[GlassType.Float].Item1.A > looks[GlassType.Optiwhite].Item1.A && looks[GlassType.Optiwhite].Item1.A > looks[GlassType.UltraClear].Item1.A);
+
+        var bare = g.Host.World.Templates.Instantiate("Tank_Cuboid_Medium", new System.Numerics.Vector3(500, 0, 0), System.Numerics.Quaternion.Identity)!;
+        var (pane, edge) = Look(bare.GetComponent<AquariumGame.Aquarium.Tank.Aquarium>()!);
+        var (startPane, startEdge) = looks[g.Settings.aquarium.startingGlassType];
+        Assert.True(Near(pane, startPane) && Near(edge, startEdge), $"a bare tank shows {pane} / {edge}, the starting glass is {startPane} / {startEdge}");
+    }
+
+    private static bool Near(Engine.Rendering.Color a, Engine.Rendering.Color b)
+    {
+        const float By = 0.01f;
+        return MathF.Abs(a.R - b.R) < By && MathF.Abs(a.G - b.G) < By && MathF.Abs(a.B - b.B) < By && MathF.Abs(a.A - b.A) < By;
+    }
+}

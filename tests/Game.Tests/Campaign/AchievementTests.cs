@@ -162,7 +162,7 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
-    public void TheFacadeForwardsAndTheDesktopBackEndLogsEachReport()
+    public void TheFacadeForwardsAndTheDesktopBackEndLogsEachUnlockOnce()
     {
         var facade = new GameObject("Facade").AddComponent<SteamAchievements>();
         facade.UnlockSteamAchievement("FISHY_BUSINESS");
@@ -175,7 +175,8 @@ public sealed class AchievementTests : IDisposable
         desktop.Unlock("FISHY_BUSINESS");
         desktop.Unlock("FISHY_BUSINESS");
         desktop.CountStatistic("NUMBER_OF_FED_FISH");
-        Assert.Equal(2, log.Entries.Count(e => e.Message.Contains("FISHY_BUSINESS", StringComparison.Ordinal)));
+        desktop.Unlock("SCHOOL_OF_FISH");
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("FISHY_BUSINESS", StringComparison.Ordinal)));
         Assert.Equal(2, log.Entries.Count);
     }
 }

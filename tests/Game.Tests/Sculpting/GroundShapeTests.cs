@@ -41,6 +41,10 @@ public sealed class GroundShapeTests : IDisposable
         { "a text for a coordinate", "{\"list\":[{\"x\":\"1\",\"y\":2,\"z\":3}]}", true },
         { "one vertex short", SerializableVector3List.ToJson(Enumerable.Repeat(Vector3.One, (GroundFixture.Side * GroundFixture.Side) - 1).ToList()), true },
         { "an empty list", "{\"list\":[]}", true },
+        { "a number for a point", "{\"list\":[1]}", true },
+        { "a coordinate beyond a float", "{\"list\":[{\"x\":1e99,\"y\":2,\"z\":3}]}", true },
+        { "a bad point before broken JSON", "{\"list\":[{\"x\":1},{\"x\":", true },
+        { "text after the object", SerializableVector3List.ToJson([Vector3.One]) + " x", true },
     };
 
     [Theory]

@@ -46,6 +46,30 @@ public class ModelGeometryTests(ShippedCatalogue shipped) : IClassFixture<Shippe
     }
 
     [Fact]
+    public void AFishFarFromTheCameraIsDrawnWithItsSpeciesLightModelAndComesBackNearWhenClose()
+    {
+        var world = shipped.World;
+        var cam = new Engine.Core.GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Engine.Rendering.Camera>();
+        Engine.Core.GameObject Fish(float z) => world.Templates.Instantiate("Fish_GreenNeonTetra", new Vector3(0, 0, z), Quaternion.Identity)!;
+        var (near, far, farToo) = (Fish(-20f), Fish(-400f), Fish(-420f));
+        shipped.Host.Step();
+        Engine.Rendering.Mesh Drawn(Engine.Core.GameObject fish) => fish.GetComponentInChildren<ModelRenderer>()!.Mesh!;
+
+        Assert.Same(Drawn(far), Drawn(farToo));
+        Assert.True(Drawn(near).TriangleCount >= 3 * Drawn(far).TriangleCount, $"near {Drawn(near).TriangleCount} triangles, far {Drawn(far).TriangleCount}");
+        Assert.Equal(Drawn(near).SubMeshCount, Drawn(far).SubMeshCount);
+
+        far.Transform.Position = new Vector3(0, 0, -25f);
+        shipped.Host.Step();
+        Assert.Same(Drawn(near), Drawn(far));
+        foreach (var go in new[] { near, far, farToo, cam })
+        {
+            Engine.Core.EngineObject.DestroyImmediate(go);
+        }
+    }
+
+    [Fact]
     public void ADiscusIsTallAndANeonTetraIsSlim()
     {
         float Ratio(string id)

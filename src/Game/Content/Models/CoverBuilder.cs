@@ -149,11 +149,14 @@ public static class CoverBuilder
                 // power light.
                 var hoodH = 0.45f + (t.height * 0.05f);
                 var top = t.height + hoodH;
-                var trim = new Color(0.72f, 0.74f, 0.77f);
-                var body = new Color(0.25f, 0.26f, 0.29f);
+                // A mid graphite rather than black: the hood's front is seen from below the lamp, in the room's light
+                // only, and a dark one read as a hole above the tank.
+                var trim = new Color(0.78f, 0.8f, 0.83f);
+                var body = new Color(0.44f, 0.46f, 0.5f);
                 Shapes.Prism(mb, TankShapes.Inset(fp, -0.03f), t.height + 0.07f, top, body);
                 Shapes.Prism(mb, TankShapes.Inset(fp, -0.04f), t.height, t.height + 0.07f, trim);
-                Shapes.Prism(mb, TankShapes.Inset(fp, 0.06f), top - 0.01f, top + 0.04f, new Color(0.31f, 0.32f, 0.35f));
+                Shapes.Prism(mb, TankShapes.Inset(fp, -0.035f), top - 0.05f, top - 0.03f, trim);
+                Shapes.Prism(mb, TankShapes.Inset(fp, 0.06f), top - 0.01f, top + 0.04f, new Color(0.5f, 0.52f, 0.55f));
                 // A hexagon narrows toward front and back: keep the flap and the housing inside its top.
                 var fit = t.shape == "hex" ? 0.6f : 1f;
                 var flapW = w * 0.45f * fit;
@@ -161,7 +164,7 @@ public static class CoverBuilder
                 Shapes.Box(mb, new Vector3(0, top + 0.042f, dd * 0.16f), new Vector3(flapW, 0.004f, flapD), null, new Color(0.03f, 0.03f, 0.035f));
                 var flap = Matrix4x4.CreateTranslation(0, 0.012f, flapD * 0.5f) * Matrix4x4.CreateRotationX(-0.9f) * Matrix4x4.CreateTranslation(0, top + 0.042f, (dd * 0.16f) - (flapD * 0.5f));
                 Shapes.Box(mb, Vector3.Zero, new Vector3(flapW * 1.04f, 0.024f, flapD * 1.04f), flap, new Color(0.42f, 0.43f, 0.46f));
-                Shapes.Box(mb, new Vector3(0, top + 0.07f, -dd * 0.24f), new Vector3(w * 0.8f * fit, 0.08f, dd * 0.16f), Matrix4x4.CreateRotationX(0.15f), new Color(0.26f, 0.27f, 0.3f));
+                Shapes.Box(mb, new Vector3(0, top + 0.07f, -dd * 0.24f), new Vector3(w * 0.8f * fit, 0.08f, dd * 0.16f), Matrix4x4.CreateRotationX(0.15f), new Color(0.4f, 0.42f, 0.46f));
                 for (var i = 0; i < 9; i++)
                 {
                     var x = ((i / 8f) - 0.5f) * w * 0.7f * fit;

@@ -12,8 +12,16 @@ namespace AquariumGame.Content.Models;
 /// </summary>
 public static class FishBuilder
 {
-    private const int Rings = 26;
-    private const int Sides = 16;
+    /// <summary>How finely a fish is drawn: near, and past <see cref="FishLod"/>'s distance, where a shoal of hundreds
+    /// would otherwise cost most of a software GL's frame in triangles no one can tell apart.</summary>
+    private sealed record Detail(int Rings, int Sides, int FinSplit, int EyeU, int EyeV);
+
+    private static readonly Detail Near = new(26, 16, 3, 8, 6);
+    private static readonly Detail Far = new(10, 8, 1, 5, 3);
+
+    // The fin builders are many; the one being built tells them how finely through this rather than through each call.
+    [ThreadStatic]
+    private static Detail? _building;
 
     // The swim wave's sideways swing as a share of the body length, so big and small fish beat alike.
     private const float BodySwing = 0.07f;
@@ -34,9 +42,12 @@ public static class FishBuilder
         model.variants = species.Variants;
         var renderer = ModelKit.Renderer(root, "Model", () =>
         {
-            var parts = ModelKit.Cached("fish:" + def.id, () => Make(def, species));
+            var parts = ModelKit.Cached("fish:" + def.id, () => Make(def, species, Near));
             return (parts.Mesh, [species.Variants[0], species.Fins, species.Eyes]);
         }, def.layer);
+        var lod = renderer.GameObject.AddComponent<FishLod>();
+        lod.Length = def.length;
+        lod.FarMesh = () => ModelKit.Cached("fish far:" + def.id, () => Make(def, species, Far)).Mesh;
         renderer.PropertyOverrides["_WigglePhase"] = 0f;
         renderer.PropertyOverrides["_SwimSpeed"] = 1f;
         var p = ProfileOf(def);
@@ -176,8 +187,22 @@ public static class FishBuilder
         public float Z(float t) => (t - 0.5f) * Lb;
     }
 
-    private static Parts Make(FishDef def, Species species)
+    private static Parts Make(FishDef def, Species species, Detail detail)
     {
+        _building = detail;
+        try
+        {
+            return MakeAt(def, species, detail);
+        }
+        finally
+        {
+            _building = null;
+        }
+    }
+
+    private static Parts MakeAt(FishDef def, Species species, Detail detail)
+    {
+        var (Rings, Sides) = (detail.Rings, detail.Sides);
         PaintVariants(def, species);
         var L = def.length;
         var p = ProfileOf(def);
@@ -278,7 +303,7 @@ public static class FishBuilder
         mb.UseSubMesh(2);
         Eyes(mb, p);
 
-        return new Parts(mb.ToMesh(def.id));
+        return new Parts(mb.ToMesh(detail == Near ? def.id : def.id + " far"));
     }
 
     /// <summary>
@@ -299,7 +324,7 @@ public static class FishBuilder
 
         normal = Vector3.Normalize(normal);
         var reach = outline.Max(q => Vector3.Distance(q, outline[0]));
-        const int split = 3;
+        var split = (_building ?? Near).FinSplit;
         var paint = mb.Paint;
         var vs = mb.VertexCount;
         var ts = mb.CurrentTriangleIndex;
@@ -558,7 +583,8 @@ public static class FishBuilder
         foreach (var side in new[] { 1f, -1f })
         {
             var c = new Vector3(side * w * 0.82f, h * (p.Body is "cory" or "pleco" ? 0.5f : 0.25f), p.Z(t));
-            Shapes.Ellipsoid(mb, c, new Vector3(r * 0.6f, r, r), 8, 6, (u, v) =>
+            var detail = _building ?? Near;
+            Shapes.Ellipsoid(mb, c, new Vector3(r * 0.6f, r, r), detail.EyeU, detail.EyeV, (u, v) =>
             {
                 // A dark pupil facing outward, with a silver ring.
                 var x = MathF.Cos((v - 0.5f) * MathF.PI) * MathF.Cos(u * MathF.Tau) * side;

@@ -156,7 +156,7 @@ internal static class RockForms
             case "plateau":
                 // A table mountain: a flat, pale top on sheer, banded cliffs.
                 shape = p => 0.62f + (0.04f * p.X);
-                steep = 14f;
+                steep = 10f;
                 strata = true;
                 sx = 1.25f;
                 sz = 0.75f;
@@ -317,10 +317,15 @@ internal static class RockForms
 
             if (strata)
             {
-                var band = Noise.Hash((int)MathF.Floor(y * 14f), 0, 0, seed);
-                var table = frac > 0.88f && dir.Y > 0.45f;
-                c = table ? Color.Lerp(accent, Color.White, 0.35f) : Color.Lerp(RockBuilder.Shade(baseC, 0.7f), RockBuilder.Shade(accent, 1.3f), band);
-                shade = table ? 1.15f : 0.85f + (0.2f * band);
+                // Layers two rings of the grid deep, so each band holds a flat colour between its blends: pale, warm
+                // sandstone over dark beds, the way a cliff shows its layers from across a room.
+                var ring = (int)MathF.Round(MathF.Acos(Math.Clamp(dir.Y, -1f, 1f)) / (MathF.PI / nv));
+                var pale = (ring / 2 % 2) == 0;
+                // The rings nearest the top are the table; the cliffs below it are the rest of the upper half.
+                var table = dir.Y > 0.62f;
+                var sand = Color.Lerp(RockBuilder.Shade(accent, 1.45f), new Color(0.78f, 0.7f, 0.56f), 0.35f);
+                c = table ? Color.Lerp(accent, Color.White, 0.4f) : pale ? sand : RockBuilder.Shade(baseC, 0.55f);
+                shade = table ? 1.15f : pale ? 1.05f : 0.8f;
             }
 
             if (snow && frac > 0.62f)

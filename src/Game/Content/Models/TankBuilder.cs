@@ -28,7 +28,12 @@ public static class TankBuilder
     /// <summary>The ground texture repeats every 20 cm.</summary>
     private const float GroundTilesPerCm = 0.05f;
 
-    public static GameObject Build(TankDef def)
+    /// <summary>
+    /// A tank dressed in the starting glass and silicone (<paramref name="glass"/>, <paramref name="silicone"/>), so a
+    /// tank no choice has reached yet (on the stand, in the shop, on a contact sheet) shows what a new tank comes with;
+    /// without them it falls back to a neutral float glass and black seams.
+    /// </summary>
+    public static GameObject Build(TankDef def, GlassDef? glass = null, SiliconDef? silicone = null)
     {
         var model = ModelKit.Head<TankModel>(def.id, def.label, 0, null);
         var root = model.GameObject;
@@ -38,7 +43,7 @@ public static class TankBuilder
         model.typeInfo = def.tankType.ToString();
         model.sizeInfo = def.tankSize.ToString();
         model.boundSize = new Vector3(def.width, def.height, def.depth);
-        Parts P() => ModelKit.Cached("tank:" + def.id, () => Make(def));
+        Parts P() => ModelKit.Cached("tank:" + def.id + ":" + glass?.id + ":" + silicone?.id, () => Make(def, glass, silicone));
         var walls = ModelKit.Renderer(root, "Walls", () => (P().Walls, P().Slots), Layers.Glass);
         var floor = ModelKit.Renderer(root, "Floor", () => (P().Floor, P().Slots), Layers.TankFloor);
         model.glassRenderers = [walls, floor];
@@ -122,7 +127,7 @@ public static class TankBuilder
     /// <summary>Vertices per side of the shipped ground grid; the ground's smoother doubles its density for sculpting.</summary>
     public static int GroundResolution(TankDef d) => d.tankSize switch { Core.Kinds.TankSize.Small => 24, Core.Kinds.TankSize.Medium => 32, _ => 40 };
 
-    private static Parts Make(TankDef d)
+    private static Parts Make(TankDef d, GlassDef? glassDef, SiliconDef? siliconDef)
     {
         var fp = TankShapes.Footprint(d.shape, d.width, d.depth);
         var n = fp.Count;
@@ -192,9 +197,11 @@ public static class TankBuilder
         var water = new MeshBuilder();
         Shapes.Prism(water, TankShapes.Inset(fp, Glass + 0.05f), GroundBase - 0.5f, h * 0.9f);
 
-        var glass = new Material(ShaderKind.Glass, "glass") { Color = new Color(0.85f, 0.95f, 0.92f, 0.14f), Smoothness = 0.95f, DoubleSided = true };
-        var edge = new Material(ShaderKind.Lit, "glass edge") { Color = new Color(0.35f, 0.6f, 0.5f), Smoothness = 0.9f };
-        var silicone = new Material(ShaderKind.Lit, "silicone") { Color = new Color(0.08f, 0.08f, 0.09f), Smoothness = 0.5f };
+        var (glass, edge) = glassDef is not null ? SurfaceBuilder.GlassMaterials(glassDef)
+            : (new Material(ShaderKind.Glass, "glass") { Color = new Color(0.75f, 0.89f, 0.8f, 0.17f), Smoothness = 0.96f, DoubleSided = true },
+                new Material(ShaderKind.Lit, "glass edge") { Color = new Color(0.18f, 0.54f, 0.36f), Smoothness = 0.9f });
+        var silicone = siliconDef is not null ? SurfaceBuilder.SiliconMaterial(siliconDef)
+            : new Material(ShaderKind.Lit, "silicone") { Color = new Color(0.08f, 0.08f, 0.09f), Smoothness = 0.55f };
         var frame = new Material(ShaderKind.Lit, "rim") { Color = new Color(0.1f, 0.1f, 0.11f), Smoothness = 0.4f };
         var sand = new Material(ShaderKind.Ground, "ground") { Color = new Color(0.85f, 0.78f, 0.62f) };
         var waterMat = new Material(ShaderKind.Water, "water") { Color = new Color(0.45f, 0.72f, 0.78f, 0.18f), Smoothness = 0.9f };

@@ -63,13 +63,20 @@ public static class TemplateColliders
         return root;
     }
 
+    /// <summary>The first part of that name, depth first from the root (run for every object built, so no list is made).</summary>
     private static GameObject? Find(GameObject root, string name)
     {
-        foreach (var t in root.GetComponentsInChildren<Engine.Core.Transform>(includeInactive: true))
+        if (root.Name == name)
         {
-            if (t.GameObject.Name == name)
+            return root;
+        }
+
+        var t = root.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (Find(t.GetChild(i).GameObject, name) is { } found)
             {
-                return t.GameObject;
+                return found;
             }
         }
 

@@ -95,6 +95,11 @@ public static class MainMenuScene
 
         var ui = NavigationBuilder.Build();
         MenuScreensBuilder.Fill(ui);
+        if (ui.Screens._myAquariumScreen is { } myAquariums)
+        {
+            Ui.Screens.MyAquariums.MyAquariumScreenBuilder.Fill(myAquariums, screenshots);
+        }
+
         CampaignScreensBuilder.Fill(ui, managers);
         if (ui.Screens._gameScreen is { } hud && hud.Transform is Engine.UI.RectTransform gameView)
         {
@@ -105,7 +110,8 @@ public static class MainMenuScene
         PendingScreens.Fill(ui);
         ScreenFitting.Bind(resolution, ui);
         MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
-            ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen]);
+            ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen,
+            ui.Screens._myAquariumScreen]);
         game.SpawnTank(true);
     }
 

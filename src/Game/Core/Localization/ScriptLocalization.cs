@@ -726,6 +726,8 @@ public static class ScriptLocalization
 
         public static string ShopRockDescription => GameLocalization.Translate("TutorialOrder1/step2");
 
+        public static string aquariumNamePlaceholder => GameLocalization.Translate("Menu/aquariumNamePlaceholder");
+
         public static string askBackToMenuDescription => GameLocalization.Translate("Menu/askBackToMenuDescription");
 
         public static string askQuitGameDescription => GameLocalization.Translate("Menu/askQuitGameDescription");
@@ -736,15 +738,39 @@ public static class ScriptLocalization
 
         public static string campaign => GameLocalization.Translate("Menu/campaign");
 
+        public static string chooseMode => GameLocalization.Translate("Menu/chooseMode");
+
+        public static string chooseSize => GameLocalization.Translate("Menu/chooseSize");
+
+        public static string chooseTank => GameLocalization.Translate("Menu/chooseTank");
+
         public static string copiedToClipboard => GameLocalization.Translate("Menu/copiedToClipboard");
+
+        public static string createAquarium => GameLocalization.Translate("Menu/createAquarium");
 
         public static string credits => GameLocalization.Translate("Menu/credits");
 
         public static string creditsModels => GameLocalization.Translate("Menu/creditsModels");
 
+        public static string damagedSaveSlot => GameLocalization.Translate("Menu/damagedSaveSlot");
+
+        public static string damagedSaveSlotShort => GameLocalization.Translate("Menu/damagedSaveSlotShort");
+
+        public static string deleteAquarium => GameLocalization.Translate("Menu/deleteAquarium");
+
+        public static string deleteAquariumDescription => GameLocalization.Translate("Menu/deleteAquariumDescription");
+
+        public static string deleteAquariumTitle => GameLocalization.Translate("Menu/deleteAquariumTitle");
+
         public static string emptySaveSlot => GameLocalization.Translate("Menu/emptySaveSlot");
 
         public static string encyclopedia => GameLocalization.Translate("Menu/encyclopedia");
+
+        public static string holidayMode => GameLocalization.Translate("Menu/holidayMode");
+
+        public static string holidayModeHint => GameLocalization.Translate("Menu/holidayModeHint");
+
+        public static string keepAquarium => GameLocalization.Translate("Menu/keepAquarium");
 
         public static string language => GameLocalization.Translate("Menu/language");
 
@@ -756,11 +782,21 @@ public static class ScriptLocalization
 
         public static string myAquariums => GameLocalization.Translate("Menu/myAquariums");
 
+        public static string newAquarium => GameLocalization.Translate("Menu/newAquarium");
+
+        public static string newAquariumIntro => GameLocalization.Translate("Menu/newAquariumIntro");
+
         public static string newGame => GameLocalization.Translate("Menu/newGame");
+
+        public static string newRealisticAquarium => GameLocalization.Translate("Menu/newRealisticAquarium");
+
+        public static string newSandboxAquarium => GameLocalization.Translate("Menu/newSandboxAquarium");
 
         public static string no => GameLocalization.Translate("Menu/no");
 
         public static string noOrdersYet => GameLocalization.Translate("Menu/noOrdersYet");
+
+        public static string openAquarium => GameLocalization.Translate("Menu/openAquarium");
 
         public static string options => GameLocalization.Translate("Menu/options");
 
@@ -780,15 +816,37 @@ public static class ScriptLocalization
 
         public static string quit => GameLocalization.Translate("Menu/quit");
 
+        public static string realisticMode => GameLocalization.Translate("Menu/realisticMode");
+
+        public static string realisticModeDescription => GameLocalization.Translate("Menu/realisticModeDescription");
+
+        public static string sandboxMode => GameLocalization.Translate("Menu/sandboxMode");
+
+        public static string sandboxModeDescription => GameLocalization.Translate("Menu/sandboxModeDescription");
+
         public static string sfx => GameLocalization.Translate("Menu/sfx");
 
         public static string share => GameLocalization.Translate("Menu/share");
+
+        public static string startAquarium => GameLocalization.Translate("Menu/startAquarium");
 
         public static string studio => GameLocalization.Translate("Menu/studio");
 
         public static string studioDescription => GameLocalization.Translate("Menu/studioDescription");
 
         public static string tagline => GameLocalization.Translate("Menu/tagline");
+
+        public static string tankCube => GameLocalization.Translate("Menu/tankCube");
+
+        public static string tankCuboid => GameLocalization.Translate("Menu/tankCuboid");
+
+        public static string tankFlat => GameLocalization.Translate("Menu/tankFlat");
+
+        public static string tankSpecial1 => GameLocalization.Translate("Menu/tankSpecial1");
+
+        public static string tankSpecial2 => GameLocalization.Translate("Menu/tankSpecial2");
+
+        public static string tankTower => GameLocalization.Translate("Menu/tankTower");
 
         public static string thanksForPlaying => GameLocalization.Translate("Menu/thanksForPlaying");
 

@@ -726,6 +726,8 @@ public static class ScriptTerms
 
         public const string ShopRockDescription = "TutorialOrder1/step2";
 
+        public const string aquariumNamePlaceholder = "Menu/aquariumNamePlaceholder";
+
         public const string askBackToMenuDescription = "Menu/askBackToMenuDescription";
 
         public const string askQuitGameDescription = "Menu/askQuitGameDescription";
@@ -736,15 +738,39 @@ public static class ScriptTerms
 
         public const string campaign = "Menu/campaign";
 
+        public const string chooseMode = "Menu/chooseMode";
+
+        public const string chooseSize = "Menu/chooseSize";
+
+        public const string chooseTank = "Menu/chooseTank";
+
         public const string copiedToClipboard = "Menu/copiedToClipboard";
+
+        public const string createAquarium = "Menu/createAquarium";
 
         public const string credits = "Menu/credits";
 
         public const string creditsModels = "Menu/creditsModels";
 
+        public const string damagedSaveSlot = "Menu/damagedSaveSlot";
+
+        public const string damagedSaveSlotShort = "Menu/damagedSaveSlotShort";
+
+        public const string deleteAquarium = "Menu/deleteAquarium";
+
+        public const string deleteAquariumDescription = "Menu/deleteAquariumDescription";
+
+        public const string deleteAquariumTitle = "Menu/deleteAquariumTitle";
+
         public const string emptySaveSlot = "Menu/emptySaveSlot";
 
         public const string encyclopedia = "Menu/encyclopedia";
+
+        public const string holidayMode = "Menu/holidayMode";
+
+        public const string holidayModeHint = "Menu/holidayModeHint";
+
+        public const string keepAquarium = "Menu/keepAquarium";
 
         public const string language = "Menu/language";
 
@@ -756,11 +782,21 @@ public static class ScriptTerms
 
         public const string myAquariums = "Menu/myAquariums";
 
+        public const string newAquarium = "Menu/newAquarium";
+
+        public const string newAquariumIntro = "Menu/newAquariumIntro";
+
         public const string newGame = "Menu/newGame";
+
+        public const string newRealisticAquarium = "Menu/newRealisticAquarium";
+
+        public const string newSandboxAquarium = "Menu/newSandboxAquarium";
 
         public const string no = "Menu/no";
 
         public const string noOrdersYet = "Menu/noOrdersYet";
+
+        public const string openAquarium = "Menu/openAquarium";
 
         public const string options = "Menu/options";
 
@@ -780,15 +816,37 @@ public static class ScriptTerms
 
         public const string quit = "Menu/quit";
 
+        public const string realisticMode = "Menu/realisticMode";
+
+        public const string realisticModeDescription = "Menu/realisticModeDescription";
+
+        public const string sandboxMode = "Menu/sandboxMode";
+
+        public const string sandboxModeDescription = "Menu/sandboxModeDescription";
+
         public const string sfx = "Menu/sfx";
 
         public const string share = "Menu/share";
+
+        public const string startAquarium = "Menu/startAquarium";
 
         public const string studio = "Menu/studio";
 
         public const string studioDescription = "Menu/studioDescription";
 
         public const string tagline = "Menu/tagline";
+
+        public const string tankCube = "Menu/tankCube";
+
+        public const string tankCuboid = "Menu/tankCuboid";
+
+        public const string tankFlat = "Menu/tankFlat";
+
+        public const string tankSpecial1 = "Menu/tankSpecial1";
+
+        public const string tankSpecial2 = "Menu/tankSpecial2";
+
+        public const string tankTower = "Menu/tankTower";
 
         public const string thanksForPlaying = "Menu/thanksForPlaying";
 

@@ -4,11 +4,20 @@ namespace AquariumGame.Core.Outside;
 
 /// <summary>
 /// The achievements back end of this build: no desktop service is attached, so a report goes nowhere beyond one
-/// log line, which is what lets a player or a tester see that the moment was reached.
+/// log line, which is what lets a player or a tester see that the moment was reached. An achievement is unlocked once:
+/// the checks ask again on every fish placed (a rebuilt full tank asked 550 times), and a repeat says nothing.
 /// </summary>
 public sealed class DesktopAchievements : IAchievementBackend
 {
-    public void Unlock(string achievement) => LoggerMethods.Log("Achievement reported: " + achievement);
+    private readonly HashSet<string> _unlocked = new(StringComparer.Ordinal);
+
+    public void Unlock(string achievement)
+    {
+        if (_unlocked.Add(achievement))
+        {
+            LoggerMethods.Log("Achievement reported: " + achievement);
+        }
+    }
 
     public void CountStatistic(string statistic)
     {

@@ -54,8 +54,10 @@ public class SaveData
         LoggerMethods.LogError($"Missing slot data at index {updatedData.SlotIndex}");
     }
 
-    public void CreateSlotData(SaveSlotData data, int createSlotId)
+    /// <summary>Adds a slot; a taken id keeps its record and answers false.</summary>
+    public bool CreateSlotData(SaveSlotData data, int createSlotId)
     {
+        var created = false;
         if (GetSlotData(createSlotId) is not null)
         {
             LoggerMethods.LogError($"Slot {createSlotId} is taken!");
@@ -63,9 +65,11 @@ public class SaveData
         else
         {
             saveSlotsCollection.Add(data);
+            created = true;
         }
 
         SaveLinks.SlotsCreated(saveSlotsCollection.Count);
+        return created;
     }
 
     /// <summary>Removes a free slot. The campaign slot stays: without it no stored save could be read back.</summary>

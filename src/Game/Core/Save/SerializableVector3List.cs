@@ -80,31 +80,23 @@ public class SerializableVector3List
             return false;
         }
 
+        // Read as a stream: a sculpted ground holds thousands of points, and a document tree of them cost a tank's
+        // rebuild more than all its fish together.
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object
-                || !doc.RootElement.TryGetProperty("list", out var list)
-                || list.ValueKind != JsonValueKind.Array)
+            var reader = new Utf8JsonReader(bytes.AsSpan(0, Encoding.UTF8.GetBytes(json, bytes)));
+            var fault = ReadList(ref reader, vertices);
+            // The whole text must be JSON even past a fault in its points, as a reader of the whole document would see.
+            while (reader.Read())
             {
-                error = "there is no \"list\" array";
-                return false;
             }
 
-            vertices.Capacity = list.GetArrayLength();
-            var index = 0;
-            foreach (var item in list.EnumerateArray())
+            if (fault is not null)
             {
-                if (item.ValueKind != JsonValueKind.Object
-                    || !TryAxis(item, "x", out var x) || !TryAxis(item, "y", out var y) || !TryAxis(item, "z", out var z))
-                {
-                    error = $"entry {index} is not a point with finite x, y and z";
-                    vertices.Clear();
-                    return false;
-                }
-
-                vertices.Add(new Vector3(x, y, z));
-                index++;
+                error = fault;
+                vertices.Clear();
+                return false;
             }
 
             return true;
@@ -115,11 +107,94 @@ public class SerializableVector3List
             vertices.Clear();
             return false;
         }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
-    private static bool TryAxis(JsonElement item, string name, out float value)
+    /// <summary>Reads the root object up to the end of its "list"; the reason the points are refused, or null.</summary>
+    private static string? ReadList(ref Utf8JsonReader reader, List<Vector3> vertices)
     {
-        value = 0f;
-        return item.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value) && float.IsFinite(value);
+        const string NoList = "there is no \"list\" array";
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            return NoList;
+        }
+
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var isList = reader.ValueTextEquals("list"u8);
+            reader.Read();
+            if (!isList)
+            {
+                reader.Skip();
+                continue;
+            }
+
+            if (reader.TokenType != JsonTokenType.StartArray)
+            {
+                return NoList;
+            }
+
+            for (var index = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; index++)
+            {
+                if (!ReadPoint(ref reader, out var point))
+                {
+                    return $"entry {index} is not a point with finite x, y and z";
+                }
+
+                vertices.Add(point);
+            }
+
+            return null;
+        }
+
+        return NoList;
+    }
+
+    /// <summary>One entry: an object with finite numbers x, y and z (other members are passed over).</summary>
+    private static bool ReadPoint(ref Utf8JsonReader reader, out Vector3 point)
+    {
+        point = default;
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return false;
+        }
+
+        var seen = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var axis = reader.ValueTextEquals("x"u8) ? 0 : reader.ValueTextEquals("y"u8) ? 1 : reader.ValueTextEquals("z"u8) ? 2 : -1;
+            reader.Read();
+            if (axis < 0)
+            {
+                reader.Skip();
+                continue;
+            }
+
+            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out var value) || !float.IsFinite(value))
+            {
+                reader.Skip();
+                return false;
+            }
+
+            seen |= 1 << axis;
+            switch (axis)
+            {
+                case 0:
+                    point.X = value;
+                    break;
+                case 1:
+                    point.Y = value;
+                    break;
+                default:
+                    point.Z = value;
+                    break;
+            }
+        }
+
+        return seen == 7;
     }
 }

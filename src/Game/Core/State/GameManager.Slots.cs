@@ -236,6 +236,13 @@ public sealed partial class GameManager
             return;
         }
 
+        // A free slot that is only selected in the list (tapped, or picked again as the list opens) is not the one
+        // on the stand: its save time, lamp, contents, picture and dirt all stay as they were.
+        if (currentSaveSlot != SaveData.CampaignSlotIndex && currentSaveSlot != liveTankSlot)
+        {
+            return;
+        }
+
         slot.LastSaveTime = GetDateTime();
         var (color, intensity) = Lamp is { } lamp ? (lamp.ActualColor, lamp.Intensity) : (Color.White, 1f);
         slot.savedLightColorR = color.R;
@@ -254,7 +261,7 @@ public sealed partial class GameManager
                 slot.savedInventory = record.savedInventory;
             }
         }
-        else if (currentSaveSlot != SaveData.CampaignSlotIndex && currentSaveSlot == liveTankSlot)
+        else if (currentSaveSlot != SaveData.CampaignSlotIndex)
         {
             if (registry is not null)
             {

@@ -37,8 +37,9 @@ public static class MenuCameraPlacement
         // Studio: the tank close up.
         (MenuCameraType.StudioCam, new Vector3(0f, 24f, -92f), new Vector3(0f, 17f, 0f), 45f),
 
-        // New aquarium: the stand and its empty top, from low and to the right.
-        (MenuCameraType.NewAquarium, new Vector3(75f, 12f, -165f), new Vector3(0f, -6f, 0f), 48f),
+        // New aquarium: the stand on the right of the picture, the wizard on the left; the tallest and the widest tank
+        // both fit.
+        (MenuCameraType.NewAquarium, new Vector3(10f, 60f, -270f), new Vector3(-70f, 35f, 0f), 48f),
 
         // Newspaper: the paper on the coffee table, seen from the sofa.
         (MenuCameraType.NewspaperCam, new Vector3(-30f, 12f, -225f), new Vector3(-14f, FloorY + 40f, CoffeeTableCenter.Z + 4f), 40f),
