@@ -94,6 +94,20 @@ public sealed class CampaignWinnableTests : IDisposable
     }
 
     [Fact]
+    public void TheShopsPicturesOfItemsNeverEnterTheTank()
+    {
+        Assert.Null(Play(0, untilTheTankOpens: true));
+        foreach (var template in new[] { "anchor", "Fish_GuppyEndlers", "Plant_Anubias", "Rock_Rock1", "Filter_Filter1" })
+        {
+            Assert.NotNull(AquariumGame.Ui.Shop.ShopIcons.Preview(template));
+            _host.Frames(2);
+            var r = Registry;
+            Assert.True(r.decorationCollection.Count + r.fishCollection.Count + r.plantCollection.Count + r.rockCollection.Count == 0 && r.filter is null,
+                $"the picture of {template} left {string.Join(", ", Placed().Select(o => o.Name))} in the tank");
+        }
+    }
+
+    [Fact]
     public void EveryTimedOrderIsWonOverManyDrawsOfItsRequirements()
     {
         var lost = new List<string>();
@@ -114,7 +128,7 @@ public sealed class CampaignWinnableTests : IDisposable
     }
 
     /// <summary>Plays one order from its mail to its finish; the reason it was not won, or null.</summary>
-    private string? Play(int index)
+    private string? Play(int index, bool untilTheTankOpens = false)
     {
         var order = Settings.campaign.GetLevelByIndex(index)!;
         _purchases = 0;
@@ -129,6 +143,11 @@ public sealed class CampaignWinnableTests : IDisposable
         }
 
         _host.Frames(10);
+        if (untilTheTankOpens)
+        {
+            return null;
+        }
+
         if (Placed().Any(o => !o.ActiveInHierarchy))
         {
             return "the registry still holds objects of the last tank";
@@ -343,10 +362,10 @@ public sealed class CampaignWinnableTests : IDisposable
         var level = Game.PlayerLevel;
         return categories.Select((c, order) => (c, order))
             .SelectMany(p => (Settings.shop.GetShopCategory(p.c)?.itemCollection ?? []).Select(i => (i, p.c, p.order)))
-            .Where(p => p.i.objectData is { } d && d.unlockLevel <= level)
+            .Where(p => AquariumGame.Ui.Shop.ShopItemButton.DataFor(p.i) is { } d && d.unlockLevel <= level)
             .DistinctBy(p => p.i.spawnerTemplate)
             .OrderBy(p => p.c == ShopCategoryType.Heaters ? 0 : 1)
-            .ThenBy(p => p.i.objectData!.price)
+            .ThenBy(p => AquariumGame.Ui.Shop.ShopItemButton.DataFor(p.i)!.price)
             .Select(p => p.i)
             .ToList();
     }

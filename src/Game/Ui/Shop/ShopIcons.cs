@@ -20,6 +20,7 @@ public sealed class ShopIcons : Behaviour
     private static readonly Queue<ShopItemButton> Pending = new();
     private static readonly Vector3 Studio = new(0f, -5000f, 0f);
     private static Camera? _camera;
+    private static GameObject? _holder;
 
     /// <summary>Pictures drawn so far (for the benchmark and the tests).</summary>
     public static int Count => Cache.Count;
@@ -66,10 +67,12 @@ public sealed class ShopIcons : Behaviour
         }
 
         Texture2D? picture = null;
-        var model = World.Current.Templates.Instantiate(template, Studio, Quaternion.Identity);
+
+        // Made under an inactive holder, so none of the model's own hooks run: only its look is wanted. A placed item's
+        // template would otherwise join the live tank's registry as it appears, and stay counted there after it goes.
+        var model = World.Current.Templates.Instantiate(template, Holder().Transform);
         if (model is not null)
         {
-            // The ghost's own behaviour (placement) must not run here: only its look is wanted.
             foreach (var b in model.GetComponentsInChildren<Behaviour>(includeInactive: true))
             {
                 if (b is not MeshRenderer)
@@ -77,6 +80,10 @@ public sealed class ShopIcons : Behaviour
                     b.Enabled = false;
                 }
             }
+
+            model.Transform.SetParent(null, worldPositionStays: false);
+            model.Transform.Position = Studio;
+            model.Transform.Rotation = Quaternion.Identity;
 
             SetLayer(model.Transform);
             picture = Render(model, size);
@@ -139,6 +146,18 @@ public sealed class ShopIcons : Behaviour
         {
             cam.GameObject.SetActive(false);
         }
+    }
+
+    private static GameObject Holder()
+    {
+        if (_holder is not null && IsAlive(_holder))
+        {
+            return _holder;
+        }
+
+        _holder = new GameObject("ShopIconHolder");
+        _holder.SetActive(false);
+        return _holder;
     }
 
     private static Camera CameraOf()
