@@ -307,11 +307,9 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
                 break;
             case GamePanelType.ObjectInspector:
                 UiActivation.SetActiveOptimized(_inspectorPanel, true);
-                PanelSeams.Missing(_inspectorPanel, "the object inspector");
                 break;
             case GamePanelType.Temperature:
                 UiActivation.SetActiveOptimized(_temperatureSetupPanel, true);
-                PanelSeams.Missing(_temperatureSetupPanel, "the temperature panel");
                 break;
             case GamePanelType.Feeding:
                 PanelSeams.SetFishFeederActive(true);
