@@ -332,6 +332,36 @@ public sealed class HudPanelsTests : IDisposable
         Assert.False(preview.PreviewCamera.GameObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(GameModeType.MenuMode, 4, 5, true)]
+    [InlineData(GameModeType.EncyclopediaMode, 4, 5, false)]
+    [InlineData(GameModeType.CreationMode, 4, 5, true)]
+    [InlineData(GameModeType.MenuMode, 5, 5, false)]
+    public void TheStandAloneEncyclopediaLocksBelowTheLevelInEveryModeButItsOwn(GameModeType mode, int level, int unlock, bool locked) =>
+        Assert.Equal(locked, EncyclopediaItemButton.IsLockedIn(mode, level, unlock));
+
+    [Fact]
+    public void TheStandAloneEncyclopediaShowsOnlyForItsViewAndSharesFavouritesWithTheShop()
+    {
+        var view = GameObject.FindObjectsOfType<EncyclopediaView>().Single();
+        Assert.False(view.content!.ActiveSelf);
+        ApplicationEvents.OnChangeView(UiViewType.EncyclopediaView);
+        Assert.True(view.content.ActiveSelf);
+        var tile = view.content.GetComponentsInChildren<EncyclopediaItemButton>(includeInactive: true).First();
+        tile.OnFavouriteSelected(true);
+        tile.OnFavouriteSelected(true);
+        Assert.Single(GameManager.Instance!.FavouriteItems, tile.shopItem!);
+
+        // The HUD shop's favourites page shows the same item.
+        OpenTank(GameModeType.CreationMode);
+        Assert.False(view.content.ActiveSelf);
+        Hud.ShopToggle!.IsOn = true;
+        Frames(2);
+        Hud.ShopPanel!.shopCategories.First(c => c.isFavourites).toggle!.IsOn = true;
+        Frames(2);
+        Assert.True(Hud.ShopPanel.itemList!.shopButtonsCollection.First(t => ReferenceEquals(t.shopItem, tile.shopItem)).GameObject.ActiveInHierarchy);
+    }
+
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

@@ -38,6 +38,7 @@ public static class EncyclopediaScene
             .Act("the encyclopedia tab", OpenTab, frames: 40);
         foreach (var page in Pages)
         {
+            scene.Act("folder " + page.Folder, _ => Folder(page).toggle!.IsOn = true, frames: 2);
             scene.Act("page: " + page.Item.Replace("_Spawner", string.Empty, StringComparison.Ordinal), c => Open(c, page), frames: 45);
         }
 
@@ -63,14 +64,15 @@ public static class EncyclopediaScene
         c.Check(Shop().itemList!.shopButtonsCollection.Count > 150, "the encyclopedia lists the catalogue");
     }
 
+    private static ShopMainCategory Folder((string Folder, string? Sub, string Item) page) =>
+        Shop().shopCategories.First(m => m.toggle?.GameObject.Name == page.Folder);
+
     private static void Open(VisualSceneContext c, (string Folder, string? Sub, string Item) page)
     {
         var shop = Shop();
-        var folder = shop.shopCategories.First(m => m.toggle?.GameObject.Name == page.Folder);
-        folder.toggle!.IsOn = true;
         if (page.Sub is { } sub)
         {
-            folder.subcategories.First(s => s.GameObject.Name == sub).toggle!.IsOn = true;
+            Folder(page).subcategories.First(s => s.GameObject.Name == sub).toggle!.IsOn = true;
         }
 
         var tile = shop.itemList!.shopButtonsCollection.First(t => t.shopItem?.spawnerTemplate == page.Item);

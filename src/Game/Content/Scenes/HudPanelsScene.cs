@@ -150,12 +150,12 @@ public static class HudPanelsScene
         var fish = card.CurrentFish ?? throw new VisualSceneAssertException("no fish on the card");
         fish.GetComponent<Dragable>()?.OnRemove();
         EngineObject.Destroy(fish.GameObject);
-        c.Check(card.currentFish is null, "the card forgets a fish that left the tank");
-        Cards().HideAll();
     }
 
     private static void BuyLamp(VisualSceneContext c)
     {
+        c.Check(FishCard().currentFish is null, "the card forgot the fish that left the tank");
+        Cards().HideAll();
         var hud = Hud();
         hud.ShopToggle!.IsOn = true;
         var tile = hud.ShopPanel!.itemList!.shopButtonsCollection.First(t => t.shopItem?.spawnerTemplate == "Cover_Cover3_Spawner");

@@ -179,9 +179,10 @@ public sealed class ShopModelPreview : Behaviour
         var axis = _turntable.Position;
         holder.Transform.Position += new Vector3(axis.X - centre.X, axis.Y - centre.Y, axis.Z - centre.Z);
         var size = max - min;
-        var radius = MathF.Max(0.3f, new Vector3(MathF.Max(size.X, size.Z), size.Y, MathF.Max(size.X, size.Z)).Length() * 0.5f);
+        // Turning, the model sweeps a cylinder: as wide as its horizontal diagonal, as tall as it is.
+        var radius = MathF.Max(0.3f, MathF.Max(new Vector2(size.X, size.Z).Length(), size.Y) * 0.5f);
         var fov = _camera.FieldOfView * Quat.Deg2Rad;
-        var distance = radius / MathF.Sin(fov * 0.5f) * 1.02f;
+        var distance = radius / MathF.Tan(fov * 0.5f) * 1.12f;
         var dir = Vector3.Normalize(new Vector3(0f, 0.35f, -1f));
         _camera.Transform.Position = axis + (dir * distance);
         _camera.Transform.LookAt(axis);

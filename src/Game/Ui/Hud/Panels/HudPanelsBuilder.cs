@@ -194,7 +194,7 @@ public static class HudPanelsBuilder
 
     private static ShowFishInformation FishCard(RectTransform holder)
     {
-        var card = Card(holder, "ShowFishInformation", 470);
+        var card = Card(holder, "ShowFishInformation", 404);
         var fish = card.GameObject.AddComponent<ShowFishInformation>();
         fish.nameText = UiKit.TextField(card, "NameText", "Panels/fishNamePlaceholder", 20);
         fish.FisShhpNameText = UiKit.Label(card, "FishShopName", string.Empty, TextStyle.Heading, UiPalette.Deep);
@@ -222,7 +222,7 @@ public static class HudPanelsBuilder
 
     private static ShowPlantInformation PlantCard(RectTransform holder)
     {
-        var card = Card(holder, "ShowPlantInformation", 330);
+        var card = Card(holder, "ShowPlantInformation", 290);
         var plant = card.GameObject.AddComponent<ShowPlantInformation>();
         plant.nameText = UiKit.Label(card, "PlantName", string.Empty, TextStyle.Heading, UiPalette.Deep);
         plant.nameText.RectTransform.Size(-1, 44, 1);
