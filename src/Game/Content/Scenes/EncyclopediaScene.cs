@@ -75,9 +75,10 @@ public static class EncyclopediaScene
             Folder(page).subcategories.First(s => s.GameObject.Name == sub).toggle!.IsOn = true;
         }
 
-        var tile = shop.itemList!.shopButtonsCollection.First(t => t.shopItem?.spawnerTemplate == page.Item);
-        c.Check(tile.GameObject.ActiveInHierarchy, "the page shows the entry " + page.Item);
-        tile.OnButtonClicked();
+        // An item listed in two folders has a tile in each: the one on this page.
+        var tile = shop.itemList!.shopButtonsCollection.FirstOrDefault(t => t.shopItem?.spawnerTemplate == page.Item && t.GameObject.ActiveInHierarchy);
+        c.Check(tile is not null, "the page shows the entry " + page.Item);
+        tile!.OnButtonClicked();
         var details = shop.itemList.DetailsPanel!;
         c.Check(details.GameObject.ActiveInHierarchy && details.Shown == tile.shopItem, "a tap opens the entry");
         c.Check(shop.ConfrimBtn is null, "the encyclopedia sells nothing");

@@ -54,7 +54,8 @@ public static class HudPanelsScene
         .Act("the lamp cover goes on the tank", ReleaseLamp, frames: 40)
         .Act("observation: only the way back shows", Observe, frames: 30)
         .Act("the overlay fades while the player only watches", _ => { }, frames: 260)
-        .Act("a move brings it back with the spot light toggle; the spot light on", MoveAndLight, frames: 40)
+        .Act("a move brings it back with the spot light toggle", c => Overlay().TouchMoved(), frames: 20)
+        .Act("the spot light on", LightOn, frames: 40)
         .Act("back to the tools", StopObserving, frames: 30)
         .Assert("the panels left the tank as set", Check);
 
@@ -199,10 +200,9 @@ public static class HudPanelsScene
         c.Check(Overlay().ToggleLightSpot?.GameObject.ActiveSelf == false, "the spot-light toggle waits for the first move");
     }
 
-    private static void MoveAndLight(VisualSceneContext c)
+    private static void LightOn(VisualSceneContext c)
     {
         var overlay = Overlay();
-        overlay.TouchMoved();
         c.Check(overlay.ToggleLightSpot?.GameObject.ActiveSelf == true, "a move after a quiet spell shows the spot-light toggle");
         overlay.ToggleLightSpot!.IsOn = true;
         c.Check(overlay.spotLight?.ActiveSelf == true, "the toggle lights the tank");
