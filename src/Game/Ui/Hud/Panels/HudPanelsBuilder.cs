@@ -84,7 +84,7 @@ public static class HudPanelsBuilder
     {
         var side = ColorWheelTexture.Size * WheelScale;
         var card = UiKit.Panel(root, "LampPanel", UiPalette.Surface with { A = 0.96f });
-        card.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24, 40), new Vector2(side + 72, side + 250));
+        card.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24, 40), new Vector2(side + 72, side + 266));
         var title = UiKit.Term(card, "Title", "Panels/lamp", TextStyle.Heading, UiPalette.Deep);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -18), new Vector2(side, 40));
         var hint = UiKit.Term(card, "Hint", "Panels/lampHint", TextStyle.Caption, UiPalette.InkMuted);
@@ -93,7 +93,7 @@ public static class HudPanelsBuilder
 
         // The wheel: the picture at its own size, scaled down, so the marker and the white button use its pixels.
         var wheelRt = UiKit.Rect(card, "ColorWheel");
-        wheelRt.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -118 - (side * 0.5f)), new Vector2(ColorWheelTexture.Size, ColorWheelTexture.Size));
+        wheelRt.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -134 - (side * 0.5f)), new Vector2(ColorWheelTexture.Size, ColorWheelTexture.Size));
         wheelRt.LocalScale = new Vector3(WheelScale, WheelScale, 1f);
         var picture = wheelRt.GameObject.AddComponent<RawImage>();
         picture.Texture = ColorWheelTexture.Get();
@@ -246,12 +246,7 @@ public static class HudPanelsBuilder
         var parent = hud.Transform.Parent as RectTransform ?? (RectTransform)hud.Transform;
         var overlay = UiKit.Rect(parent, "ObservationOverlay").Fill();
         var group = overlay.GameObject.AddComponent<CanvasGroup>();
-        var bar = UiKit.Panel(overlay, "Controls", UiPalette.Surface with { A = 0.92f });
-        bar.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(760, 96));
-        var row = UiKit.Row(bar, 14);
-        row.Padding = new RectOffset(16, 16, 16, 16);
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildForceExpandWidth = false;
+        var bar = HudKit.Bar(overlay, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(760, 88));
         var caption = UiKit.Term(bar, "Caption", "Panels/observing", TextStyle.Body, UiPalette.InkMuted);
         caption.RectTransform.Size(250, 64);
         caption.Wrap = false;
@@ -281,10 +276,10 @@ public static class HudPanelsBuilder
 
         var idle = overlayScript.counterOfUnactiveTime;
         animator.AddState(MouseUnactiveDisableAlpha.VisibleState, new AnimationClip(MouseUnactiveDisableAlpha.VisibleState)
-            .Alpha(string.Empty, Alpha, new(0f, 1f), new(idle, 1f), new(idle + 0.8f, 0.22f)));
+            .Alpha(string.Empty, Alpha, new(0f, 1f), new(idle, 1f), new(idle + 0.8f, 0.35f)));
         animator.AddState(MouseUnactiveDisableAlpha.UnVisibleState, new AnimationClip(MouseUnactiveDisableAlpha.UnVisibleState)
             .Active("Controls/SpotLightToggle", new Keyframe<bool>(0f, true))
-            .Alpha(string.Empty, Alpha, new(0f, 1f), new(idle, 1f), new(idle + 0.8f, 0.22f)));
+            .Alpha(string.Empty, Alpha, new(0f, 1f), new(idle, 1f), new(idle + 0.8f, 0.35f)));
 
         Hover(spot.GameObject, overlayScript.ShowCallTheFishTooltip);
         Hover(end.GameObject, overlayScript.ShowObservationToggleToolTip);
