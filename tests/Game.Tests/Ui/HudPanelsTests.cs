@@ -115,6 +115,10 @@ public sealed class HudPanelsTests : IDisposable
         Assert.Equal((16f, 32f), (panel.temperatureSlider!.MinValue, panel.temperatureSlider.MaxValue));
         Assert.Equal(setting, panel.temperatureSlider.Value);
 
+        // A heater that stood in the tank before the game view opened keeps its toggle.
+        Hud.OpenGameScreen(true);
+        Assert.True(Hud._temperatureToggle.GameObject.ActiveSelf);
+
         panel.temperatureSlider.Value = 22f;
         Assert.Equal(22f, heater.temperature);
         Assert.Equal("22°C", panel.temperatureMesh!.Text);

@@ -1,5 +1,6 @@
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Aquarium.Placement;
+using AquariumGame.Aquarium.Registry;
 using AquariumGame.Aquarium.Sculpting;
 using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Input;
@@ -121,6 +122,9 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
         if (show)
         {
             UpdateViewForGameMode(RunningOrder());
+
+            // The layout hides the heater toggle; a heater that came in with the tank before the view opened brings it back.
+            AquariumInventoryManager.Instance?.UpdateTemperatureUI();
             return;
         }
 
