@@ -1263,6 +1263,8 @@ public static class ScriptLocalization
 
         public static string ph => GameLocalization.Translate("Panels/ph");
 
+        public static string search => GameLocalization.Translate("Panels/search");
+
         public static string size => GameLocalization.Translate("Panels/size");
 
         public static string sizeCm => GameLocalization.Translate("Panels/sizeCm");

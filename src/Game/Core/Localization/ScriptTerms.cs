@@ -1263,6 +1263,8 @@ public static class ScriptTerms
 
         public const string ph = "Panels/ph";
 
+        public const string search = "Panels/search";
+
         public const string size = "Panels/size";
 
         public const string sizeCm = "Panels/sizeCm";
