@@ -33,6 +33,7 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<Aquarium.Seams.IPlacementHud>(Hud);
         services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
         services.Register<Screens.IHudCareTools>(new Hud.HudCareTools());
+        services.Register<Aquarium.Seams.IObjectInformationPanels>(() => Ui.Hud.Panels.GetInfoAboutObjectManager.Instance);
         services.ExpectLater<Screens.IEmailPreview>("the order mail");
         services.ExpectLater<Screens.IHudLessons>("the first-run tutorial");
         services.Register<Shop.IStatusMarkers>(new Hud.HudStatusMarkers());

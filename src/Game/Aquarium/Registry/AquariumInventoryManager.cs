@@ -490,7 +490,8 @@ public sealed partial class AquariumInventoryManager : Behaviour, IPlacedObjectR
 
     private static int PriceOf(Fish fish) => fish.ItemData?.price ?? 0;
 
-    private void UpdateTemperatureUI()
+    /// <summary>Shows the HUD's heater toggle while a heater stands in the tank outside creation mode.</summary>
+    public void UpdateTemperatureUI()
     {
         var active = heater is not null && GameManager.Instance?.gameMode != GameModeType.CreationMode;
         GameServices.Find<ITemperatureToggle>("the heater")?.SetTemperatureToggleActive(active);

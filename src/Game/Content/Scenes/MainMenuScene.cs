@@ -105,6 +105,7 @@ public static class MainMenuScene
         {
             var ground = Ui.Screens.GroundToolBuilder.Build(gameView);
             GameScreenBuilder.Build(hud, ground);
+            Ui.Hud.Panels.HudPanelsBuilder.Build(hud, slot.Transform, managers.GetComponent<LightCoverManager>());
         }
 
         PendingScreens.Fill(ui);

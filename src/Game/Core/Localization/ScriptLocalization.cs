@@ -574,6 +574,8 @@ public static class ScriptLocalization
 
         public static string email => GameLocalization.Translate("GameUI/email");
 
+        public static string emailTab => GameLocalization.Translate("GameUI/emailTab");
+
         public static string encyclopedia => GameLocalization.Translate("GameUI/encyclopedia");
 
         public static string finishOrder => GameLocalization.Translate("GameUI/finishOrder");
@@ -1330,6 +1332,51 @@ public static class ScriptLocalization
         public static string from_8 => GameLocalization.Translate("Orders/from_8");
 
         public static string from_9 => GameLocalization.Translate("Orders/from_9");
+    }
+
+    public static class Panels
+    {
+        public static string fishNamePlaceholder => GameLocalization.Translate("Panels/fishNamePlaceholder");
+
+        public static string heater => GameLocalization.Translate("Panels/heater");
+
+        public static string heaterHint => GameLocalization.Translate("Panels/heaterHint");
+
+        public static string intensity => GameLocalization.Translate("Panels/intensity");
+
+        public static string lamp => GameLocalization.Translate("Panels/lamp");
+
+        public static string lampHint => GameLocalization.Translate("Panels/lampHint");
+
+        public static string observing => GameLocalization.Translate("Panels/observing");
+
+        public static string ph => GameLocalization.Translate("Panels/ph");
+
+        public static string search => GameLocalization.Translate("Panels/search");
+
+        public static string size => GameLocalization.Translate("Panels/size");
+
+        public static string sizeCm => GameLocalization.Translate("Panels/sizeCm");
+
+        public static string spotLight => GameLocalization.Translate("Panels/spotLight");
+
+        public static string spotLightTip => GameLocalization.Translate("Panels/spotLightTip");
+
+        public static string statusFood => GameLocalization.Translate("Panels/statusFood");
+
+        public static string statusPh => GameLocalization.Translate("Panels/statusPh");
+
+        public static string statusTemperature => GameLocalization.Translate("Panels/statusTemperature");
+
+        public static string statusWater => GameLocalization.Translate("Panels/statusWater");
+
+        public static string stopObserving => GameLocalization.Translate("Panels/stopObserving");
+
+        public static string stopObservingTip => GameLocalization.Translate("Panels/stopObservingTip");
+
+        public static string temperature => GameLocalization.Translate("Panels/temperature");
+
+        public static string temperatureC => GameLocalization.Translate("Panels/temperatureC");
     }
 
     public static class Plants

@@ -574,6 +574,8 @@ public static class ScriptTerms
 
         public const string email = "GameUI/email";
 
+        public const string emailTab = "GameUI/emailTab";
+
         public const string encyclopedia = "GameUI/encyclopedia";
 
         public const string finishOrder = "GameUI/finishOrder";
@@ -1330,6 +1332,51 @@ public static class ScriptTerms
         public const string from_8 = "Orders/from_8";
 
         public const string from_9 = "Orders/from_9";
+    }
+
+    public static class Panels
+    {
+        public const string fishNamePlaceholder = "Panels/fishNamePlaceholder";
+
+        public const string heater = "Panels/heater";
+
+        public const string heaterHint = "Panels/heaterHint";
+
+        public const string intensity = "Panels/intensity";
+
+        public const string lamp = "Panels/lamp";
+
+        public const string lampHint = "Panels/lampHint";
+
+        public const string observing = "Panels/observing";
+
+        public const string ph = "Panels/ph";
+
+        public const string search = "Panels/search";
+
+        public const string size = "Panels/size";
+
+        public const string sizeCm = "Panels/sizeCm";
+
+        public const string spotLight = "Panels/spotLight";
+
+        public const string spotLightTip = "Panels/spotLightTip";
+
+        public const string statusFood = "Panels/statusFood";
+
+        public const string statusPh = "Panels/statusPh";
+
+        public const string statusTemperature = "Panels/statusTemperature";
+
+        public const string statusWater = "Panels/statusWater";
+
+        public const string stopObserving = "Panels/stopObserving";
+
+        public const string stopObservingTip = "Panels/stopObservingTip";
+
+        public const string temperature = "Panels/temperature";
+
+        public const string temperatureC = "Panels/temperatureC";
     }
 
     public static class Plants

@@ -22,6 +22,7 @@ public static class CampaignScreensBuilder
         if (ui.Screens._ordersScreen is { } orders)
         {
             Screens.Orders.OrdersScreenBuilder.Fill(orders);
+            Screens.Orders.EncyclopediaTabBuilder.Fill(orders);
         }
 
         if (ui.Screens._finishLevelScreen is { } finish)

@@ -1,5 +1,6 @@
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Aquarium.Placement;
+using AquariumGame.Aquarium.Registry;
 using AquariumGame.Aquarium.Sculpting;
 using AquariumGame.Aquarium.Seams;
 using AquariumGame.Core.Input;
@@ -124,6 +125,9 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
         if (show)
         {
             UpdateViewForGameMode(RunningOrder());
+
+            // The layout hides the heater toggle; a heater that came in with the tank before the view opened brings it back.
+            AquariumInventoryManager.Instance?.UpdateTemperatureUI();
             return;
         }
 
@@ -310,11 +314,9 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
                 break;
             case GamePanelType.ObjectInspector:
                 UiActivation.SetActiveOptimized(_inspectorPanel, true);
-                PanelSeams.Missing(_inspectorPanel, "the object inspector");
                 break;
             case GamePanelType.Temperature:
                 UiActivation.SetActiveOptimized(_temperatureSetupPanel, true);
-                PanelSeams.Missing(_temperatureSetupPanel, "the temperature panel");
                 break;
             case GamePanelType.Feeding:
                 PanelSeams.SetFishFeederActive(true);

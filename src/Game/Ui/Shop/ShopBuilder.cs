@@ -28,8 +28,13 @@ public static class ShopBuilder
         ("FavouritesToggle", "Shop/favourites", ShopCategoryType.None, [], true),
     ];
 
-    public static ShopPanel Build(RectTransform parent, bool encyclopedia)
+    public static ShopPanel Build(RectTransform parent, bool encyclopedia) => Build(parent, encyclopedia, new Vector2(Width, Height), Width - GridWidth - 80);
+
+    /// <summary>A shop of the given size whose details column is <paramref name="detailsWidth"/> wide; the grid takes the rest.</summary>
+    public static ShopPanel Build(RectTransform parent, bool encyclopedia, Vector2 size, float detailsWidth)
     {
+        var (Width, Height) = (size.X, size.Y);
+        var GridWidth = Width - detailsWidth - 80;
         var card = UiKit.Panel(parent, encyclopedia ? "EncyclopediaShopPanel" : "ShopPanel", UiPalette.Surface with { A = 0.97f });
         card.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24, 20), new Vector2(Width, Height));
         var shop = card.GameObject.AddComponent<ShopPanel>();
@@ -85,7 +90,7 @@ public static class ShopBuilder
             }
             if (own != ShopCategoryType.None)
             {
-                Grid(view, list, own);
+                Grid(view, list, own, GridWidth);
             }
 
             // Each folder's subfolders are exclusive among themselves; the group lives on the folder's toggle.
@@ -94,7 +99,7 @@ public static class ShopBuilder
 
             foreach (var type in subTypes)
             {
-                Grid(view, list, type);
+                Grid(view, list, type, GridWidth);
                 var w = ((Width - 56) - (6 * (subTypes.Length - 1))) / subTypes.Length;
                 var st = HudKit.ToolToggle(subs, type + "Subcategory", "Categories/" + type, w, 44, TextStyle.Caption);
                 st.Group = subGroup;
@@ -126,11 +131,11 @@ public static class ShopBuilder
 
         shop.shopCategories = [.. categories];
         shop.firstSelectedCategory = categories[0];
-        list._detailsPanel = Details(card, shop, encyclopedia);
+        list._detailsPanel = Details(card, shop, encyclopedia, Width, Height, GridWidth);
         return shop;
     }
 
-    private static void Grid(RectTransform view, ShopItemListPanel list, ShopCategoryType type)
+    private static void Grid(RectTransform view, ShopItemListPanel list, ShopCategoryType type, float gridWidth)
     {
         var grid = UiKit.Rect(view, type + "Grid");
         grid.AnchorMin = new Vector2(0, 1);
@@ -141,7 +146,7 @@ public static class ShopBuilder
         layout.CellSize = Cell;
         layout.Spacing = new Vector2(6, 6);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
+        layout.ConstraintCount = Math.Max(1, (int)((gridWidth - 20 + 6) / (Cell.X + 6)));
         layout.Padding = new RectOffset(10, 10, 10, 10);
         grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         grid.GameObject.SetActive(false);
@@ -208,16 +213,19 @@ public static class ShopBuilder
         return tile;
     }
 
-    private static ShopItemDetailsPanel Details(RectTransform card, ShopPanel shop, bool encyclopedia)
+    private static ShopItemDetailsPanel Details(RectTransform card, ShopPanel shop, bool encyclopedia, float Width, float Height, float GridWidth)
     {
         var panel = UiKit.Rect(card, "DetailsPanel");
         panel.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-28, 24), new Vector2(Width - GridWidth - 80, Height - 230));
         var d = panel.GameObject.AddComponent<ShopItemDetailsPanel>();
         var previewRt = UiKit.Rect(panel, "ModelContainer");
-        previewRt.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(230, 230));
+        var previewSide = Math.Min(Width - GridWidth - 80, Height - 560);
+        previewRt.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(previewSide, previewSide));
         d.modelContainer = previewRt.GameObject.AddComponent<RawImage>();
+        var turning = panel.GameObject.AddComponent<ShopModelPreview>();
+        turning.target = d.modelContainer;
         var text = UiKit.Rect(panel, "Text");
-        text.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -238), new Vector2(Width - GridWidth - 80, 300));
+        text.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -previewSide - 8), new Vector2(Width - GridWidth - 80, 300));
         var column = UiKit.Column(text, 0, 2);
         column.ChildAlignment = TextAnchor.UpperLeft;
         TextLabel Line(string name, TextStyle style, Color color, float h)

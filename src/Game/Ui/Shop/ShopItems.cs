@@ -391,6 +391,8 @@ public class ShopItemDetailsPanel : Behaviour
         {
             modelContainer.Texture = null;
         }
+
+        GetComponent<ShopModelPreview>()?.Clear();
     }
 
     public void ShowDetails(ShopItem item)
@@ -468,6 +470,14 @@ public class ShopItemDetailsPanel : Behaviour
         {
             LoggerMethods.Log("The shop item has no preview template: " + item.spawnerTemplate);
             modelContainer.Texture = null;
+            GetComponent<ShopModelPreview>()?.Clear();
+            return;
+        }
+
+        // The preview turns where the panel has a turntable; elsewhere a still picture stands in.
+        if (GetComponent<ShopModelPreview>() is { } turning)
+        {
+            turning.Show(template);
             return;
         }
 
