@@ -255,6 +255,42 @@ public sealed class PurchaseRoadTests : IDisposable
         Assert.Null(Hud.CurrentSpawner);
     }
 
+    public static TheoryData<string, Vector3, Vector3> WallTools => new()
+    {
+        // The tool, a point on a wall's inner face, and that wall's outward direction (the player looks from -z).
+        { "Filter_Filter1_Spawner", new Vector3(-10f, 20f, 14.4f), Vector3.UnitZ },
+        { "Heater_Heater1_Spawner", new Vector3(-29.4f, 20f, 2f), -Vector3.UnitX },
+        { "Filter_FilterHigh_Spawner", new Vector3(29.4f, 24f, -3f), Vector3.UnitX },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallTools))]
+    public void AWallToolFacesItsWallAndHangsByItsClipFromTheRim(string template, Vector3 onWall, Vector3 outward)
+    {
+        var ghost = Buy(template).GetComponent<BaseSpawner>()!;
+        Frames(2);
+        var rim = GameManager.Instance!.aquariumSlot!.Position.Y + Tank.wallsSetup.boundSize.Y;
+        var target = Tank.Transform.TransformPoint(onWall);
+        for (var i = 0; i < 30; i++)
+        {
+            Move(ghost, target);
+        }
+
+        var at = ghost.Transform.Position;
+        Assert.True(MathF.Abs(at.Y - rim) < 0.05f, $"the clip is not on the rim: {at} rim {rim}");
+        Assert.True(Vector3.Dot(ghost.Transform.Forward, outward) > 0.98f, $"it does not face its wall: {ghost.Transform.Forward}");
+        Assert.True(MathF.Abs(Vector3.Dot(at - target, outward)) < 0.1f, $"it does not touch the wall: {at} wall {target}");
+        Assert.Equal(PositionState.Correct, ghost.outline!.currentPositionState);
+        var bodyTop = ghost.GameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh is not null).Max(r => r.WorldBounds.Center.Y + r.WorldBounds.Extents.Y);
+        Assert.True(bodyTop < rim + 1f, $"it stands above the rim: top {bodyTop}");
+
+        Hud.ReleaseOnClick();
+        Frames(5);
+        var placed = Assert.IsType<GameObject>(ghost.LastCreated);
+        Assert.Equal(at, placed.Transform.Position);
+        Assert.NotNull(placed.GetComponent<GroundPositioner>());
+    }
+
     [Fact]
     public void RemovalTakesTwoTapsOnAPlacedRock()
     {
