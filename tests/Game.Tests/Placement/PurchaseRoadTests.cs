@@ -292,6 +292,39 @@ public sealed class PurchaseRoadTests : IDisposable
     }
 
     [Fact]
+    public void TheFavouritesShowTheirOwnTilesAloneAndAFolderBringsItsGridBack()
+    {
+        Hud.ShopToggle!.IsOn = true;
+        Frames(2);
+        var list = Hud.ShopPanel!.itemList!;
+        var fish = list.shopButtonsCollection.First(t => t.shopItem?.spawnerTemplate == "Fish_BettaSplendens_Spawner");
+        var rock = list.shopButtonsCollection.First(t => t.shopItem?.spawnerTemplate == "Rock_Rock1_Spawner");
+        GameManager.Instance!.FavouriteItems.AddRange([fish.shopItem!, rock.shopItem!]);
+        var favourites = Hud.ShopPanel.shopCategories.Single(c => c.isFavourites);
+        favourites.toggle!.IsOn = true;
+        Frames(2);
+
+        // One grid in sight: the favourites', one tile per favourite item even where an item is in two folders.
+        var shown = list._shopItemParentGrids.Where(g => g.Grid!.GameObject.ActiveSelf).ToList();
+        Assert.Empty(shown);
+        Assert.True(list._favouritesGrid!.GameObject.ActiveInHierarchy);
+        Assert.Equal(["Fish_BettaSplendens_Spawner", "Rock_Rock1_Spawner"], list.favouriteTiles.Select(t => t.shopItem!.spawnerTemplate).Order());
+        Assert.All(list.favouriteTiles, t => Assert.Same(list._favouritesGrid.Transform, t.Transform.Parent));
+        Assert.Equal(list._favouritesGrid, list._shopScrollView!.Content);
+
+        // A favourite's tile buys as its folder's tile does; the stored flags keep one entry per folder tile.
+        list.favouriteTiles[0].OnButtonClicked();
+        Assert.True(Hud.ShopPanel.ConfrimBtn!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(list.favouriteTiles[0], list.shopButtonsCollection);
+
+        Hud.ShopPanel.shopCategories[0].toggle!.IsOn = true;
+        Frames(2);
+        Assert.False(list._favouritesGrid.GameObject.ActiveSelf);
+        Assert.Empty(list.favouriteTiles);
+        Assert.Single(list._shopItemParentGrids, g => g.Grid!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void RemovalTakesTwoTapsOnAPlacedRock()
     {
         var rock = Buy("Rock_Rock1_Spawner").GetComponent<BaseSpawner>()!;
