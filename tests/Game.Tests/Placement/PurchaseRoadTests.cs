@@ -325,6 +325,40 @@ public sealed class PurchaseRoadTests : IDisposable
     }
 
     [Fact]
+    public void TheSizeSliderSizesAGhostThatPassesItsSizeOnAndHidesForOneThatDoesNot()
+    {
+        var fish = Buy("Fish_BettaSplendens_Spawner").GetComponent<BaseSpawner>()!;
+        Frames(2);
+        var sizing = Hud._scalingSlider!;
+        Assert.True(sizing.GameObject.ActiveInHierarchy, "no size slider for a fish ghost");
+        var start = fish.Transform.LocalScale.X;
+        Assert.Equal(start * (1f - fish.randomScalePercent), sizing.slider!.MinValue, 4);
+        Assert.Equal(start * (1f + fish.randomScalePercent), sizing.slider.MaxValue, 4);
+
+        // Holding the larger button steps the size a hundredth of the range a frame, up to the top.
+        sizing.OnScaleUpStarted();
+        Frames(10);
+        sizing.OnScaleUpCanceled();
+        Assert.Equal(start + (10 * (sizing.slider.MaxValue - sizing.slider.MinValue) / 100f), fish.Transform.LocalScale.X, 3);
+        sizing.OnScaleUpStarted();
+        Frames(120);
+        sizing.OnScaleUpCanceled();
+        Assert.Equal(sizing.slider.MaxValue, fish.Transform.LocalScale.X, 4);
+
+        Move(fish, Floor(0f, 0f));
+        Hud.ReleaseOnClick();
+        Frames(2);
+        Assert.NotNull(fish.LastCreated);
+        Hud.CancelOnClick();
+        Frames(2);
+        Assert.False(sizing.GameObject.ActiveSelf);
+
+        Buy("Rock_Rock1_Spawner");
+        Frames(2);
+        Assert.False(sizing.GameObject.ActiveSelf, "a rock keeps its template's size");
+    }
+
+    [Fact]
     public void RemovalTakesTwoTapsOnAPlacedRock()
     {
         var rock = Buy("Rock_Rock1_Spawner").GetComponent<BaseSpawner>()!;
