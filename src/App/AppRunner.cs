@@ -84,9 +84,10 @@ public sealed class AppRunner
     private int RunWindowed()
     {
         Mark("runtime start to the game's code");
-        // A scripted run is timed in frames: its game time goes by one frame of a 60 Hz display per frame, so a loaded
-        // machine or a slow GL sees the same game a player does (a two-second toast lasts 120 scripted frames).
-        var scriptClock = _options.InputScript is not null ? new ManualClock(DateTime.UtcNow) : null;
+        // A scripted test scene is timed in frames: its game time goes by one frame of a 60 Hz display per frame, so a
+        // loaded machine or a slow GL sees the same game a player does (a two-second toast lasts 120 scripted frames).
+        // The game's own start keeps the real clock: its loading runs beside the frames, in real time.
+        var scriptClock = _options.InputScript is not null && _options.Scene is not null ? new ManualClock(DateTime.UtcNow) : null;
         var world = scriptClock is not null ? new World(scriptClock) : new World();
         World.Current = world;
 
