@@ -34,8 +34,8 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
         services.ExpectLater<Screens.IHudCareTools>("the living tank");
         services.ExpectLater<Screens.IEmailPreview>("the order mail");
-        services.ExpectLater<Screens.IHudLessons>("the first-run tutorial");
+        services.Register<Screens.IHudLessons>(Campaign.Tutorial.TutorialManager.Existing);
         services.ExpectLater<Shop.IStatusMarkers>("the life-status markers");
-        services.ExpectLater<Shop.IShopLessons>("the first-run tutorial");
+        services.Register<Shop.IShopLessons>(Campaign.Tutorial.TutorialManager.Existing);
     }
 }
