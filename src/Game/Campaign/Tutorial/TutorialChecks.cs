@@ -303,7 +303,10 @@ public sealed class TurnOffOnTutorialBlockerRaycast : Behaviour
     public GameObject? tutorialBackground;
     public bool enableTutorialBackground;
 
-    protected override void OnEnable() => Ui.Widgets.UiActivation.SetActiveOptimized(tutorialBackground, enableTutorialBackground);
+    protected override void OnEnable()
+    {
+        Ui.Widgets.UiActivation.SetActiveOptimized(tutorialBackground, enableTutorialBackground);
+    }
 
     protected override void OnDisable()
     {
@@ -461,4 +464,43 @@ public sealed class TutorialSystem : Behaviour
     }
 
     private static void Set(GameObject? go, bool on) => Ui.Widgets.UiActivation.SetActiveOptimized(go, on);
+}
+
+/// <summary>Keeps a guide control exactly over another control on the screen, wherever layouts move that one.</summary>
+public sealed class StandOver : Behaviour
+{
+    public RectTransform? target;
+    public float minWidth;
+
+    protected override void LateUpdate()
+    {
+        if (target is not null && IsAlive(target.GameObject) && Transform is RectTransform rect)
+        {
+            Place(rect, target, minWidth);
+        }
+    }
+
+    /// <summary>Gives <paramref name="rect"/> the screen rectangle of <paramref name="over"/>, in its parent's units.</summary>
+    public static void Place(RectTransform rect, RectTransform over, float minWidth = 0f)
+    {
+        if (rect.Parent is not RectTransform holder || holder.Size.X <= 0f)
+        {
+            return;
+        }
+
+        var parent = holder.WorldRect;
+        if (parent.Width <= 0f)
+        {
+            return;
+        }
+
+        var target = over.WorldRect;
+        var scale = parent.Width / holder.Size.X;
+        var size = new Vector2(target.Width, target.Height) / scale;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(Math.Max(size.X, minWidth), size.Y);
+        rect.AnchoredPosition = (target.Center - new Vector2(parent.XMin, parent.YMin)) / scale;
+    }
 }

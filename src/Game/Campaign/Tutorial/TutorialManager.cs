@@ -318,20 +318,7 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
             return;
         }
 
-        var target = placeholder.WorldRect;
-        var parent = noviceGuideParent.WorldRect;
-        var size = noviceGuideParent.Size;
-        if (size.X <= 0f || parent.Width <= 0f)
-        {
-            return;
-        }
-
-        var scale = parent.Width / size.X;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(target.Width, target.Height) / scale;
-        rect.AnchoredPosition = (target.Center - new Vector2(parent.XMin, parent.YMin)) / scale;
+        StandOver.Place(rect, placeholder);
     }
 
     // ---- the menu guide ----
@@ -443,8 +430,38 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
         SetNoviceGuideShopItem();
     }
 
+    /// <summary>The stone and the plant of the lessons: first-level items from the small folders, hair grass first.</summary>
+    public const string LessonRock = "Rock_Rock1_Spawner";
+    public const string LessonPlant = "Plant_HairGrass_Spawner";
+
+    public static Core.Settings.GameSettings.ShopSettings.CategoryItem.ShopItem? LessonItem(ShopCategoryType folder, string preferred)
+    {
+        var items = Core.Startup.GameController.GameSettings?.shop.GetShopCategory(folder)?.itemCollection;
+        if (items is null)
+        {
+            return null;
+        }
+
+        bool First(Core.Settings.GameSettings.ShopSettings.CategoryItem.ShopItem i) => (i.objectData?.unlockLevel ?? 0) <= 1;
+        return items.Find(i => i.spawnerTemplate == preferred && First(i)) ?? items.Find(First) ?? (items.Count > 0 ? items[0] : null);
+    }
+
+    private void BindLessonItems()
+    {
+        if (noviceGuideShopItem is not null && LessonItem(ShopCategoryType.SmallRocks, LessonRock) is { } rock)
+        {
+            noviceGuideShopItem.shopItem = rock;
+        }
+
+        if (grassShopItem is not null && LessonItem(ShopCategoryType.SmallPlants, LessonPlant) is { } plant)
+        {
+            grassShopItem.shopItem = plant;
+        }
+    }
+
     public void SetNoviceGuideShopItem()
     {
+        BindLessonItems();
         Show(noviceGuideShopView, true);
         var step = First;
         if (step < 5)

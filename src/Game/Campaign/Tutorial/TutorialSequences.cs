@@ -168,8 +168,8 @@ public static class TutorialSequences
         var grass = UiKit.Button(holder, "GrassToggle", "Tutorial/openPlants", ButtonKind.Primary);
         hardscape.OnClick.AddListener(guide.ReturnHardscapeCategoryToggleParent);
         grass.OnClick.AddListener(guide.ReturnGrassToggleParent);
-        Hand(Rt(hardscape), "Hand", new Vector2(0.5f, 0f), new Vector2(0, -44), 1);
-        Hand(Rt(grass), "Hand", new Vector2(0.5f, 0f), new Vector2(0, -44), 1);
+        Hand(Rt(hardscape), "Hand", new Vector2(0.5f, 0f), new Vector2(0, -44), 1, shown: true);
+        Hand(Rt(grass), "Hand", new Vector2(0.5f, 0f), new Vector2(0, -44), 1, shown: true);
         guide.hardscapeCategoryToggle = hardscape;
         guide.grassToggle = grass;
         holder.GameObject.SetActive(false);
@@ -211,9 +211,9 @@ public static class TutorialSequences
         if (shop?.GameObject.Transform is RectTransform s && FindDeep(s, folder) is RectTransform f)
         {
             // Over the folder it stands for, where the player's eye already is.
-            Span<Vector2> corners = stackalloc Vector2[4];
-            f.GetWorldCorners(corners);
-            button.Place(new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), (corners[0] + corners[2]) / 2f, new Vector2(Math.Max(180, corners[2].X - corners[0].X), 60));
+            var over = button.GameObject.GetComponent<StandOver>() ?? button.GameObject.AddComponent<StandOver>();
+            over.target = f;
+            over.minWidth = 150;
         }
     }
 
@@ -251,18 +251,14 @@ public static class TutorialSequences
         // The guide's own shop button stands over the HUD's, above the blocker.
         var shop = UiKit.Button((RectTransform)shopStep.Transform, "NoviceGuideShopButton", "Hud/shop", ButtonKind.Primary);
         Rt(shop).Size().IgnoreLayout = true;
-        if (ui.Screens._gameScreen?._shopToggle?.Transform is RectTransform hudShop && hudShop.Parent is RectTransform bar)
+        Rt(shop).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, HudKit.ToolHeight));
+        if (ui.Screens._gameScreen?._shopToggle?.Transform is RectTransform hudShop)
         {
-            // The HUD's tool bar is laid out at the bottom centre; its shop toggle is the second of its tools.
-            var x = bar.AnchoredPosition.X - (bar.SizeDelta.X / 2f) + 16 + 150 + 10 + 75;
-            Rt(shop).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(x, bar.AnchoredPosition.Y + (bar.SizeDelta.Y / 2f)), new Vector2(150, 72));
-        }
-        else
-        {
-            Rt(shop).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-330, 64), new Vector2(150, 72));
+            // It stands exactly over the HUD's shop toggle, the one the player will use once the guide is over.
+            shop.GameObject.AddComponent<StandOver>().target = hudShop;
         }
 
-        Hand(Rt(shop), "Hand", new Vector2(0.5f, 1f), new Vector2(0, 44), 3);
+        Hand(Rt(shop), "Hand", new Vector2(0.5f, 1f), new Vector2(0, 44), 3, shown: true);
         guide.shopButton = shop;
 
         var skip = CardButton(shopStep, "Skip", "Tutorial/skip", ButtonKind.Secondary);
@@ -296,7 +292,7 @@ public static class TutorialSequences
         var ground = Card(lesson, "Ground", "TutorialOrder2/groundTitle", "TutorialOrder2/ground", Above());
         Continue(ground, lesson);
 
-        var brush = Card(lesson, "Brush", "TutorialOrder2/brushTitle", "TutorialOrder2/brush", Above(), 250);
+        var brush = Card(lesson, "Brush", "TutorialOrder2/brushTitle", "TutorialOrder2/brush", Above(), 300);
         var slider = UiKit.Slider((RectTransform)brush.Transform, "BrushCopy", 0, 1, 0.7f);
         Rt(slider).Size().IgnoreLayout = true;
         Rt(slider).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(520, 44));
@@ -332,7 +328,7 @@ public static class TutorialSequences
 
     private static Vector2 Above() => new(0, 560);
 
-    private static GameObject Card(TutorialSetMask lesson, string name, string titleTerm, string bodyTerm, Vector2 position, float height = 210)
+    private static GameObject Card(TutorialSetMask lesson, string name, string titleTerm, string bodyTerm, Vector2 position, float height = 250)
     {
         var card = UiKit.Panel((RectTransform)lesson.Transform, name, UiPalette.Surface);
         card.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(CardWidth, height));
@@ -340,7 +336,7 @@ public static class TutorialSequences
         title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28, -18), new Vector2(CardWidth - 56, 40));
         var body = UiKit.Term(card, "Body", bodyTerm, TextStyle.Body, UiPalette.Ink, TextAnchor.UpperLeft);
         body.Wrap = true;
-        body.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28, -64), new Vector2(CardWidth - 56, height - 140));
+        body.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28, -64), new Vector2(CardWidth - 56, height - 150));
         card.GameObject.SetActive(false);
         lesson.Steps.Add(card.GameObject);
         return card.GameObject;
@@ -372,7 +368,7 @@ public static class TutorialSequences
     }
 
     /// <summary>A pointer beside a control, nodding towards it.</summary>
-    private static GameObject Hand(RectTransform parent, string name, Vector2 anchor, Vector2 offset, int moveType)
+    private static GameObject Hand(RectTransform parent, string name, Vector2 anchor, Vector2 offset, int moveType, bool shown = false)
     {
         var disc = UiKit.Image(parent, name, UiPalette.Accent, UiSprites.Circle);
         disc.RectTransform.Size().IgnoreLayout = true;
@@ -384,7 +380,7 @@ public static class TutorialSequences
         arrow.Transform.EulerAngles = new Vector3(0, 0, angle);
         var move = disc.GameObject.AddComponent<HandTopMove>();
         move.moveType = moveType;
-        disc.GameObject.SetActive(false);
+        disc.GameObject.SetActive(shown);
         return disc.GameObject;
     }
 
