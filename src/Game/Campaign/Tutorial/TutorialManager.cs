@@ -44,6 +44,7 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
     public Transform? objBtn;
     public GameObject? objBtnHandImage;
     public Transform? confirmButton;
+    public GameObject? confirmHand;
     public Transform? chestButton;
     public Transform? groundShapeTool;
     public Transform? groundShapeToolPanel;
@@ -304,6 +305,14 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
 
     protected override void LateUpdate()
     {
+        // A purchase placed once takes its release and cancel buttons away with it: the lesson's cancel step is
+        // then done, or it would wait for a button nobody can press.
+        if (cancelBtn is not null && IsLifted(cancelBtn) && !cancelBtn.GameObject.ActiveSelf && First <= 5)
+        {
+            Send(First == 2 ? "tutorial_9" : "tutorial_18");
+            CancelButtonOnClick();
+        }
+
         foreach (var (control, home) in _lifted)
         {
             Follow(control, home.Placeholder);
@@ -491,7 +500,7 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
     public void SetConfirmButtonParent()
     {
         Show(noviceGuideShopView, false);
-        Lift(confirmButton);
+        Lift(confirmButton, confirmHand);
         Show(confirmButton?.GameObject, true);
         var step = First;
         if (step == 2)
@@ -506,7 +515,7 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
 
     public void ReturnConfirmButtonParent()
     {
-        Return(confirmButton);
+        Return(confirmButton, confirmHand);
         Show(setRockImage?.GameObject, true);
         if (First > 4)
         {

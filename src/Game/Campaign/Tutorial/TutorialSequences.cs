@@ -81,6 +81,7 @@ public static class TutorialSequences
         guide.cameraMoveBtn = hud._cameraMoveToggle?.Transform;
         guide.objBtn = hud._scalingToggle?.Transform;
         guide.confirmButton = hud._shopPanel?.ConfrimBtn?.Transform;
+        guide.confirmHand = hud._shopPanel?._confrimBtnHand;
         guide.groundShapeTool = hud._groundShapeToggle?.Transform;
         guide.groundShapeToolPanel = hud._groundShapePanel?._panel?.Transform;
 
