@@ -29,11 +29,11 @@ public sealed class AquariumInstaller : IGameInstaller
 
         services.Register<IObjectSelection>(() => Placement.SelectionManager.Existing);
         services.ExpectLater<IObjectInformationPanels>("the HUD panels");
-        services.Register<IPlacementLessons>(Campaign.Tutorial.TutorialManager.Existing);
+        services.ExpectLater<IPlacementLessons>("the first-run tutorial");
         services.ExpectLater<IFlockSettings>("the living tank");
         services.ExpectLater<ITimeAwayCatchUp>("the living tank");
         services.ExpectLater<ITemperatureToggle>("the HUD");
-        services.Register<IRemovalLesson>(Campaign.Tutorial.TutorialManager.Existing);
+        services.ExpectLater<IRemovalLesson>("the first-run tutorial");
 
         InstallSculpting(services);
     }

@@ -18,7 +18,7 @@ public sealed class CampaignInstaller : IGameInstaller
         services.Register<IAchievementBackend>(new DesktopAchievements());
         services.Register<IRequirementTank>(InventoryRequirementTank.Find);
         services.Register<IMoneySpent>(InventoryRequirementTank.Find);
-        services.Register<ITutorialChestLift>(Tutorial.TutorialManager.Existing);
-        services.Register<INoviceGuide>(Tutorial.TutorialManager.Existing);
+        services.ExpectLater<ITutorialChestLift>("the first-run tutorial");
+        services.ExpectLater<INoviceGuide>("the first-run tutorial");
     }
 }

@@ -34,8 +34,14 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
         services.ExpectLater<Screens.IHudCareTools>("the living tank");
         services.ExpectLater<Screens.IEmailPreview>("the order mail");
-        services.Register<Screens.IHudLessons>(Campaign.Tutorial.TutorialManager.Existing);
+        services.Register<Screens.IHudLessons>(Tutorial.TutorialManager.Existing);
         services.ExpectLater<Shop.IStatusMarkers>("the life-status markers");
-        services.Register<Shop.IShopLessons>(Campaign.Tutorial.TutorialManager.Existing);
+        services.Register<Shop.IShopLessons>(Tutorial.TutorialManager.Existing);
+
+        // The novice guide lifts the interface's own controls, so it lives with them and answers every lesson seam.
+        services.Register<Aquarium.Seams.IPlacementLessons>(Tutorial.TutorialManager.Existing);
+        services.Register<Aquarium.Seams.IRemovalLesson>(Tutorial.TutorialManager.Existing);
+        services.Register<Campaign.INoviceGuide>(Tutorial.TutorialManager.Existing);
+        services.Register<Campaign.ITutorialChestLift>(Tutorial.TutorialManager.Existing);
     }
 }

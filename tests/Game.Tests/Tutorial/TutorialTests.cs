@@ -1,7 +1,7 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Seams;
 using AquariumGame.Campaign;
-using AquariumGame.Campaign.Tutorial;
+using AquariumGame.Ui.Tutorial;
 using AquariumGame.Content.Scenes;
 using AquariumGame.Core.Composition;
 using AquariumGame.Core.Kinds;

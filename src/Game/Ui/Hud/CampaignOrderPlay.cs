@@ -43,7 +43,7 @@ public sealed class CampaignOrderPlay : IOrderPlay
 
     public void ActiveTutorial(int campaignLevel)
     {
-        if (Campaign.Tutorial.TutorialManager.Existing() is { } guide)
+        if (Tutorial.TutorialManager.Existing() is { } guide)
         {
             guide.ActiveTutorial(campaignLevel);
         }

@@ -3,7 +3,7 @@ using AquariumGame.Core.Preferences;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace AquariumGame.Campaign.Tutorial;
+namespace AquariumGame.Ui.Tutorial;
 
 /// <summary>
 /// One lesson: a row of step objects of which exactly one is shown. The checks on the step objects move it on;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Seams;
+using AquariumGame.Campaign;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Localization;
@@ -14,7 +15,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace AquariumGame.Campaign.Tutorial;
+namespace AquariumGame.Ui.Tutorial;
 
 /// <summary>
 /// The novice guide: it darkens the screen, lifts the one control the player is to use above the mask, shows the
@@ -138,6 +139,7 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
         }
 
         StartScreen.StartEnter += NoviceGuideOne;
+        ApplicationEvents.OnChangeView += OnChangeView;
         OrdersScreen.EnterOrdersScreenAct += NoviceGuideTwo;
         TouchManager.TouchJoystickMove += OnJoystickMove;
         TouchManager.TouchJoystickFinished += OnJoystickFinished;
@@ -173,6 +175,7 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
         }
 
         StartScreen.StartEnter -= NoviceGuideOne;
+        ApplicationEvents.OnChangeView -= OnChangeView;
         OrdersScreen.EnterOrdersScreenAct -= NoviceGuideTwo;
         TouchManager.TouchJoystickMove -= OnJoystickMove;
         TouchManager.TouchJoystickFinished -= OnJoystickFinished;
@@ -305,6 +308,10 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
 
     protected override void LateUpdate()
     {
+        // The menu guide's lift belongs to its screen: a screen left by another way takes its lift and mask along.
+        LeaveWithScreen(startBtn);
+        LeaveWithScreen(jobBtn);
+
         // A purchase placed once takes its release and cancel buttons away with it: the lesson's cancel step is
         // then done, or it would wait for a button nobody can press.
         if (cancelBtn is not null && IsLifted(cancelBtn) && !cancelBtn.GameObject.ActiveSelf && First <= 5)
@@ -316,6 +323,31 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
         foreach (var (control, home) in _lifted)
         {
             Follow(control, home.Placeholder);
+        }
+    }
+
+    // Another view takes the menu guide's lift and mask along: the guide waits for its screen to come back.
+    private void OnChangeView(UiViewType view)
+    {
+        if (view != UiViewType.MainMenuView && startBtn is not null && IsLifted(startBtn))
+        {
+            Return(startBtn);
+            ShowLayer(false);
+        }
+
+        if (view != UiViewType.OrderView && jobBtn is not null && IsLifted(jobBtn))
+        {
+            Return(jobBtn);
+            ShowLayer(false);
+        }
+    }
+
+    private void LeaveWithScreen(Transform? button)
+    {
+        if (button is not null && _lifted.TryGetValue(button, out var home) && !home.Parent.GameObject.ActiveInHierarchy)
+        {
+            Return(button);
+            ShowLayer(false);
         }
     }
 

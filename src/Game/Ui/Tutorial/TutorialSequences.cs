@@ -9,7 +9,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Layout;
 
-namespace AquariumGame.Campaign.Tutorial;
+namespace AquariumGame.Ui.Tutorial;
 
 /// <summary>
 /// Builds the novice guide into the main scene: its canvas above the screens (below the windows, so a dialog still

@@ -12,7 +12,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.UI;
 
-namespace AquariumGame.Campaign.Tutorial;
+namespace AquariumGame.Ui.Tutorial;
 
 /// <summary>A watcher on a step object: it moves its lesson on when its condition holds.</summary>
 public abstract class TutorialCheck : Behaviour
@@ -439,7 +439,7 @@ public sealed class TutorialSystem : Behaviour
     public GameObject? fishCattegory;
     public GameObject? plantsCattegory;
     public GameObject? toolsCategory;
-    public TaskStatusData[] taskStatusData = [];
+    public Campaign.TaskStatusData[] taskStatusData = [];
 
     public void TurnOnShop() => Set(tooltipShop, true);
 
