@@ -71,13 +71,13 @@ shot("refused-tank-size")
 wait(40)
 
 buy("fish", None, 0, "betta")                       # a solitary species
-drag(path(760, 330, 700, 380), "carry the betta")
+drag(path(760, 330, 700, 305), "carry the betta")
 shot("ghost-betta")
 click(*RELEASE, note="release: a betta swims in", gap=22)
 click(*RELEASE, note="release: a second betta joins the first", gap=22)
 click(*CANCEL, note="cancel the ghost")
 buy("fish", None, 1, "tetra")
-drag(path(760, 330, 640, 360), "carry the tetra")
+drag(path(760, 330, 640, 300), "carry the tetra")
 click(*RELEASE, note="release: refused, a betta lives alone with its kind", gap=12)
 shot("refused-species")
 wait(40)
@@ -108,12 +108,12 @@ shot("ghost-decoration")
 click(*RELEASE, note="release: the chest is placed", gap=22)
 
 buy("equipment", (983, "filters"), 0, "filter")
-drag(path(760, 420, 560, 470, 10), "carry the filter to the left wall")
+drag(path(760, 420, 480, 450, 10), "carry the filter to the left wall")
 shot("ghost-filter")
 click(*RELEASE, note="release: the filter hangs on the wall", gap=22)
 
 buy("equipment", (1213, "heaters"), 0, "heater")
-drag(path(760, 420, 1040, 470, 10), "carry the heater to the right wall")
+drag(path(760, 420, 1110, 450, 10), "carry the heater to the right wall")
 shot("ghost-heater")
 click(*RELEASE, note="release: the heater hangs on the wall", gap=22)
 
@@ -150,15 +150,16 @@ click(*REMOVE, note="removal tool off", gap=30)
 FREE_END = t
 # ---- the test order (campaign mode): capacity, then money ----
 at(FREE_END + 220)
+# The order's tank is a small tower in the middle of the view: its floor lies about x 620-980, y 190-265.
 buy("fish", None, 6, "goldfish order")
-drag(path(760, 330, 800, 340), "carry the goldfish")
+drag(path(800, 330, 800, 230), "carry the goldfish")
 for i in range(17):
     click(*RELEASE, note="release goldfish %d" % (i + 1), gap=14)
 shot("refused-capacity")
 wait(40)
 click(*CANCEL, note="cancel the goldfish")
 buy("equipment", (983, "filters"), 4, "expensive filter")
-drag(path(760, 420, 560, 470, 10), "carry the filter")
+drag(path(800, 420, 650, 470, 10), "carry the filter to the left wall")
 click(*RELEASE, note="release: not enough money left", gap=12)
 shot("refused-money")
 

@@ -18,6 +18,8 @@ namespace AquariumGame.App;
 /// <summary>Runs the world in the window or headless, plays a test scene when asked, and decides the exit code.</summary>
 public sealed class AppRunner
 {
+    private const double ScriptedFrameSeconds = 1.0 / 60.0;
+
     private readonly AppOptions _options;
     private readonly List<double> _frameTimes = new(4096);
     private readonly List<long> _frameBytes = new(4096);
@@ -82,7 +84,11 @@ public sealed class AppRunner
     private int RunWindowed()
     {
         Mark("runtime start to the game's code");
-        var world = new World();
+        // A scripted test scene is timed in frames: its game time goes by one frame of a 60 Hz display per frame, so a
+        // loaded machine or a slow GL sees the same game a player does (a two-second toast lasts 120 scripted frames).
+        // The game's own start keeps the real clock: its loading runs beside the frames, in real time.
+        var scriptClock = _options.InputScript is not null && _options.Scene is not null ? new ManualClock(DateTime.UtcNow) : null;
+        var world = scriptClock is not null ? new World(scriptClock) : new World();
         World.Current = world;
 
         // The catalogue, the menu's music and the room's painted textures take a good part of a second; they are made while the window
@@ -159,6 +165,7 @@ public sealed class AppRunner
             }
 
             clock.Restart();
+            scriptClock?.Advance(ScriptedFrameSeconds);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             world.RunFrame();
             audio?.Pump();

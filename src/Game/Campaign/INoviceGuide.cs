@@ -8,4 +8,7 @@ public interface INoviceGuide
 
     /// <summary>Puts the campaign button back under the mask once it was used.</summary>
     void NoviceGuideOneReturn();
+
+    /// <summary>Puts the inbox's job button back under the mask once it was used, and takes the mask away.</summary>
+    void NoviceGuideTwoReturn();
 }

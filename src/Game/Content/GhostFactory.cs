@@ -53,9 +53,28 @@ public sealed class GhostFactory : IGhostFactory
             hoverTankOnCorrectPosition = model.spawnerType == SpawnerType.OnTank,
             hoverFilterOnCorrectPosition = model.spawnerType == SpawnerType.OnFilter,
         };
+        if (model.spawnerType == SpawnerType.OnWall)
+        {
+            // A wall tool's contact point: its origin at the rim clip; a filter's height follows the live tank.
+            var pivot = new GameObject("SnapPivot");
+            pivot.Transform.SetParent(go.Transform, worldPositionStays: false);
+            if (templates.GetComponent<Aquarium.Placed.DragableFilter>(model.gameTemplate) is not null)
+            {
+                pivot.AddComponent(new FilterSnapPivotPosition { filterPivots = (float[])FilterPivots.Clone() });
+            }
+
+            spawner.snapPivot = pivot.Transform;
+        }
+
         go.AddComponent(spawner);
         return go;
     }
+
+    /// <summary>
+    /// The filters' contact heights by tank shape and size. Every filter is drawn hanging from its clip at its origin,
+    /// so the clip sits on the rim of every tank: no shape or size needs it lower.
+    /// </summary>
+    public static readonly float[] FilterPivots = new float[FilterSnapPivotPosition.PivotCount];
 
     public static SpawnSoundType SoundFor(int layer) => layer switch
     {

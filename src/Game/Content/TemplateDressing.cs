@@ -1,6 +1,7 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Cover;
 using AquariumGame.Aquarium.Placed;
+using AquariumGame.Aquarium.Placement;
 using AquariumGame.Aquarium.Tank;
 using AquariumGame.Content.Models;
 using AquariumGame.Core.Kinds;
@@ -59,28 +60,39 @@ public static class TemplateDressing
                 p.colorAttribute = plant.colorAttribute;
                 p.placeInWater = plant.placeInWater;
                 p.deadColor = plant.deadColor;
+                Positioner(root, plant.placeInWater switch
+                {
+                    PlantPlaceInAquarium.Floating => GroundPositioner.SnapMode.ToWaterSurface,
+                    PlantPlaceInAquarium.OnRootOrStone => GroundPositioner.SnapMode.ToGroundANDRocksAdjust,
+                    _ => GroundPositioner.SnapMode.ToGround,
+                });
                 break;
             case RockModel rock:
                 var r = root.AddComponent<DragableRock>();
                 r.type = rock.type;
                 r.rockGroup = rock.rockGroup;
                 r.rockColorAttribute = rock.rockColorAttribute;
+                Positioner(root, GroundPositioner.SnapMode.ToGroundWithAdjust);
                 break;
             case RootModel rootModel:
                 root.AddComponent<DragableRoot>().type = rootModel.type;
+                Positioner(root, GroundPositioner.SnapMode.ToGroundWithAdjust);
                 break;
             case DecorationModel decoration:
                 var d = root.AddComponent<DragableDecoration>();
                 d.type = decoration.type;
                 d.groupType = decoration.groupType;
+                Positioner(root, GroundPositioner.SnapMode.ToGround);
                 break;
             case FilterModel filter:
                 var f = root.AddComponent<DragableFilter>();
                 f.type = filter.type;
                 f.filterEfficency = filter.filterEfficency;
+                Positioner(root, GroundPositioner.SnapMode.ToWalls, dropOnStart: false);
                 break;
             case HeaterModel heater:
                 root.AddComponent<DragableHeater>().type = heater.type;
+                Positioner(root, GroundPositioner.SnapMode.ToWalls, dropOnStart: false);
                 break;
             case CoverModel cover:
                 DressCover(root, cover);
@@ -104,6 +116,15 @@ public static class TemplateDressing
         }
 
         return root;
+    }
+
+    // Wall tools hang where the ghost put them: dropping them would send them to the floor under the rim.
+    private static void Positioner(GameObject root, GroundPositioner.SnapMode mode, bool dropOnStart = true)
+    {
+        var positioner = root.AddComponent<GroundPositioner>();
+        positioner.mode = mode;
+        positioner.snapToGroundOnStart = dropOnStart;
+        root.GetComponent<Dragable>()!.groundpositioner = positioner;
     }
 
     private static void DressFish(GameObject root, FishModel model)

@@ -35,8 +35,14 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<Screens.IHudCareTools>(new Hud.HudCareTools());
         services.Register<Aquarium.Seams.IObjectInformationPanels>(() => Ui.Hud.Panels.GetInfoAboutObjectManager.Instance);
         services.ExpectLater<Screens.IEmailPreview>("the order mail");
-        services.ExpectLater<Screens.IHudLessons>("the first-run tutorial");
+        services.Register<Screens.IHudLessons>(Tutorial.TutorialManager.Existing);
         services.Register<Shop.IStatusMarkers>(new Hud.HudStatusMarkers());
-        services.ExpectLater<Shop.IShopLessons>("the first-run tutorial");
+        services.Register<Shop.IShopLessons>(Tutorial.TutorialManager.Existing);
+
+        // The novice guide lifts the interface's own controls, so it lives with them and answers every lesson seam.
+        services.Register<Aquarium.Seams.IPlacementLessons>(Tutorial.TutorialManager.Existing);
+        services.Register<Aquarium.Seams.IRemovalLesson>(Tutorial.TutorialManager.Existing);
+        services.Register<Campaign.INoviceGuide>(Tutorial.TutorialManager.Existing);
+        services.Register<Campaign.ITutorialChestLift>(Tutorial.TutorialManager.Existing);
     }
 }

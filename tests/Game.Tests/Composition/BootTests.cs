@@ -152,6 +152,8 @@ public sealed class BootTests : IDisposable
         Assert.True(locked.GetComponentInChildren<Engine.UI.TextLabel>()!.Color.A < 1f);
         Assert.True(locked.TargetGraphic!.TintColor.A < 1f);
 
+        // A player past the novice guide: while it runs, its mask leaves only the job button usable in the inbox.
+        AquariumGame.Core.Preferences.GameData.Tutorials.IsNoviceGuide = true;
         Click(start._campaignButton!);
         var orders = ScreensManager.Instance._ordersScreen!;
         Assert.True(_host.StepUntil(() => orders.GameObject.ActiveSelf && MenuIsUpOr(UiViewType.OrderView)), "the orders view never showed");

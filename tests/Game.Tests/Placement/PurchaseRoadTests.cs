@@ -255,6 +255,109 @@ public sealed class PurchaseRoadTests : IDisposable
         Assert.Null(Hud.CurrentSpawner);
     }
 
+    public static TheoryData<string, Vector3, Vector3> WallTools => new()
+    {
+        // The tool, a point on a wall's inner face, and that wall's outward direction (the player looks from -z).
+        { "Filter_Filter1_Spawner", new Vector3(-10f, 20f, 14.4f), Vector3.UnitZ },
+        { "Heater_Heater1_Spawner", new Vector3(-29.4f, 20f, 2f), -Vector3.UnitX },
+        { "Filter_FilterHigh_Spawner", new Vector3(29.4f, 24f, -3f), Vector3.UnitX },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallTools))]
+    public void AWallToolFacesItsWallAndHangsByItsClipFromTheRim(string template, Vector3 onWall, Vector3 outward)
+    {
+        var ghost = Buy(template).GetComponent<BaseSpawner>()!;
+        Frames(2);
+        var rim = GameManager.Instance!.aquariumSlot!.Position.Y + Tank.wallsSetup.boundSize.Y;
+        var target = Tank.Transform.TransformPoint(onWall);
+        for (var i = 0; i < 30; i++)
+        {
+            Move(ghost, target);
+        }
+
+        var at = ghost.Transform.Position;
+        Assert.True(MathF.Abs(at.Y - rim) < 0.05f, $"the clip is not on the rim: {at} rim {rim}");
+        Assert.True(Vector3.Dot(ghost.Transform.Forward, outward) > 0.98f, $"it does not face its wall: {ghost.Transform.Forward}");
+        Assert.True(MathF.Abs(Vector3.Dot(at - target, outward)) < 0.1f, $"it does not touch the wall: {at} wall {target}");
+        Assert.Equal(PositionState.Correct, ghost.outline!.currentPositionState);
+        var bodyTop = ghost.GameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh is not null).Max(r => r.WorldBounds.Center.Y + r.WorldBounds.Extents.Y);
+        Assert.True(bodyTop < rim + 1f, $"it stands above the rim: top {bodyTop}");
+
+        Hud.ReleaseOnClick();
+        Frames(5);
+        var placed = Assert.IsType<GameObject>(ghost.LastCreated);
+        Assert.Equal(at, placed.Transform.Position);
+        Assert.NotNull(placed.GetComponent<GroundPositioner>());
+    }
+
+    [Fact]
+    public void TheFavouritesShowTheirOwnTilesAloneAndAFolderBringsItsGridBack()
+    {
+        Hud.ShopToggle!.IsOn = true;
+        Frames(2);
+        var list = Hud.ShopPanel!.itemList!;
+        var fish = list.shopButtonsCollection.First(t => t.shopItem?.spawnerTemplate == "Fish_BettaSplendens_Spawner");
+        var rock = list.shopButtonsCollection.First(t => t.shopItem?.spawnerTemplate == "Rock_Rock1_Spawner");
+        GameManager.Instance!.FavouriteItems.AddRange([fish.shopItem!, rock.shopItem!]);
+        var favourites = Hud.ShopPanel.shopCategories.Single(c => c.isFavourites);
+        favourites.toggle!.IsOn = true;
+        Frames(2);
+
+        // One grid in sight: the favourites', one tile per favourite item even where an item is in two folders.
+        var shown = list._shopItemParentGrids.Where(g => g.Grid!.GameObject.ActiveSelf).ToList();
+        Assert.Empty(shown);
+        Assert.True(list._favouritesGrid!.GameObject.ActiveInHierarchy);
+        Assert.Equal(["Fish_BettaSplendens_Spawner", "Rock_Rock1_Spawner"], list.favouriteTiles.Select(t => t.shopItem!.spawnerTemplate).Order());
+        Assert.All(list.favouriteTiles, t => Assert.Same(list._favouritesGrid.Transform, t.Transform.Parent));
+        Assert.Equal(list._favouritesGrid, list._shopScrollView!.Content);
+
+        // A favourite's tile buys as its folder's tile does; the stored flags keep one entry per folder tile.
+        list.favouriteTiles[0].OnButtonClicked();
+        Assert.True(Hud.ShopPanel.ConfrimBtn!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(list.favouriteTiles[0], list.shopButtonsCollection);
+
+        Hud.ShopPanel.shopCategories[0].toggle!.IsOn = true;
+        Frames(2);
+        Assert.False(list._favouritesGrid.GameObject.ActiveSelf);
+        Assert.Empty(list.favouriteTiles);
+        Assert.Single(list._shopItemParentGrids, g => g.Grid!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSizeSliderSizesAGhostThatPassesItsSizeOnAndHidesForOneThatDoesNot()
+    {
+        var fish = Buy("Fish_BettaSplendens_Spawner").GetComponent<BaseSpawner>()!;
+        Frames(2);
+        var sizing = Hud._scalingSlider!;
+        Assert.True(sizing.GameObject.ActiveInHierarchy, "no size slider for a fish ghost");
+        var start = fish.Transform.LocalScale.X;
+        Assert.Equal(start * (1f - fish.randomScalePercent), sizing.slider!.MinValue, 4);
+        Assert.Equal(start * (1f + fish.randomScalePercent), sizing.slider.MaxValue, 4);
+
+        // Holding the larger button steps the size a hundredth of the range a frame, up to the top.
+        sizing.OnScaleUpStarted();
+        Frames(10);
+        sizing.OnScaleUpCanceled();
+        Assert.Equal(start + (10 * (sizing.slider.MaxValue - sizing.slider.MinValue) / 100f), fish.Transform.LocalScale.X, 3);
+        sizing.OnScaleUpStarted();
+        Frames(120);
+        sizing.OnScaleUpCanceled();
+        Assert.Equal(sizing.slider.MaxValue, fish.Transform.LocalScale.X, 4);
+
+        Move(fish, Floor(0f, 0f));
+        Hud.ReleaseOnClick();
+        Frames(2);
+        Assert.NotNull(fish.LastCreated);
+        Hud.CancelOnClick();
+        Frames(2);
+        Assert.False(sizing.GameObject.ActiveSelf);
+
+        Buy("Rock_Rock1_Spawner");
+        Frames(2);
+        Assert.False(sizing.GameObject.ActiveSelf, "a rock keeps its template's size");
+    }
+
     [Fact]
     public void RemovalTakesTwoTapsOnAPlacedRock()
     {

@@ -136,6 +136,8 @@ public class ModelGeometryTests(ShippedCatalogue shipped) : IClassFixture<Shippe
         Assert.InRange(bounds.Max.Y, 0f, 0.5f);
         Assert.True(bounds.Min.Y < -8f, $"{id} reaches down only to {bounds.Min.Y}");
         Assert.True(collider.Center.Y + (collider.Size.Y * 0.5f) <= -EquipmentBuilder.HangGap + 0.01f, $"{id}: its collider reaches above the body");
-        Assert.InRange(bounds.Min.Z, -1.5f, 0f);
+        // It faces the wall it hangs on: the clip reaches forward over the glass, at most a hand's breadth.
+        Assert.InRange(bounds.Max.Z, 0f, 1.5f);
+        Assert.True(collider.Center.Z < 0f, $"{id}: its collider is not in front of the glass");
     }
 }

@@ -78,11 +78,34 @@ public sealed class LivingTankTests
         var drop = p0 + new Vector3(size.X * 0.3f, size.Y, 0);
         SimulationManager.Instance.DropFood(FeedType.SmallFish, drop);
         Assert.True(FishFeeder.isDuringFeedingTime(FeedType.SmallFish));
+
+        // The food is drawn: flakes spread from the water surface above the drop, sink, and settle on the ground.
+        var food = Assert.IsType<FoodParticles>(SimulationManager.Instance.LastFood);
+        var surface = food.Transform.Position.Y;
+        Assert.Equal(FoodParticles.FlakeCount, food.FlakesLeft);
+        Assert.True(surface > p0.Y + (size.Y * 0.5f) && MathF.Abs(food.Transform.Position.X - drop.X) < 0.01f, $"the food starts at {food.Transform.Position}");
+        Flakes(food, f => Assert.True(Vector2.Distance(new Vector2(f.X, f.Z), new Vector2(drop.X, drop.Z)) <= FoodParticles.Spread + 0.01f, $"a flake starts at {f}"));
         g.Host.RunFor(2f, 1f / 50f);
+        Flakes(food, f => Assert.True(f.Y < surface - 2f, $"a flake does not sink: {f}"));
         Assert.Contains(g.Registry.fishCollection, f => f.feedingTime || f.eat);
         Assert.All(g.Registry.fishCollection.Where(f => f.feedingTime), f => Assert.Equal(1, f.feedLevel, 2));
         g.Host.RunFor(11f, 1f / 50f);
         Assert.False(FishFeeder.isDuringFeedingTime(FeedType.SmallFish));
+        var settled = new List<Vector3>();
+        Flakes(food, settled.Add);
+        g.Host.RunFor(0.5f, 1f / 50f);
+        var k = 0;
+        Flakes(food, f => Assert.True(f.Y >= p0.Y && MathF.Abs(f.Y - settled[k++].Y) < 0.001f, $"a flake did not settle on the ground: {f}"));
+        g.Host.RunFor(3.5f, 1f / 50f);
+        Assert.False(Engine.Core.EngineObject.IsAlive(food), "the food never dissolves");
+    }
+
+    private static void Flakes(FoodParticles food, Action<Vector3> check)
+    {
+        for (var i = 0; i < food.Transform.ChildCount; i++)
+        {
+            check(food.Transform.GetChild(i).Position);
+        }
     }
 
     [Fact]

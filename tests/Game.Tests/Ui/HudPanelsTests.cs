@@ -363,7 +363,7 @@ public sealed class HudPanelsTests : IDisposable
         Frames(2);
         Hud.ShopPanel!.shopCategories.First(c => c.isFavourites).toggle!.IsOn = true;
         Frames(2);
-        Assert.True(Hud.ShopPanel.itemList!.shopButtonsCollection.First(t => ReferenceEquals(t.shopItem, tile.shopItem)).GameObject.ActiveInHierarchy);
+        Assert.Contains(Hud.ShopPanel.itemList!.favouriteTiles, t => ReferenceEquals(t.shopItem, tile.shopItem) && t.GameObject.ActiveInHierarchy);
     }
 
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector2>

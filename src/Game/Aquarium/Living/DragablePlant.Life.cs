@@ -238,6 +238,12 @@ public sealed partial class DragablePlant
     // The plant settles on the ground below it; it is only ever lowered, never lifted into a rock above it.
     private void SnapToGround()
     {
+        if (groundpositioner is not null)
+        {
+            groundpositioner.SnapToGroundDecrementGround();
+            return;
+        }
+
         var p = Transform.Position;
         if (Physics.Raycast(p + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit, 200f, Layers.Mask(Layers.Ground), QueryTriggerInteraction.Ignore)
             && hit.Point.Y < p.Y)

@@ -23,6 +23,8 @@ public abstract class Dragable : Behaviour, IDragable
 
     public const string RemovedThingsStatistic = "NUMBER_OF_REMOVED_THINGS";
 
+    /// <summary>The object's ground-following component, or none.</summary>
+    public Placement.GroundPositioner? groundpositioner;
     public GameObject? snapPivot;
     public bool allowChangeRotation = true;
     public bool ParentIsAquariumInventory = true;
@@ -205,6 +207,11 @@ public abstract class Dragable : Behaviour, IDragable
         savedPosition = Transform.Position;
         savedRotation = Transform.EulerAngles;
         savedScale = Transform.LocalScale;
+        if (GameObject.Layer == Layers.Plants && groundpositioner is not null)
+        {
+            groundpositioner.UpdateParent();
+        }
+
         Selection?.SetValueForDragableSlider(Transform.LocalScale.X);
     }
 

@@ -75,10 +75,10 @@ public class BaseSpawner : Behaviour
     public Vector2? LastScreenPosition { get; private set; }
 
     /// <summary>What the last release did (for the scripted checks and the tests).</summary>
-    public PurchaseRefusal LastRefusal { get; private set; }
+    public PurchaseRefusal LastRefusal { get; protected set; }
 
     /// <summary>The object the last successful release created.</summary>
-    public GameObject? LastCreated { get; private set; }
+    public GameObject? LastCreated { get; protected set; }
 
     public GameplayObjectData? ObjectData => _objectData ??= World.Current.Templates.GetComponent<ObjectAttribute>(gameTemplate)?.objectData;
 
@@ -104,7 +104,7 @@ public class BaseSpawner : Behaviour
 
     private static int TutorialStep => GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.FirstActualStep);
 
-    private static Tank.Aquarium? LiveTank => GameManager.Instance?.aquarium as Tank.Aquarium;
+    protected static Tank.Aquarium? LiveTank => GameManager.Instance?.aquarium as Tank.Aquarium;
 
     public void SeedRandom(int seed) => _random = new Random(seed);
 
@@ -185,10 +185,10 @@ public class BaseSpawner : Behaviour
     }
 
     /// <summary>
-    /// Every ghost gets a contact point: the item's pivot, or its base; a wall tool hangs from its top, so its contact
-    /// point sits at the top of its look.
+    /// Every ghost gets a contact point at the item's pivot. A wall tool keeps its own height (its clip at the rim, or
+    /// a filter's height for the live tank) and takes only the pivot's place across the wall.
     /// </summary>
-    private void PlaceSnapPivot()
+    protected void PlaceSnapPivot()
     {
         var dragable = World.Current.Templates.GetComponent<Dragable>(gameTemplate);
         if (snapPivot is null)
@@ -202,9 +202,7 @@ public class BaseSpawner : Behaviour
         switch (spawnerType)
         {
             case SpawnerType.OnWall:
-                // It touches the wall with its front and hangs from its top.
-                var (top, front) = LookTopAndFront();
-                snapPivot.LocalPosition = new Vector3(local.X, MathF.Max(0f, top), front);
+                snapPivot.LocalPosition = new Vector3(local.X, snapPivot.LocalPosition.Y, local.Z);
                 break;
             case SpawnerType.OnFilter:
                 snapPivot.LocalPosition = Vector3.Zero;
@@ -224,29 +222,6 @@ public class BaseSpawner : Behaviour
                 snapPivotPoints.Add(point.Transform);
             }
         }
-    }
-
-    private (float Top, float Front) LookTopAndFront()
-    {
-        var top = float.MinValue;
-        var front = float.MinValue;
-        foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (r.Mesh is not null)
-            {
-                var b = r.WorldBounds;
-                top = MathF.Max(top, b.Center.Y + b.Extents.Y);
-                front = MathF.Max(front, b.Center.Z + b.Extents.Z);
-            }
-        }
-
-        if (top == float.MinValue)
-        {
-            return (0f, 0f);
-        }
-
-        var scale = Transform.LocalScale;
-        return ((top - Transform.Position.Y) / MathF.Max(0.0001f, scale.Y) * 0.92f, (front - Transform.Position.Z) / MathF.Max(0.0001f, scale.Z));
     }
 
     private void PrepareOutline()
@@ -330,7 +305,7 @@ public class BaseSpawner : Behaviour
         HandOverOutline();
     }
 
-    private void ApplyRule(RaycastHit hit, Camera cam)
+    protected virtual void ApplyRule(RaycastHit hit, Camera cam)
     {
         var tilt = Quat.FromToRotation(Vector3.UnitY, hit.Normal);
         switch (spawnerType)
@@ -412,18 +387,8 @@ public class BaseSpawner : Behaviour
         }
     }
 
-    private bool _wallPivotMeasured;
-
     public void SnapToWall(RaycastHit hit)
     {
-        // The look's meshes may be made only once it is drawn: its hanging point is measured when they are there.
-        if (!_wallPivotMeasured && snapPivot is not null)
-        {
-            var (top, front) = LookTopAndFront();
-            snapPivot.LocalPosition = new Vector3(snapPivot.LocalPosition.X, MathF.Max(0f, top), front);
-            _wallPivotMeasured = top > 1f;
-        }
-
         var slot = SlotOf(hit);
         if (slot is null)
         {
@@ -447,7 +412,7 @@ public class BaseSpawner : Behaviour
         Transform.Position = new Vector3(xz.X, SnapRules.WallHeight(anchor?.Position.Y ?? 0f, height, pos.Y, PivotPosition.Y), xz.Y);
     }
 
-    /// <summary>The wall slot the hit belongs to: the hit object's own, else the tank's slot nearest the hit.</summary>
+    /// <summary>The wall slot the hit belongs to: the hit object's own, else the tank's slot that faces the wall hit.</summary>
     private static Tank.ToolsSlot? SlotOf(RaycastHit hit)
     {
         if (hit.Transform is not { } t)
@@ -465,11 +430,11 @@ public class BaseSpawner : Behaviour
         var bestDistance = float.MaxValue;
         foreach (var slot in tank?.GameObject.GetComponentsInChildren<Tank.ToolsSlot>() ?? [])
         {
-            var dist = Vector3.DistanceSquared(slot.Transform.Position, hit.Point);
-            if (dist < bestDistance)
+            var direction = slot.Transform.TransformDirection(slot.ToolDirection);
+            if (SnapRules.WallDistance(direction, slot.Transform.Position, hit.Point, hit.Normal) is { } d && d < bestDistance)
             {
                 best = slot;
-                bestDistance = dist;
+                bestDistance = d;
             }
         }
 
@@ -542,7 +507,6 @@ public class BaseSpawner : Behaviour
             StatisticsTracker.Instance.SendStatisticsEvent(step == 2 ? "tutorial_8" : "tutorial_17", "1");
             LessonsOrLog("the release lesson")?.ReturnReleaseParent();
         }
-
         switch (outline?.currentPositionState ?? PositionState.Correct)
         {
             case PositionState.Colliding:
@@ -555,6 +519,12 @@ public class BaseSpawner : Behaviour
         }
 
         PlaySpawnSound();
+        RunSpawnAction();
+    }
+
+    /// <summary>A single-spawn ghost ends after its release whatever the checks said; a multi-spawn ghost stays for the next copy.</summary>
+    protected void RunSpawnAction()
+    {
         switch (behaviourType)
         {
             case BehaviourType.SingleSpawn:
@@ -608,7 +578,7 @@ public class BaseSpawner : Behaviour
         LessonsOrLog("the placement lesson")?.SetReleaseParent();
     }
 
-    private void PlaySpawnSound()
+    protected void PlaySpawnSound()
     {
         if (AudioManager.Instance is not { } audio)
         {
@@ -640,9 +610,9 @@ public class BaseSpawner : Behaviour
 
     // ---- the purchase ----
 
-    private static bool Campaign => GameManager.Instance?.gameMode == GameModeType.CampaignMode;
+    protected static bool Campaign => GameManager.Instance?.gameMode == GameModeType.CampaignMode;
 
-    private static bool MoneyPasses(int price)
+    protected static bool MoneyPasses(int price)
     {
         var game = GameManager.Instance;
         return PurchaseChecks.MoneyRule(Campaign, game?.CurrencyLimit ?? 0, AquariumInventoryManager.Instance?.GetInventoryPrice() ?? 0, price);
@@ -656,7 +626,7 @@ public class BaseSpawner : Behaviour
     }
 
     /// <summary>The purchase checks in their order, then the creation of the real item at the ghost's pose.</summary>
-    public void SpawnTemplate()
+    public virtual void SpawnTemplate()
     {
         LastCreated = null;
         var registry = AquariumInventoryManager.Instance;

@@ -83,6 +83,29 @@ public static class SnapRules
         return keepZ ? new Vector2(wallHit.X, wallHit.Z + offset.Z) : new Vector2(wallHit.X + offset.X, wallHit.Z);
     }
 
+    /// <summary>A slot serves a wall hit within about 45 degrees of its direction, from either side of the glass.</summary>
+    public const float SlotFacingMin = 0.7f;
+
+    /// <summary>
+    /// How far a wall hit lies from a slot's wall plane, or null when the hit face does not run along that slot's wall:
+    /// of the slots facing the hit's wall, the one whose plane the hit is on serves it.
+    /// </summary>
+    public static float? WallDistance(Vector3 slotDirection, Vector3 slotPosition, Vector3 hitPoint, Vector3 hitNormal)
+    {
+        if (slotDirection == Vector3.Zero || hitNormal == Vector3.Zero)
+        {
+            return null;
+        }
+
+        var dir = Vector3.Normalize(slotDirection);
+        if (MathF.Abs(Vector3.Dot(dir, Vector3.Normalize(hitNormal))) < SlotFacingMin)
+        {
+            return null;
+        }
+
+        return MathF.Abs(Vector3.Dot(hitPoint - slotPosition, dir));
+    }
+
     /// <summary>The tool hangs from the rim with its pivot at the rim height.</summary>
     public static float WallHeight(float anchorY, float tankHeight, float objectY, float pivotY) =>
         anchorY + tankHeight - MathF.Abs(objectY - pivotY);

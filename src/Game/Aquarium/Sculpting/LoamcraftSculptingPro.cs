@@ -403,6 +403,12 @@ public sealed class LoamcraftSculptingPro : Behaviour
         groundCollider.Mesh = m;
         m?.RecalculateBounds();
         ColliderRebuilds++;
+
+        // The plants settle again on the new shape: they sink where the ground went down and stay where it rose.
+        foreach (var plant in Registry.AquariumInventoryManager.Instance?.plantCollection ?? [])
+        {
+            plant.snapToGround = true;
+        }
     }
 
     /// <summary>Writes a saved shape into the mesh and makes it the working copy; the last capture stays as it was.</summary>

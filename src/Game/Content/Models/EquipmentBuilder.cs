@@ -7,8 +7,9 @@ using Engine.Rendering;
 namespace AquariumGame.Content.Models;
 
 /// <summary>
-/// Builds the filters and heaters that hang inside a tank wall (their back faces -z, against the glass). Each hangs
-/// from the rim: its origin is at rim height, where a clip hooks over the glass, and the body hangs below it.
+/// Builds the filters and heaters that hang inside a tank wall. They are drawn with their back at -z and then turned
+/// about their origin to face +z: a wall tool looks at the wall it hangs on, so its forward is the glass behind it.
+/// Each hangs from the rim: its origin is at rim height, where a clip hooks over the glass, and the body hangs below.
 /// </summary>
 public static class EquipmentBuilder
 {
@@ -38,8 +39,8 @@ public static class EquipmentBuilder
         ModelKit.Body(model, "filter:" + def.id, () => MakeFilter(def));
         var drop = def.height + HangGap;
         var outlet = ModelKit.Child(root, "Outlet", Layers.Equipment);
-        outlet.Transform.LocalPosition = new Vector3(0, (def.height * 0.92f) - drop, def.depth * 0.7f);
-        ModelKit.Collider(model, ColliderKind.Box, new Vector3(0, (def.height * 0.5f) - drop, def.depth * 0.5f), new Vector3(def.width, def.height, def.depth));
+        outlet.Transform.LocalPosition = new Vector3(0, (def.height * 0.92f) - drop, -def.depth * 0.7f);
+        ModelKit.Collider(model, ColliderKind.Box, new Vector3(0, (def.height * 0.5f) - drop, -def.depth * 0.5f), new Vector3(def.width, def.height, def.depth));
         return root;
     }
 
@@ -49,7 +50,7 @@ public static class EquipmentBuilder
         model.type = def.heater;
         ModelKit.Renderer(model.GameObject, "Model", () => ModelKit.Cached("heater:" + def.id, () => MakeHeater(def)), Layers.Equipment);
         var drop = def.height + HangGap;
-        ModelKit.Collider(model, ColliderKind.Capsule, new Vector3(0, (def.height * 0.5f) - drop, def.radius), new Vector3(def.radius * 2.6f, def.height, def.radius * 2.6f), def.radius * 1.3f);
+        ModelKit.Collider(model, ColliderKind.Capsule, new Vector3(0, (def.height * 0.5f) - drop, -def.radius), new Vector3(def.radius * 2.6f, def.height, def.radius * 2.6f), def.radius * 1.3f);
         return model.GameObject;
     }
 
@@ -73,6 +74,12 @@ public static class EquipmentBuilder
         }
     }
 
+    /// <summary>How far in front of its origin a tool's back touches the glass: the back of the clip's strap.</summary>
+    public const float BackDepth = 0.3f;
+
+    // Turned half a turn about the origin: the back that was drawn at -z now lies at +z, the tool's forward.
+    private static void FaceTheWall(MeshBuilder mb) => mb.Transform(0, Matrix4x4.CreateRotationY(MathF.PI));
+
     private static (Mesh, Material) MakeFilter(FilterDef d)
     {
         var mb = new MeshBuilder();
@@ -80,6 +87,7 @@ public static class EquipmentBuilder
         var accent = ModelKit.Hex(d.accentColor);
         (FilterRecipes.TryGetValue(d.style, out var recipe) ? recipe : CompactFilter)(mb, d, body, accent);
         HangFromRim(mb, d.height, Math.Min(2f, d.width * 0.4f), (body * 1.3f) with { A = 1 });
+        FaceTheWall(mb);
         return (mb.ToMesh(d.id), ModelKit.Lit(d.id, Color.White, 0.45f));
     }
 
@@ -248,6 +256,7 @@ public static class EquipmentBuilder
         }
 
         HangFromRim(mb, d.height, r * 1.2f, (cap * 1.2f) with { A = 1 });
+        FaceTheWall(mb);
         var m = ModelKit.Lit(d.id, Color.White, d.style == "glass" ? 0.85f : 0.5f, d.style == "titanium" ? 0.6f : 0f);
         return (mb.ToMesh(d.id), [m]);
     }

@@ -69,17 +69,28 @@ public static class TankBuilder
         model.fishSpawnPoint = Anchor(root, "FishSpawnPoint", new Vector3(0, top + 5f, 0));
 
         var fp = TankShapes.Footprint(def.shape, def.width, def.depth);
-        AddSlot(root, model, ToolSlotSide.Back, new Vector3(-def.width * 0.3f, h * 0.45f, MinZ(fp) + Glass), 0);
-        AddSlot(root, model, ToolSlotSide.Left, new Vector3(MinX(fp) + Glass, h * 0.45f, 0), 90);
-        AddSlot(root, model, ToolSlotSide.Right, new Vector3(MaxX(fp) - Glass, h * 0.45f, 0), -90);
+        // The player looks at the tank from -z: the back wall is the far one. A slot's tool direction (left +x, right -x,
+        // back -z) turned by half a turn points at its own wall, which the tool faces.
+        AddSlot(root, model, ToolSlotSide.Back, new Vector3(-def.width * 0.3f, h * 0.45f, MaxZ(fp) - Glass), 180);
+        AddSlot(root, model, ToolSlotSide.Left, new Vector3(MinX(fp) + Glass, h * 0.45f, 0), 180);
+        AddSlot(root, model, ToolSlotSide.Right, new Vector3(MaxX(fp) - Glass, h * 0.45f, 0), 180);
 
         // Colliders: glass panes for ghosts and fish, wall snapping, floor, ground and water surface.
         model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, h * 0.5f, 0), model.boundSize, 0, Layers.Glass, "Walls"));
         model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, Glass * 0.5f, 0), new Vector3(def.width, Glass, def.depth), 0, Layers.TankFloor, "Floor"));
         model.colliders.Add(new ColliderSpec(ColliderKind.Mesh, new Vector3(0, GroundBase, 0), new Vector3(def.width, 1f, def.depth), 0, Layers.Ground, "Ground"));
-        var wallThickness = 2f;
-        foreach (var (centre, size) in WallBoxes(fp, h, wallThickness))
+        // The wall boxes are the glass itself, thinner than the step a wall tool looks back from, so its wall cast finds
+        // the inner face from wherever the finger met the wall.
+        var wallThickness = Glass;
+        foreach (var (edge, size) in WallBoxes(fp, h, wallThickness))
         {
+            var centre = size.X > size.Z ? edge with { Z = edge.Z - (MathF.Sign(edge.Z) * wallThickness * 0.5f) } : edge with { X = edge.X - (MathF.Sign(edge.X) * wallThickness * 0.5f) };
+            // No tool hangs on the glass the player looks through, and a wall there would catch every pointer ray first.
+            if (centre.Z < 0f && -centre.Z / (def.depth * 0.5f) > MathF.Abs(centre.X) / (def.width * 0.5f))
+            {
+                continue;
+            }
+
             model.colliders.Add(new ColliderSpec(ColliderKind.Box, centre, size, 0, Layers.Walls, "Walls"));
         }
 
@@ -107,7 +118,7 @@ public static class TankBuilder
 
     private static float MaxX(List<Vector2> p) => p.Max(v => v.X);
 
-    private static float MinZ(List<Vector2> p) => p.Min(v => v.Y);
+    private static float MaxZ(List<Vector2> p) => p.Max(v => v.Y);
 
     private static IEnumerable<(Vector3, Vector3)> WallBoxes(List<Vector2> fp, float h, float t)
     {

@@ -75,7 +75,7 @@ public static class LivingTankScene
                 var at = tank.Transform.TransformPoint(new Vector3(tank.wallsSetup.boundSize.X * 0.25f, tank.wallsSetup.boundSize.Y, 0));
                 SimulationManager.Instance.DropFood(FeedType.SmallFish, at);
             }
-        }, frames: 150);
+        }, frames: 420);
         scene.Assert("the free aquarium plays in simulation mode and every fish is inside the tank", c =>
         {
             c.Check(GameManager.Instance!.gameMode == GameModeType.SimulationMode, "The free aquarium is not in simulation mode.");

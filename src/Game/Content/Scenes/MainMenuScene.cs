@@ -109,6 +109,7 @@ public static class MainMenuScene
         }
 
         PendingScreens.Fill(ui);
+        Ui.Tutorial.TutorialSequences.Build(ui);
         ScreenFitting.Bind(resolution, ui);
         MenuHoverSounds.AddTo([ui.Screens._startScreen, ui.Windows._optionsWindow, ui.Windows._creditsWindow,
             ui.Windows._pauseWindow, ui.Windows._challengeWindow, ui.Dialog, ui.Screens._ordersScreen,

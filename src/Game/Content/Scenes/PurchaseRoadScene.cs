@@ -62,6 +62,9 @@ public static class PurchaseRoadScene
         {
             var order = TestOrder();
             GameManager.Instance!.StartCampaignLevel(order, null);
+
+            // A player well into the campaign: every item of the shop is unlocked, so the refusals are the budget's and the tank's.
+            GameManager.Instance.PlayerXP = GameSettings.Instance.campaign.playerLevelXpRequired.LastOrDefault() + 1;
         }, frames: 120);
         scene.Act("campaign: the player's road", _ => { }, frames: OrderRoadFrames);
         return scene;

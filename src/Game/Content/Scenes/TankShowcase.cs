@@ -75,8 +75,10 @@ public static class TankShowcase
     private static void Equipment(TankComponent tank, GameSettings s, CoverType cover, Color lamp)
     {
         var size = tank.wallsSetup.boundSize;
-        Place(tank, s.filter.filterDatabase.Count > 1 ? s.filter.filterDatabase[1].toolTemplate : null, new Vector3(size.X * 0.42f, size.Y * 0.45f, -size.Z * 0.4f), 0, 1f);
-        if (Place(tank, s.heater.heaterDatabase.Count > 0 ? s.heater.heaterDatabase[0].toolTemplate : null, new Vector3(-size.X * 0.44f, size.Y * 0.4f, -size.Z * 0.4f), 0, 1f)?.GetComponent<DragableHeater>() is { } heater)
+        // Both hang by their clips from the rim of the back wall, facing it, as the wall rule puts them.
+        var backWall = (size.Z * 0.5f) - Models.TankBuilder.Glass;
+        Place(tank, s.filter.filterDatabase.Count > 1 ? s.filter.filterDatabase[1].toolTemplate : null, new Vector3(size.X * 0.36f, size.Y, backWall), 0, 1f);
+        if (Place(tank, s.heater.heaterDatabase.Count > 0 ? s.heater.heaterDatabase[0].toolTemplate : null, new Vector3(-size.X * 0.38f, size.Y, backWall), 0, 1f)?.GetComponent<DragableHeater>() is { } heater)
         {
             heater.TemperatureValue = 25f;
         }

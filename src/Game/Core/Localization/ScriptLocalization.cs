@@ -1847,6 +1847,101 @@ public static class ScriptLocalization
         public static string MarkAsReaded => GameLocalization.Translate("Trivias/MarkAsReaded");
     }
 
+    public static class Tutorial
+    {
+        public static string @continue => GameLocalization.Translate("Tutorial/continue");
+
+        public static string cameraDrag => GameLocalization.Translate("Tutorial/cameraDrag");
+
+        public static string cameraStart => GameLocalization.Translate("Tutorial/cameraStart");
+
+        public static string cameraStop => GameLocalization.Translate("Tutorial/cameraStop");
+
+        public static string clickPlant => GameLocalization.Translate("Tutorial/clickPlant");
+
+        public static string gotIt => GameLocalization.Translate("Tutorial/gotIt");
+
+        public static string next => GameLocalization.Translate("Tutorial/next");
+
+        public static string openHardscape => GameLocalization.Translate("Tutorial/openHardscape");
+
+        public static string openPlants => GameLocalization.Translate("Tutorial/openPlants");
+
+        public static string releaseTip => GameLocalization.Translate("Tutorial/releaseTip");
+
+        public static string scaleDrag => GameLocalization.Translate("Tutorial/scaleDrag");
+
+        public static string scaleStop => GameLocalization.Translate("Tutorial/scaleStop");
+
+        public static string setRock => GameLocalization.Translate("Tutorial/setRock");
+
+        public static string shopPick => GameLocalization.Translate("Tutorial/shopPick");
+
+        public static string skip => GameLocalization.Translate("Tutorial/skip");
+
+        public static string toolTip => GameLocalization.Translate("Tutorial/toolTip");
+    }
+
+    public static class TutorialOrder1
+    {
+        public static string Botany => GameLocalization.Translate("TutorialOrder1/Botany");
+
+        public static string LongPressTips => GameLocalization.Translate("TutorialOrder1/LongPressTips");
+
+        public static string shopTitle => GameLocalization.Translate("TutorialOrder1/shopTitle");
+
+        public static string step2 => GameLocalization.Translate("TutorialOrder1/step2");
+
+        public static string welcome => GameLocalization.Translate("TutorialOrder1/welcome");
+
+        public static string welcomeTitle => GameLocalization.Translate("TutorialOrder1/welcomeTitle");
+    }
+
+    public static class TutorialOrder2
+    {
+        public static string brush => GameLocalization.Translate("TutorialOrder2/brush");
+
+        public static string brushTitle => GameLocalization.Translate("TutorialOrder2/brushTitle");
+
+        public static string done => GameLocalization.Translate("TutorialOrder2/done");
+
+        public static string doneTitle => GameLocalization.Translate("TutorialOrder2/doneTitle");
+
+        public static string ground => GameLocalization.Translate("TutorialOrder2/ground");
+
+        public static string groundTitle => GameLocalization.Translate("TutorialOrder2/groundTitle");
+
+        public static string groundTool => GameLocalization.Translate("TutorialOrder2/groundTool");
+
+        public static string groundToolTitle => GameLocalization.Translate("TutorialOrder2/groundToolTitle");
+
+        public static string heater => GameLocalization.Translate("TutorialOrder2/heater");
+
+        public static string heaterTitle => GameLocalization.Translate("TutorialOrder2/heaterTitle");
+
+        public static string hills => GameLocalization.Translate("TutorialOrder2/hills");
+
+        public static string hillsTitle => GameLocalization.Translate("TutorialOrder2/hillsTitle");
+
+        public static string intro => GameLocalization.Translate("TutorialOrder2/intro");
+
+        public static string introTitle => GameLocalization.Translate("TutorialOrder2/introTitle");
+
+        public static string pause => GameLocalization.Translate("TutorialOrder2/pause");
+
+        public static string pauseTitle => GameLocalization.Translate("TutorialOrder2/pauseTitle");
+
+        public static string remove => GameLocalization.Translate("TutorialOrder2/remove");
+
+        public static string removeTip => GameLocalization.Translate("TutorialOrder2/removeTip");
+
+        public static string removeTitle => GameLocalization.Translate("TutorialOrder2/removeTitle");
+
+        public static string temperature => GameLocalization.Translate("TutorialOrder2/temperature");
+
+        public static string temperatureTitle => GameLocalization.Translate("TutorialOrder2/temperatureTitle");
+    }
+
     public static class UpdatedStrings
     {
         public static string AllObjectiveCompleted => GameLocalization.Translate("UpdatedStrings/AllObjectiveCompleted");

@@ -1847,6 +1847,101 @@ public static class ScriptTerms
         public const string MarkAsReaded = "Trivias/MarkAsReaded";
     }
 
+    public static class Tutorial
+    {
+        public const string @continue = "Tutorial/continue";
+
+        public const string cameraDrag = "Tutorial/cameraDrag";
+
+        public const string cameraStart = "Tutorial/cameraStart";
+
+        public const string cameraStop = "Tutorial/cameraStop";
+
+        public const string clickPlant = "Tutorial/clickPlant";
+
+        public const string gotIt = "Tutorial/gotIt";
+
+        public const string next = "Tutorial/next";
+
+        public const string openHardscape = "Tutorial/openHardscape";
+
+        public const string openPlants = "Tutorial/openPlants";
+
+        public const string releaseTip = "Tutorial/releaseTip";
+
+        public const string scaleDrag = "Tutorial/scaleDrag";
+
+        public const string scaleStop = "Tutorial/scaleStop";
+
+        public const string setRock = "Tutorial/setRock";
+
+        public const string shopPick = "Tutorial/shopPick";
+
+        public const string skip = "Tutorial/skip";
+
+        public const string toolTip = "Tutorial/toolTip";
+    }
+
+    public static class TutorialOrder1
+    {
+        public const string Botany = "TutorialOrder1/Botany";
+
+        public const string LongPressTips = "TutorialOrder1/LongPressTips";
+
+        public const string shopTitle = "TutorialOrder1/shopTitle";
+
+        public const string step2 = "TutorialOrder1/step2";
+
+        public const string welcome = "TutorialOrder1/welcome";
+
+        public const string welcomeTitle = "TutorialOrder1/welcomeTitle";
+    }
+
+    public static class TutorialOrder2
+    {
+        public const string brush = "TutorialOrder2/brush";
+
+        public const string brushTitle = "TutorialOrder2/brushTitle";
+
+        public const string done = "TutorialOrder2/done";
+
+        public const string doneTitle = "TutorialOrder2/doneTitle";
+
+        public const string ground = "TutorialOrder2/ground";
+
+        public const string groundTitle = "TutorialOrder2/groundTitle";
+
+        public const string groundTool = "TutorialOrder2/groundTool";
+
+        public const string groundToolTitle = "TutorialOrder2/groundToolTitle";
+
+        public const string heater = "TutorialOrder2/heater";
+
+        public const string heaterTitle = "TutorialOrder2/heaterTitle";
+
+        public const string hills = "TutorialOrder2/hills";
+
+        public const string hillsTitle = "TutorialOrder2/hillsTitle";
+
+        public const string intro = "TutorialOrder2/intro";
+
+        public const string introTitle = "TutorialOrder2/introTitle";
+
+        public const string pause = "TutorialOrder2/pause";
+
+        public const string pauseTitle = "TutorialOrder2/pauseTitle";
+
+        public const string remove = "TutorialOrder2/remove";
+
+        public const string removeTip = "TutorialOrder2/removeTip";
+
+        public const string removeTitle = "TutorialOrder2/removeTitle";
+
+        public const string temperature = "TutorialOrder2/temperature";
+
+        public const string temperatureTitle = "TutorialOrder2/temperatureTitle";
+    }
+
     public static class UpdatedStrings
     {
         public const string AllObjectiveCompleted = "UpdatedStrings/AllObjectiveCompleted";

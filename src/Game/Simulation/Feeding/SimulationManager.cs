@@ -11,10 +11,7 @@ namespace AquariumGame.Simulation.Feeding;
 /// <summary>The tank's entry point for the feeder and the food; every operation does nothing without a tank.</summary>
 public sealed class SimulationManager : Behaviour
 {
-    public const string FoodParticlesSeam = "The falling food is not drawn yet: the food's particles come with the food models.";
-
     private static SimulationManager? instance;
-    private static bool particlesTold;
 
     public FishFeeder? feeder;
 
@@ -73,12 +70,13 @@ public sealed class SimulationManager : Behaviour
         }
 
         var at = new Vector3(p.X, tank.Transform.Position.Y + WaterLevels.EndPositionY(tank), p.Z);
-        FoodDropped?.Invoke(at);
-        if (FoodDropped is null && !particlesTold)
-        {
-            particlesTold = true;
-            LoggerMethods.Log(FoodParticlesSeam);
-        }
+        var food = new GameObject("FoodparticleSystem");
+        food.Transform.Position = at;
+        food.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var particles = food.AddComponent<FoodParticles>();
+        particles.seed = ++drops;
+        particles.Play();
+        LastFood = particles;
     }
 
     /// <summary>The pH dose's particles (made on the first dose).</summary>
@@ -101,8 +99,10 @@ public sealed class SimulationManager : Behaviour
         PHParticleSystemManager.DosePh();
     }
 
-    /// <summary>A drop of food at the water surface (the food's look listens).</summary>
-    public event Action<Vector3>? FoodDropped;
+    /// <summary>The food of the last drop, while it lasts.</summary>
+    public FoodParticles? LastFood { get; private set; }
+
+    private int drops;
 
     /// <summary>A bag of food dropped at a point: the feeder pours, the fish of that size are called to it.</summary>
     public void DropFood(FeedType type, Vector3 at)

@@ -41,7 +41,17 @@ public sealed class CampaignOrderPlay : IOrderPlay
         }
     }
 
-    public void ActiveTutorial(int campaignLevel) => Later("order lessons", "the first-run tutorial");
+    public void ActiveTutorial(int campaignLevel)
+    {
+        if (Tutorial.TutorialManager.Existing() is { } guide)
+        {
+            guide.ActiveTutorial(campaignLevel);
+        }
+        else
+        {
+            Later("order lessons", "the main scene's novice guide");
+        }
+    }
 
     public void UpdateViewForGameMode(Level layoutOrder) => Later("HUD tool layout", "the HUD");
 

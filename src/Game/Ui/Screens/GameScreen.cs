@@ -64,6 +64,7 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public RectTransform? _campaignWidgets;
     public Button? _releaseButton;
     public Button? _cancelButton;
+    public ScalingSlider? _scalingSlider;
     public GameObject? _grassTips;
     public GameObject? _senceTips;
 
@@ -233,7 +234,23 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
         UiActivation.SetActiveOptimized(_cancelButton?.GameObject, isShow);
     }
 
-    public void SetCurrentSpawner(GameObject? spawner) => currentSpawner = spawner;
+    public void SetCurrentSpawner(GameObject? spawner)
+    {
+        currentSpawner = spawner;
+        ShowScalingSlider(spawner?.GetComponent<BaseSpawner>());
+    }
+
+    /// <summary>A ghost that hands its size on to what it creates can be sized within its share either way.</summary>
+    private void ShowScalingSlider(BaseSpawner? ghost)
+    {
+        var sized = ghost is { randomScalePercent: > 0f };
+        UiActivation.SetActiveOptimized(_scalingSlider?.GameObject, sized);
+        if (sized && _scalingSlider is { } s)
+        {
+            var scale = ghost!.Transform.LocalScale;
+            s.SetScalling(scale.X * (1f - ghost.randomScalePercent), scale.X * (1f + ghost.randomScalePercent), scale);
+        }
+    }
 
     public System.Numerics.Vector3 GetSpawnerPosition() => CurrentSpawner?.Transform.Position ?? System.Numerics.Vector3.Zero;
 
@@ -244,7 +261,7 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
             Destroy(ghost);
         }
 
-        currentSpawner = null;
+        SetCurrentSpawner(null);
     }
 
     public void ChangeCurrentSpawnerScale(float value)
@@ -259,12 +276,12 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     {
         if (CurrentSpawner is not { } ghost)
         {
-            currentSpawner = null;
+            SetCurrentSpawner(null);
             return;
         }
 
         Destroy(ghost);
-        currentSpawner = null;
+        SetCurrentSpawner(null);
         ScalingManager.Existing?.Clear();
         SetReleaseState(false);
     }

@@ -57,6 +57,7 @@ public static class GameScreenBuilder
         placeColumn.ChildAlignment = Engine.UI.Layout.TextAnchor.LowerRight;
         hud._releaseButton = HudKit.ToolButton(place, "ReleaseButton", "Hud/release", ButtonKind.Primary, 280, 68);
         hud._cancelButton = HudKit.ToolButton(place, "CancelButton", "Hud/cancel", ButtonKind.Secondary, 280, 60);
+        hud._scalingSlider = BuildScalingSlider(root);
 
         if (ground is not null)
         {
@@ -71,6 +72,42 @@ public static class GameScreenBuilder
         BuildPointer(root);
         Hud.CareHudBuilder.Build(hud);
         ((RectTransform)tools).SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// The size of a pending ghost that passes its size on: a slider between a smaller and a larger button, each of
+    /// which steps the size while it is held.
+    /// </summary>
+    private static ScalingSlider BuildScalingSlider(RectTransform root)
+    {
+        var card = UiKit.Panel(root, "ScalingSliderPanel", UiPalette.Surface with { A = 0.94f });
+        card.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24, 290), new Vector2(300, 72));
+        UiKit.Row(card, 8).ChildAlignment = Engine.UI.Layout.TextAnchor.MiddleCenter;
+        var smaller = StepButton(card, "ScaleDownButton", "\u2212");
+        var slider = UiKit.Slider(card, "ScalingSlider", 0.5f, 2f, 1f);
+        ((RectTransform)slider.Transform).Size(160, 40);
+        var larger = StepButton(card, "ScaleUpButton", "+");
+        var scaling = card.GameObject.AddComponent<ScalingSlider>();
+        scaling.slider = slider;
+        Hold(smaller, scaling.OnScaleDownStarted, scaling.OnScaleDownCanceled);
+        Hold(larger, scaling.OnScaleUpStarted, scaling.OnScaleUpCanceled);
+        card.GameObject.SetActive(false);
+        return scaling;
+    }
+
+    private static Button StepButton(RectTransform parent, string name, string glyph)
+    {
+        var b = UiKit.Button(parent, name, glyph, ButtonKind.Secondary, localized: false);
+        ((RectTransform)b.Transform).Size(48, 48);
+        return b;
+    }
+
+    private static void Hold(Button button, System.Action start, System.Action stop)
+    {
+        var trigger = button.GameObject.AddComponent<EventTrigger>();
+        trigger.PointerDown.AddListener(_ => start());
+        trigger.PointerUp.AddListener(_ => stop());
+        trigger.PointerExit.AddListener(_ => stop());
     }
 
     /// <summary>Builds the pointer into a screen: two circles, the look's sign and the price under it.</summary>

@@ -16,6 +16,11 @@ public class OrdersScreen : Behaviour
     public GameObject? _emailPanel;
     public ShopPanel? _encyclopediaPanel;
 
+    /// <summary>Raised when the inbox opens while the novice guide waits at the job button.</summary>
+    public static event Action? EnterOrdersScreenAct;
+
+    public static void RaiseEnterOrdersScreen() => EnterOrdersScreenAct?.Invoke();
+
     private bool _wired;
 
     public virtual void OpenOrders(bool show)

@@ -129,15 +129,16 @@ public static class ShopBuilder
             }
         }
 
+        list._favouritesGrid = Grid(view, null, ShopCategoryType.None, GridWidth, "FavouritesGrid");
         shop.shopCategories = [.. categories];
         shop.firstSelectedCategory = categories[0];
         list._detailsPanel = Details(card, shop, encyclopedia, Width, Height, GridWidth);
         return shop;
     }
 
-    private static void Grid(RectTransform view, ShopItemListPanel list, ShopCategoryType type, float gridWidth)
+    private static RectTransform Grid(RectTransform view, ShopItemListPanel? list, ShopCategoryType type, float gridWidth, string? name = null)
     {
-        var grid = UiKit.Rect(view, type + "Grid");
+        var grid = UiKit.Rect(view, name ?? type + "Grid");
         grid.AnchorMin = new Vector2(0, 1);
         grid.AnchorMax = new Vector2(1, 1);
         grid.Pivot = new Vector2(0.5f, 1);
@@ -150,7 +151,8 @@ public static class ShopBuilder
         layout.Padding = new RectOffset(10, 10, 10, 10);
         grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         grid.GameObject.SetActive(false);
-        list._shopItemParentGrids.Add(new ShopItemParentGrid { _shopType = type, _grid = grid });
+        list?._shopItemParentGrids.Add(new ShopItemParentGrid { _shopType = type, _grid = grid });
+        return grid;
     }
 
     /// <summary>One tile: the icon on a light card, its price, the badges and the favourite mark.</summary>

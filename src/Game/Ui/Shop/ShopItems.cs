@@ -114,6 +114,8 @@ public class ShopItemListPanel : Behaviour
             return;
         }
 
+        ClearFavouriteTiles();
+
         foreach (var g in _shopItemParentGrids)
         {
             var shown = g.ShopType == category.type;
@@ -126,18 +128,61 @@ public class ShopItemListPanel : Behaviour
         }
     }
 
-    /// <summary>Shows the favourites: every tile whose item is a favourite, wherever its grid is.</summary>
+    /// <summary>The favourites' own grid, shown alone while the favourites are open.</summary>
+    public RectTransform? _favouritesGrid;
+
+    /// <summary>The tiles of the favourites view: one per favourite item, made each time the view opens.</summary>
+    public readonly List<ShopItemButton> favouriteTiles = [];
+
+    /// <summary>
+    /// Shows the favourites: a tile for every item whose name is a favourite's, each once, in their own grid. Each
+    /// folder's grid is hidden meanwhile, so tiles of several folders never lie on top of one another.
+    /// </summary>
     public void SetFavoutitesActive()
     {
+        ClearFavouriteTiles();
+        if (_favouritesGrid is not { } grid)
+        {
+            return;
+        }
+
+        foreach (var g in _shopItemParentGrids)
+        {
+            UiActivation.SetActiveOptimized(g.Grid?.GameObject, false);
+        }
+
         var favourites = GameManager.Instance?.FavouriteItems ?? [];
+        var shown = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in shopButtonsCollection)
         {
-            if (t.shopItem is { } item && favourites.Exists(f => f.niceName == item.niceName))
+            if (t.shopItem is { } item && favourites.Exists(f => f.niceName == item.niceName) && shown.Add(item.niceName) && _shopButtonTemplate is { } make)
             {
-                UiActivation.SetActiveOptimized(t.GameObject, true);
-                UiActivation.SetActiveOptimized(t.Transform.Parent?.GameObject, true);
+                var tile = make(grid);
+                tile.listPanel = this;
+                tile.shopItem = item;
+                tile.position = t.position;
+                tile.newItem = t.newItem;
+                favouriteTiles.Add(tile);
             }
         }
+
+        UiActivation.SetActiveOptimized(grid.GameObject, true);
+        if (_shopScrollView is not null)
+        {
+            _shopScrollView.Content = grid;
+            grid.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+    }
+
+    private void ClearFavouriteTiles()
+    {
+        foreach (var t in favouriteTiles)
+        {
+            Destroy(t.GameObject);
+        }
+
+        favouriteTiles.Clear();
+        UiActivation.SetActiveOptimized(_favouritesGrid?.GameObject, false);
     }
 }
 

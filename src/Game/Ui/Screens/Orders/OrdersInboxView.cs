@@ -1,6 +1,7 @@
 using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Campaign;
 using AquariumGame.Campaign.Inbox;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Localization;
@@ -69,6 +70,7 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
     public RectTransform? requirements;
     public Func<RectTransform, BasicTask, GameObject>? makeRequirement;
     public Button? jobButton;
+    public GameObject? jobHand;
     public TextLabel? jobLabel;
     public GameObject? jobLock;
     public Button? backButton;
@@ -96,6 +98,12 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         InputManager.EscapeButtonPressed += Back;
         DateSaveAndLoad.IncreaseCounter();
         Refresh();
+        if (GameData.Tutorials.IsNoviceGuide && GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.NoviceGuideIndex) == 1)
+        {
+            UiActivation.SetActiveOptimized(jobHand, true);
+            GameServices.Find<INoviceGuide>("The orders screen")?.SetMaskColor(2);
+            OrdersScreen.RaiseEnterOrdersScreen();
+        }
     }
 
     protected override void OnDisable()
@@ -409,6 +417,15 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         }
 
         UiSounds.PlayClick();
+        UiActivation.SetActiveOptimized(jobHand, false);
+        if (GameData.Tutorials.IsNoviceGuide && GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.NoviceGuideIndex) <= 1)
+        {
+            var guide = GameServices.Find<INoviceGuide>("The job button");
+            guide?.SetMaskColor(1);
+            guide?.NoviceGuideTwoReturn();
+            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.NoviceGuideIndex, 2);
+        }
+
         DateSaveAndLoad.SaveDataTimes(SaveManager.GetPersistentDataPath);
         game.StartCampaignLevel(_job.IndexOfCampaign, () => ScreensManager.OrdersScreen?.OpenOrders(false));
     }

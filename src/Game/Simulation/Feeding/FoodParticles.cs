@@ -1,0 +1,172 @@
+using System.Numerics;
+using AquariumGame.Core.Settings;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace AquariumGame.Simulation.Feeding;
+
+/// <summary>
+/// The food poured from a bag: flakes that spread from the drop point at the water surface, sink slowly with a little
+/// sway, settle on the ground, and dissolve once the feeding is long over.
+/// </summary>
+public sealed class FoodParticles : Behaviour
+{
+    public const int FlakeCount = 40;
+
+    /// <summary>Centimetres a second a flake sinks (a tank's depth in about the ten seconds of a feeding).</summary>
+    public const float SinkSpeed = 4.5f;
+
+    /// <summary>How far the flakes scatter across the surface, in centimetres.</summary>
+    public const float Spread = 3.5f;
+
+    /// <summary>Seconds from the drop until the flakes have dissolved.</summary>
+    public const float Lifetime = 16f;
+
+    private static Mesh? flakeMesh;
+    private static Material[]? flakeMaterials;
+
+    private readonly List<Flake> _flakes = new(FlakeCount);
+    private float _age;
+    private bool _playing;
+
+    public int seed = 1;
+
+    private struct Flake
+    {
+        public Transform Transform;
+        public Vector3 Position;
+        public float Floor;
+        public float Speed;
+        public float Phase;
+        public float Spin;
+        public Vector3 Scale;
+    }
+
+    /// <summary>The flakes still in the water or on the ground (for the tests).</summary>
+    public int FlakesLeft => _flakes.Count;
+
+    public bool IsPlaying => _playing;
+
+    public void Play()
+    {
+        if (_playing)
+        {
+            return;
+        }
+
+        _playing = true;
+        var random = new Random(seed);
+        var origin = Transform.Position;
+        var ground = Layers.Mask(Layers.Ground, Layers.TankFloor, Layers.Rocks, Layers.Decorations);
+        for (var i = 0; i < FlakeCount; i++)
+        {
+            var angle = (float)(random.NextDouble() * MathF.Tau);
+            var r = Spread * MathF.Sqrt((float)random.NextDouble());
+            var start = origin + new Vector3(MathF.Cos(angle) * r, -(float)random.NextDouble() * 0.4f, MathF.Sin(angle) * r);
+            var floor = Physics.Raycast(start, -Vector3.UnitY, out var hit, 200f, ground, QueryTriggerInteraction.Ignore) ? hit.Point.Y + 0.2f : start.Y - 200f;
+            var go = new GameObject("Flake");
+            go.Transform.SetParent(Transform, worldPositionStays: false);
+            go.Transform.Position = start;
+            var size = 0.45f + ((float)random.NextDouble() * 0.35f);
+            var scale = new Vector3(size, size * 0.35f, size * 0.8f);
+            go.Transform.LocalScale = scale;
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = FlakeMesh();
+            renderer.Materials = [FlakeMaterials()[i % FlakeMaterials().Length]];
+            _flakes.Add(new Flake
+            {
+                Transform = go.Transform,
+                Position = start,
+                Floor = floor,
+                Speed = SinkSpeed * (0.8f + ((float)random.NextDouble() * 0.4f)),
+                Phase = (float)(random.NextDouble() * MathF.Tau),
+                Spin = 40f + ((float)random.NextDouble() * 120f),
+                Scale = scale,
+            });
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!_playing)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        _age += dt;
+        var fade = _age > Lifetime - 3f ? MathF.Max(0f, (Lifetime - _age) / 3f) : 1f;
+        for (var i = 0; i < _flakes.Count; i++)
+        {
+            var f = _flakes[i];
+            if (f.Position.Y > f.Floor)
+            {
+                // Flakes sink and sway; a settled flake lies still.
+                var sway = MathF.Sin((_age * 1.7f) + f.Phase) * 0.6f * dt;
+                f.Position = new Vector3(f.Position.X + sway, MathF.Max(f.Floor, f.Position.Y - (f.Speed * dt)), f.Position.Z + (MathF.Cos((_age * 1.3f) + f.Phase) * 0.4f * dt));
+                f.Transform.Rotation = Quat.Euler(f.Phase * 57f, (_age * f.Spin) + (f.Phase * 57f), 20f);
+            }
+
+            f.Transform.Position = f.Position;
+            if (fade < 1f)
+            {
+                f.Transform.LocalScale = f.Scale * MathF.Max(0.01f, fade);
+            }
+
+            _flakes[i] = f;
+        }
+
+        if (_age >= Lifetime)
+        {
+            _flakes.Clear();
+            Destroy(GameObject);
+        }
+    }
+
+    // A flat six-sided flake, shared by every drop.
+    private static Mesh FlakeMesh()
+    {
+        if (flakeMesh is not null)
+        {
+            return flakeMesh;
+        }
+
+        var v = new List<Vector3> { new(0, 0.5f, 0), new(0, -0.5f, 0) };
+        for (var k = 0; k < 6; k++)
+        {
+            var a = k * MathF.Tau / 6f;
+            v.Add(new Vector3(MathF.Cos(a) * 0.5f, 0, MathF.Sin(a) * 0.5f));
+        }
+
+        var t = new List<int>();
+        for (var k = 0; k < 6; k++)
+        {
+            int a = 2 + k, b = 2 + ((k + 1) % 6);
+            t.AddRange([0, b, a, 1, a, b]);
+        }
+
+        var mesh = new Mesh("FoodFlake") { Vertices = [.. v], Triangles = [.. t] };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return flakeMesh = mesh;
+    }
+
+    // The warm browns, reds and greens of flake food.
+    private static Material[] FlakeMaterials() => flakeMaterials ??=
+    [
+        Flat(new Color(0.78f, 0.45f, 0.18f, 1f)),
+        Flat(new Color(0.62f, 0.28f, 0.14f, 1f)),
+        Flat(new Color(0.86f, 0.62f, 0.25f, 1f)),
+        Flat(new Color(0.45f, 0.52f, 0.2f, 1f)),
+        Flat(new Color(0.72f, 0.2f, 0.15f, 1f)),
+    ];
+
+    private static Material Flat(Color c)
+    {
+        var m = new Material(ShaderKind.Lit, "FoodFlake") { Color = c, Smoothness = 0.2f };
+        m.SetColor("_Color", c);
+        return m;
+    }
+}
