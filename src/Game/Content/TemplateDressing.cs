@@ -5,7 +5,9 @@ using AquariumGame.Aquarium.Tank;
 using AquariumGame.Content.Models;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
+using AquariumGame.Simulation.Water;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -78,6 +80,7 @@ public static class TemplateDressing
                 var f = root.AddComponent<DragableFilter>();
                 f.type = filter.type;
                 f.filterEfficency = filter.filterEfficency;
+                root.AddComponent<WaterBubble>();
                 break;
             case HeaterModel heater:
                 root.AddComponent<DragableHeater>().type = heater.type;
@@ -170,6 +173,25 @@ public static class TemplateDressing
         dirt.Transform.SetParent(root.Transform, worldPositionStays: false);
         dirt.SetActive(false);
         tank.dirt = dirt;
+        GlassDirtBuilder.Dress(dirt, model.footprint, model.boundSize.Y, model.bowFront);
+        DressWater(model);
+    }
+
+    // The water starts as a film over the ground and fills to the tank's level; the trigger rides its surface.
+    private static void DressWater(TankModel model)
+    {
+        if (model.water is null)
+        {
+            return;
+        }
+
+        var surface = model.water.AddComponent<WaterSurface>();
+        surface.targetTransformWater = model.waterRenderer?.GameObject;
+        surface.targetTransformCollider = model.waterCollider;
+        surface.beginPositionY = TankBuilder.GroundBase;
+        surface.beginScale = new Vector3(1f, 0.02f, 1f);
+        surface.waterOffset = 0.3f;
+        surface.lerpCurve = new Curve(new CurveKey(0f, 0f, 0f, 0f), new CurveKey(0.6f, 0.85f, 1.2f, 1.2f), new CurveKey(1f, 1f, 0f, 0f));
     }
 
     // A soft, slightly blue light from just under the water line, that plays over the ground and what stands on it.

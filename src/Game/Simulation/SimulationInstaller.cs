@@ -23,7 +23,11 @@ public sealed class SimulationInstaller : IGameInstaller
         services.Register<SimulationManager>(() => SimulationManager.Instance);
         services.ExpectLater<IRoomLightMaps>("the room lighting");
         services.ExpectLater<IHolidayMode>("holiday mode");
-        services.ExpectLater<IWaterLevel>("the water surface");
+        services.Register<IWaterLevel>(() => (Core.State.GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium)?.waterSurface?.GetComponent<Water.WaterSurface>());
+        services.Register<Glass.IGlassCleaner>(() => Glass.DirtCleaner.Instance);
+        services.Register<Ui.Screens.IHudCareTools>(new Glass.CareTools());
+        services.ExpectLater<Glass.IGlassCleanerLook>("the game's content");
+        services.ExpectLater<Glass.IGlassAchievement>("the achievements");
         services.ExpectLater<IFilterAchievement>("the achievements");
     }
 }

@@ -32,7 +32,7 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<ICameraBlocker>(Hud);
         services.Register<Aquarium.Seams.IPlacementHud>(Hud);
         services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
-        services.ExpectLater<Screens.IHudCareTools>("the living tank");
+        services.Register<Simulation.Glass.DirtCounter>(() => Hud()?._dirtCleanCounter);
         services.ExpectLater<Screens.IEmailPreview>("the order mail");
         services.ExpectLater<Screens.IHudLessons>("the first-run tutorial");
         services.ExpectLater<Shop.IStatusMarkers>("the life-status markers");

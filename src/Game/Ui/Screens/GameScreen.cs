@@ -39,6 +39,7 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public GameObject? _simulationActionsToggles;
     public GameObject? _phInformation;
     public Toggle? _cleanActionToggle;
+    public Simulation.Glass.DirtCounter? _dirtCleanCounter;
     public Toggle? _temperatureToggle;
     public GameObject? _temperatureSetupPanel;
     public GroundToolEntry? _groundShapePanel;
@@ -77,6 +78,8 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public ShopPanel? ShopPanel => _shopPanel;
 
     public RequirementsPanel? RequirementsPanel => requirementsPanel;
+
+    public Simulation.Glass.DirtCounter? DirtCleanCounter => _dirtCleanCounter;
 
     public Toggle? ShopToggle => _shopToggle;
 
