@@ -25,7 +25,6 @@ public sealed class SimulationInstaller : IGameInstaller
         services.ExpectLater<IHolidayMode>("holiday mode");
         services.Register<IWaterLevel>(() => (Core.State.GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium)?.waterSurface?.GetComponent<Water.WaterSurface>());
         services.Register<Glass.IGlassCleaner>(() => Glass.DirtCleaner.Instance);
-        services.Register<Ui.Screens.IHudCareTools>(new Glass.CareTools());
         services.ExpectLater<Glass.IGlassCleanerLook>("the game's content");
         services.ExpectLater<Glass.IGlassAchievement>("the achievements");
         services.ExpectLater<IFilterAchievement>("the achievements");

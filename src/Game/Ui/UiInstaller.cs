@@ -32,6 +32,7 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<ICameraBlocker>(Hud);
         services.Register<Aquarium.Seams.IPlacementHud>(Hud);
         services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
+        services.Register<Screens.IHudCareTools>(new Hud.CareTools());
         services.Register<Simulation.Glass.DirtCounter>(() => Hud()?._dirtCleanCounter);
         services.ExpectLater<Screens.IEmailPreview>("the order mail");
         services.ExpectLater<Screens.IHudLessons>("the first-run tutorial");

@@ -53,6 +53,12 @@ public sealed class InstallerTests
         (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
         (typeof(AquariumGame.Simulation.Flock.BoidManager), "Simulation"),
         (typeof(AquariumGame.Simulation.Feeding.SimulationManager), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Living.IWaterLevel), "Simulation"),
+        (typeof(AquariumGame.Simulation.Glass.IGlassCleaner), "Simulation"),
+        (typeof(AquariumGame.Simulation.Glass.IGlassAchievement), "Campaign"),
+        (typeof(AquariumGame.Simulation.Glass.IGlassCleanerLook), "Content"),
+        (typeof(AquariumGame.Simulation.Glass.DirtCounter), "Ui"),
+        (typeof(AquariumGame.Ui.Screens.IHudCareTools), "Ui"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =
@@ -74,14 +80,12 @@ public sealed class InstallerTests
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectInformationPanels), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IPlacementLessons), "Campaign"),
-        (typeof(AquariumGame.Ui.Screens.IHudCareTools), "Simulation"),
         (typeof(AquariumGame.Ui.Screens.IEmailPreview), "Campaign"),
         (typeof(AquariumGame.Ui.Screens.IHudLessons), "Campaign"),
         (typeof(AquariumGame.Ui.Shop.IStatusMarkers), "Simulation"),
         (typeof(AquariumGame.Ui.Shop.IShopLessons), "Campaign"),
         (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
         (typeof(AquariumGame.Aquarium.Living.IHolidayMode), "Simulation"),
-        (typeof(AquariumGame.Aquarium.Living.IWaterLevel), "Simulation"),
         (typeof(AquariumGame.Aquarium.Living.IFilterAchievement), "Simulation"),
     ];
 

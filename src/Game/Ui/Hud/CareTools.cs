@@ -1,8 +1,9 @@
 using AquariumGame.Core.Composition;
 using AquariumGame.Simulation.Feeding;
+using AquariumGame.Simulation.Glass;
 using AquariumGame.Ui.Screens;
 
-namespace AquariumGame.Simulation.Glass;
+namespace AquariumGame.Ui.Hud;
 
 /// <summary>The HUD's care tools: the clean tool drives the glass cleaner, the feeding tool the fish feeder.</summary>
 public sealed class CareTools : IHudCareTools
