@@ -82,6 +82,8 @@ public sealed class AquariumDirt : Behaviour, IAquariumDirt
         BindTexture();
     }
 
+    protected override void Update() => BindTexture();
+
     // The film's renderer makes its material when it first wakes, which may come after the texture.
     private void BindTexture()
     {

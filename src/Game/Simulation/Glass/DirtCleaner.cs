@@ -152,11 +152,14 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
 
         var size = tank.wallsSetup.boundSize;
         var t = tank.Transform;
-        var front = t.TransformPoint(new Vector3(0, size.Y * 0.5f, size.Z * 0.5f));
+        // The walls' size is measured in the world, so on a turned tank its half depth reaches past the glass: the
+        // outer ray starts there, the inner one from the middle of the water.
+        var middle = t.TransformPoint(new Vector3(0, size.Y * 0.5f, 0));
         var outward = t.TransformDirection(Vector3.UnitZ);
+        var front = middle + (outward * (size.Z * 0.5f));
         var mask = 1 << glassLayer;
         if (Physics.Raycast(front + outward, -outward, out var outer, RAY_LENGTH, mask, QueryTriggerInteraction.Ignore)
-            && Physics.Raycast(front - outward, outward, out var inner, RAY_LENGTH, mask, QueryTriggerInteraction.Ignore))
+            && Physics.Raycast(middle, outward, out var inner, RAY_LENGTH, mask, QueryTriggerInteraction.Ignore))
         {
             glassThickness = Vector3.Distance(outer.Point, inner.Point);
         }
