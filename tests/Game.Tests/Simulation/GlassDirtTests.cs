@@ -257,5 +257,5 @@ public sealed class GlassDirtTests
         return g.Tank;
     }
 
-    private static float FrontZ(AquariumGame.Aquarium.Tank.Aquarium tank) => tank.wallsSetup.boundSize.Z / 2 + 1f;
+    private static float FrontZ(AquariumGame.Aquarium.Tank.Aquarium tank) => -(tank.wallsSetup.boundSize.Z / 2) - 1f;
 }

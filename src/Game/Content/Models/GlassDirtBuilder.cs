@@ -42,8 +42,8 @@ public static class GlassDirtBuilder
     }
 
     /// <summary>
-    /// The panes that face the room (+z) as one line, from +x to −x (left to right seen from the front): their
-    /// outward normals lean toward +z.
+    /// The panes that face the room (−z, where the game's cameras look from) as one line, from −x to +x (left to
+    /// right seen from the front): their outward normals lean toward −z.
     /// </summary>
     public static List<Vector2> FrontOutline(List<Vector2> outline)
     {
@@ -61,7 +61,7 @@ public static class GlassDirtBuilder
                 normal = -normal;
             }
 
-            facing[i] = normal.Y > 0.3f;
+            facing[i] = normal.Y < -0.3f;
         }
 
         // The run of facing edges, started where one begins after one that does not face the room.
@@ -72,7 +72,7 @@ public static class GlassDirtBuilder
             line.Add(outline[(start + k + 1) % n]);
         }
 
-        if (line[0].X < line[^1].X)
+        if (line[0].X > line[^1].X)
         {
             line.Reverse();
         }
@@ -96,7 +96,7 @@ public static class GlassDirtBuilder
             var b = front[i + 1];
             float u0 = arcs[i] / length * share, u1 = arcs[i + 1] / length * share;
             Shapes.Surface(mb, 1, 1, (u, v) => new Vector3(a.X + ((b.X - a.X) * u), bottom + ((top - bottom) * v), a.Y + ((b.Y - a.Y) * u)),
-                new Vector3(0, (bottom + top) * 0.5f, -1000f), uv: (u, v) => new Vector2(u0 + ((u1 - u0) * u), v));
+                new Vector3(0, (bottom + top) * 0.5f, 1000f), uv: (u, v) => new Vector2(u0 + ((u1 - u0) * u), v));
         }
 
         return mb.ToMesh("glass dirt");
@@ -106,7 +106,7 @@ public static class GlassDirtBuilder
     {
         // The texture's alpha says where the dirt is; the material keeps the film see-through enough to show the
         // tank's life dimly behind it.
-        Color = new Color(1f, 1f, 1f, 0.8f),
+        Color = new Color(1f, 1f, 1f, 0.72f),
         Smoothness = 0.15f,
         DoubleSided = true,
         RenderQueue = (int)RenderQueue.Transparent + 5,

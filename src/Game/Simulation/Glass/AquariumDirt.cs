@@ -30,7 +30,7 @@ public sealed class AquariumDirt : Behaviour, IAquariumDirt
     /// <summary>The base (full dirt) image's bytes; set with the authored dirt.</summary>
     public Func<byte[]>? makeBase;
 
-    /// <summary>The front pane's outline in the layer's own x and z, left to right as seen from the front.</summary>
+    /// <summary>The front pane's outline (on the tank's −z side) in the layer's own x and z, left to right as seen from the front.</summary>
     public List<Vector2> frontOutline = [];
 
     /// <summary>The heights in the layer's space where the dirt starts and ends.</summary>

@@ -123,6 +123,10 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
         lastWipe = null;
         cleanerFront.SetActiveOptimized(active);
         cleanerBack.SetActiveOptimized(active);
+        if (active && !placed)
+        {
+            PlaceOnFrontGlass();
+        }
     }
 
     public float GetCleanProgress() => currentPercent;
@@ -152,16 +156,43 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
 
         var size = tank.wallsSetup.boundSize;
         var t = tank.Transform;
-        // The walls' size is measured in the world, so on a turned tank its half depth reaches past the glass: the
-        // outer ray starts there, the inner one from the middle of the water.
+        // The front glass faces the room on the tank's −z side. The walls' size is measured in the world, so on a
+        // turned tank its half depth reaches past the glass: the outer ray starts there, the inner one from the
+        // middle of the water.
         var middle = t.TransformPoint(new Vector3(0, size.Y * 0.5f, 0));
-        var outward = t.TransformDirection(Vector3.UnitZ);
+        var outward = t.TransformDirection(-Vector3.UnitZ);
         var front = middle + (outward * (size.Z * 0.5f));
         var mask = 1 << glassLayer;
         if (Physics.Raycast(front + outward, -outward, out var outer, RAY_LENGTH, mask, QueryTriggerInteraction.Ignore)
             && Physics.Raycast(middle, outward, out var inner, RAY_LENGTH, mask, QueryTriggerInteraction.Ignore))
         {
             glassThickness = Vector3.Distance(outer.Point, inner.Point);
+        }
+    }
+
+    // Taken out for the first time, the cleaner waits in the middle of the front glass, where the player sees it.
+    private void PlaceOnFrontGlass()
+    {
+        if (Tank is not { } tank)
+        {
+            return;
+        }
+
+        var t = tank.Transform;
+        var size = tank.wallsSetup.boundSize;
+        var inward = t.TransformDirection(Vector3.UnitZ);
+        var from = t.TransformPoint(new Vector3(0, size.Y * 0.5f, -size.Z));
+        if (Physics.Raycast(from, inward, out var hit, RAY_LENGTH, 1 << snapLayer, QueryTriggerInteraction.Ignore))
+        {
+            cleanerFront!.Transform.Rotation = Quat.LookRotation(inward, Vector3.UnitY);
+            placed = true;
+            var back = cleanerBack!.Transform;
+            back.Rotation = cleanerFront.Transform.Rotation;
+            back.Position = hit.Point + (inward * glassThickness);
+            var wasCleaning = isCleaning;
+            isCleaning = false;
+            SetCleanerPosition(hit.Point);
+            isCleaning = wasCleaning;
         }
     }
 
