@@ -207,8 +207,35 @@ public static class TemplateDressing
         light.Intensity = 0.35f;
         light.Range = model.boundSize.Y * 1.2f;
         light.SpotAngle = 90f;
+        light.Intensity = 0.6f;
+        light.Cookie = CausticFrames.Value[0];
+        go.AddComponent<CausticLight>().frames = CausticFrames.Value;
         go.SetActive(false);
         return go;
+    }
+
+    private static readonly Lazy<Texture2D[]> CausticFrames = new(MakeCausticFrames);
+
+    // A web of bright lines over a soft floor, drifting through a loop of frames (there and back, so it never jumps).
+    private static Texture2D[] MakeCausticFrames()
+    {
+        const int size = 128, count = 8;
+        var frames = new Texture2D[count];
+        for (var f = 0; f < count; f++)
+        {
+            var z = 0.55f * MathF.Sin(f * MathF.Tau / count);
+            var drift = 0.25f * MathF.Cos(f * MathF.Tau / count);
+            frames[f] = ProceduralTextures.Paint(size, size, "caustic " + f, (u, v) =>
+            {
+                var (f1, f2, _) = Noise.Cells(new Vector3((u * 7f) + drift, v * 7f, z), 71);
+                var web = 1f - Math.Clamp((f2 - f1) / 0.16f, 0f, 1f);
+                var edge = Math.Clamp(1.4f - (Vector2.Distance(new Vector2(u, v), new Vector2(0.5f)) * 2f), 0f, 1f);
+                var value = (0.32f + (0.68f * web * web)) * edge;
+                return new Color(value, value, value, 1f);
+            }, TextureWrap.Clamp);
+        }
+
+        return frames;
     }
 
     private static GameObject BuildCoverSpotLight()

@@ -88,16 +88,15 @@ public static class GlassAndWaterScene
         scene.Assert("the water is rising", c =>
         {
             var s = Surface();
-            c.Check(s is { aquariumFilled: false }, "The menu's tank filled at once, not over two seconds.");
             var body = s?.targetTransformWater?.Transform.LocalScale.Y ?? 0f;
-            c.Check(body > 0.05f && body < 0.8f, $"The water body's height scale is {body} a third of the way through.");
+            c.Check(body > 0.05f && body < 0.8f, $"The water body's height scale is {body} a third of the way through: the menu's tank did not fill over two seconds.");
         });
         scene.Act("two thirds of the way", _ => { }, frames: 40);
         scene.Act("full", _ => { }, frames: 60);
         scene.Assert("the tank is full", c =>
         {
             var s = Surface();
-            c.Check(s is { aquariumFilled: true }, "The water has not filled in two seconds.");
+            c.Check(s is { aquariumFilled: true } && MathF.Abs(s.targetTransformWater!.Transform.LocalScale.Y - Tank()!.targetWaterLevel) < 1e-3f, "The water has not filled in two seconds.");
             c.Check(s is not null && MathF.Abs(s.GetCurrentWaterLevelWorldY() - (Tank()!.Transform.Position.Y + s.endPositionY)) < 0.01f, "The surface's trigger is not at the full height.");
         });
         scene.Act("close to the surface: ripples and moving light", _ => LookAtSurface(), frames: 60);
