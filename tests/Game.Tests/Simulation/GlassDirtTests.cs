@@ -95,6 +95,32 @@ public sealed class GlassDirtTests
     }
 
     [Fact]
+    public void UntilItsTextureIsMadeTheGlassDoesNotReadAsClean()
+    {
+        using var host = new HeadlessHost();
+        using var gate = new ManualResetEventSlim();
+        var go = new GameObject("Dirt");
+        go.SetActive(false);
+        var dirt = go.AddComponent<AquariumDirt>();
+        dirt.makeBase = () =>
+        {
+            gate.Wait();
+            return Enumerable.Repeat((byte)255, AquariumDirt.TextureWidth * AquariumDirt.TextureHeight * 4).ToArray();
+        };
+        go.SetActive(true);
+        var cleaner = DirtCleaner.Instance;
+        cleaner.isCleaning = true;
+        host.Frames(3);
+        Assert.Equal(0f, cleaner.GetCleanProgress());
+        Assert.True(cleaner.isCleaning);
+
+        gate.Set();
+        dirt.Texture.WaitUntilReady();
+        host.Frames(1);
+        Assert.Equal(0f, cleaner.GetCleanProgress());
+    }
+
+    [Fact]
     public void AMissedThicknessRayKeepsTheLastThickness()
     {
         using var g = new LiveGame();

@@ -93,6 +93,10 @@ public sealed class AquariumDirt : Behaviour, IAquariumDirt
         }
     }
 
+    // A hidden layer is not measured: its texture (reset to full dirt when it was last shown) says nothing of the
+    // glass, and the label keeps the clean share it showed.
+    protected override void OnDisable() => OnDestroy();
+
     protected override void OnDestroy()
     {
         if (DirtCleaner.Existing is { } cleaner && ReferenceEquals(cleaner.channelCounter, texture))

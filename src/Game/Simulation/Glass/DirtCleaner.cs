@@ -282,7 +282,8 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
 
     protected override void Update()
     {
-        if (channelCounter is not { } counter)
+        // Until its image is made the texture counts nothing, which would read as glass wiped clean.
+        if (channelCounter is not { IsReady: true } counter)
         {
             return;
         }
