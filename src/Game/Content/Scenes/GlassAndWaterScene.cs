@@ -80,6 +80,9 @@ public static class GlassAndWaterScene
         {
             if (Surface() is { } s)
             {
+                // A slow window would run the two seconds out within the step's frames: the fill is stretched to
+                // span about 120 of its frames, so the pictures show it on its way.
+                s.animationTime = MathF.Max(s.animationTime, Time.UnscaledDeltaTime * 120f);
                 s.GameObject.SetActive(false);
                 s.GameObject.SetActive(true);
                 Tank()!.EnableWater();
