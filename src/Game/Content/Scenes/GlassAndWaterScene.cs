@@ -81,8 +81,8 @@ public static class GlassAndWaterScene
             if (Surface() is { } s)
             {
                 // A slow window would run the two seconds out within the step's frames: the fill is stretched to
-                // span about 120 of its frames, so the pictures show it on its way.
-                s.animationTime = MathF.Max(s.animationTime, Time.UnscaledDeltaTime * 120f);
+                // span about 100 of its frames, so the pictures show it on its way.
+                s.animationTime = MathF.Max(s.animationTime, Time.UnscaledDeltaTime * 100f);
                 s.GameObject.SetActive(false);
                 s.GameObject.SetActive(true);
                 Tank()!.EnableWater();
@@ -95,7 +95,7 @@ public static class GlassAndWaterScene
             c.Check(body > 0.05f && body < 0.8f, $"The water body's height scale is {body} a third of the way through: the menu's tank did not fill over two seconds.");
         });
         scene.Act("two thirds of the way", _ => { }, frames: 40);
-        scene.Act("full", _ => { }, frames: 60);
+        scene.Act("full", _ => { }, frames: 150);
         scene.Assert("the tank is full", c =>
         {
             var s = Surface();
@@ -107,7 +107,7 @@ public static class GlassAndWaterScene
         return scene;
     }
 
-    private const int Rows = 9;
+    private const int Rows = 11;
     private const int StepsPerRow = 16;
     private const int FramesPerStep = 2;
     private const int WipeFrames = ((Rows * StepsPerRow) + 4) * FramesPerStep;

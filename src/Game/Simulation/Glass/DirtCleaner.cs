@@ -26,7 +26,7 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
     public const float ROTATION_SPEED = 3f;
 
     /// <summary>The wiped circle's radius in centimetres.</summary>
-    public const float BrushRadius = 3.2f;
+    public const float BrushRadius = 3.5f;
 
     private static DirtCleaner? instance;
 

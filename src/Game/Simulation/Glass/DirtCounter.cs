@@ -12,6 +12,7 @@ public sealed class DirtCounter : Behaviour
     public TextLabel? dirtPercentMesh;
 
     private float percent;
+    private int shown = int.MinValue;
 
     /// <summary>The clean share last shown, 0 to 100.</summary>
     public float Percent => percent;
@@ -19,9 +20,13 @@ public sealed class DirtCounter : Behaviour
     public void UpdateDirtPercent(float value)
     {
         percent = value;
-        if (dirtPercentMesh is not null)
+        var left = DirtPercent.DirtLeft(value);
+
+        // Measured every frame: the text is made again only when the whole number changes.
+        if (dirtPercentMesh is not null && left != shown)
         {
-            dirtPercentMesh.Text = string.Format(CultureInfo.InvariantCulture, PERCENT_FORMAT, DirtPercent.DirtLeft(value));
+            shown = left;
+            dirtPercentMesh.Text = string.Format(CultureInfo.InvariantCulture, PERCENT_FORMAT, left);
         }
     }
 }
