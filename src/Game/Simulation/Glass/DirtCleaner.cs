@@ -61,17 +61,20 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
     {
         get
         {
-            if (!IsAlive(instance))
+            if (Existing is null)
             {
                 instance = new GameObject("DirtCleaner").AddComponent<DirtCleaner>();
+                instanceWorld = World.Current;
             }
 
             return instance!;
         }
     }
 
-    /// <summary>The cleaner when there is one; never makes it.</summary>
-    public static DirtCleaner? Existing => IsAlive(instance) ? instance : null;
+    /// <summary>The cleaner of the running world when there is one; never makes it.</summary>
+    public static DirtCleaner? Existing => IsAlive(instance) && instanceWorld == World.Current ? instance : null;
+
+    private static World? instanceWorld;
 
     private static TankComponent? Tank => GameManager.Instance?.aquarium as TankComponent;
 
@@ -82,9 +85,10 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
 
     protected override void Awake()
     {
-        if (!IsAlive(instance))
+        if (Existing is null)
         {
             instance = this;
+            instanceWorld = World.Current;
         }
 
         var look = GameServices.Find<IGlassCleanerLook>("The glass cleaner");
