@@ -89,6 +89,7 @@ public static class CatalogueTemplates
         }
 
         TemplateDressing.RegisterCoverControllers(templates, coverGhosts);
+        PillTemplates.Register(templates, Ghost);
 
         // The shop's cover tile: a ghost that stands for the whole cover model; the fitting one is picked for the live tank.
         foreach (var (cover, id) in firstCover)
@@ -127,7 +128,7 @@ public static class CatalogueTemplates
         Registered.Add((previewId, label));
     }
 
-    private static GameObject Ghost(string id, string label, string gameTemplate, SpawnerType type, SpawnBehaviour behaviour, float scale, float darken, Func<GameObject>? look, CoverType cover)
+    internal static GameObject Ghost(string id, string label, string gameTemplate, SpawnerType type, SpawnBehaviour behaviour, float scale, float darken, Func<GameObject>? look, CoverType cover)
     {
         var model = ModelKit.Head<SpawnerModel>(id, label, 0, null);
         var root = model.GameObject;

@@ -21,12 +21,12 @@ public sealed class SimulationInstaller : IGameInstaller
         services.Register<BoidManager>(() => BoidManager.Instance);
         services.Register<IFlock>(() => BoidManager.Ensure());
         services.Register<SimulationManager>(() => SimulationManager.Instance);
+        services.Register<IStatusMarkerRefresh>(new Status.StatusMarkerRefresh());
         services.ExpectLater<IRoomLightMaps>("the room lighting");
-        services.ExpectLater<IHolidayMode>("holiday mode");
+        services.Register<IHolidayMode>(() => Holiday.VacationManager.Instance);
         services.Register<IWaterLevel>(() => (Core.State.GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium)?.waterSurface?.GetComponent<Water.WaterSurface>());
         services.Register<Glass.IGlassCleaner>(() => Glass.DirtCleaner.Instance);
         services.ExpectLater<Glass.IGlassCleanerLook>("the game's content");
         services.ExpectLater<Glass.IGlassAchievement>("the achievements");
-        services.ExpectLater<IFilterAchievement>("the achievements");
     }
 }

@@ -32,11 +32,11 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<ICameraBlocker>(Hud);
         services.Register<Aquarium.Seams.IPlacementHud>(Hud);
         services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
-        services.Register<Screens.IHudCareTools>(new Hud.CareTools());
+        services.Register<Screens.IHudCareTools>(new Hud.HudCareTools());
         services.Register<Simulation.Glass.DirtCounter>(() => Hud()?._dirtCleanCounter);
         services.ExpectLater<Screens.IEmailPreview>("the order mail");
         services.ExpectLater<Screens.IHudLessons>("the first-run tutorial");
-        services.ExpectLater<Shop.IStatusMarkers>("the life-status markers");
+        services.Register<Shop.IStatusMarkers>(new Hud.HudStatusMarkers());
         services.ExpectLater<Shop.IShopLessons>("the first-run tutorial");
     }
 }

@@ -137,4 +137,35 @@ public sealed class CampaignBootTests : IDisposable
         Assert.Equal(1000 / 7 / 2, finish.LastResult!.Score);
         Assert.Equal(LevelStatus.Inbox, GameManager.Instance!.campaignLevelStatus);
     }
+
+    [Fact]
+    public void TheInboxCountsAMomentAfterOpeningAndTheNewspaperButtonTurnsTheCameraToThePaper()
+    {
+        WindowsManager.Instance.ShowViewWithFader(UiViewType.OrderView);
+        Assert.True(_host.StepUntil(() => ScreensManager.OrdersScreen is { } s && s.GameObject.ActiveInHierarchy, maxFrames: 300));
+        var view = ScreensManager.OrdersScreen!.GetComponent<AquariumGame.Ui.Screens.Orders.OrdersInboxView>()!;
+        var inbox = view.folders.First(f => f.folder == LevelStatus.Inbox).counter!;
+        inbox.Text = "?";
+        view.RefreshCountOfEmail();
+        _host.Step();
+        Assert.Equal("?", inbox.Text);
+        _host.RunFor(OrdersInboxViewDelay + 0.1f);
+        var readable = OrderInboxCount(LevelStatus.Inbox);
+        Assert.Equal(readable.ToString(System.Globalization.CultureInfo.InvariantCulture), inbox.Text);
+        Assert.True(readable > 0, "a fresh profile has mail in its inbox");
+
+        GameManager.Instance!.goToNewsPaper = true;
+        view.SetBackGround(true);
+        view.GoToNewspaper();
+        _host.Step();
+        Assert.False(view.newspaper!.ActiveSelf);
+        Assert.False(GameManager.Instance.goToNewsPaper);
+        var cameras = AquariumGame.Aquarium.Cameras.ClearShotCameraManager.Instance!.MenuCameras;
+        Assert.Equal(cameras[(int)MenuCameraType.NewspaperCam].Priority, cameras.Max(c => c.Priority));
+    }
+
+    private const float OrdersInboxViewDelay = AquariumGame.Ui.Screens.Orders.OrdersInboxView.CounterDelay;
+
+    private static int OrderInboxCount(LevelStatus folder) =>
+        AquariumGame.Campaign.Inbox.OrderInbox.Count(GameController.GameSettings!.campaign, folder, GameManager.Instance!.PlayerLevel);
 }

@@ -80,13 +80,16 @@ public sealed class InstallerTests
         (typeof(AquariumGame.Aquarium.Seams.ITimeAwayCatchUp), "Simulation"),
         (typeof(AquariumGame.Aquarium.Seams.IObjectInformationPanels), "Ui"),
         (typeof(AquariumGame.Aquarium.Seams.IPlacementLessons), "Campaign"),
+        (typeof(AquariumGame.Ui.Screens.IHudCareTools), "Ui"),
         (typeof(AquariumGame.Ui.Screens.IEmailPreview), "Campaign"),
         (typeof(AquariumGame.Ui.Screens.IHudLessons), "Campaign"),
-        (typeof(AquariumGame.Ui.Shop.IStatusMarkers), "Simulation"),
+        (typeof(AquariumGame.Ui.Shop.IStatusMarkers), "Ui"),
         (typeof(AquariumGame.Ui.Shop.IShopLessons), "Campaign"),
         (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
         (typeof(AquariumGame.Aquarium.Living.IHolidayMode), "Simulation"),
-        (typeof(AquariumGame.Aquarium.Living.IFilterAchievement), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Living.IWaterLevel), "Simulation"),
+        (typeof(AquariumGame.Simulation.Glass.IGlassCleaner), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Living.IFilterAchievement), "Campaign"),
     ];
 
     [Fact]

@@ -76,7 +76,9 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
         Assert.Same(S.decoration.GetDecorationOfType(DecorationType.Decoration12)!.itemData, statue.objectData);
         Assert.Contains(S.shop.GetShopCategory(ShopCategoryType.Decorations)!.itemCollection, i => i.niceName == "demonic_statue_Spawner");
         Assert.All(S.shop.GetShopCategory(ShopCategoryType.Tools)!.itemCollection, i => Assert.NotNull(i.objectData));
-        Assert.Equal(4, S.shop.GetShopCategory(ShopCategoryType.Tools)!.itemCollection.Count);
+        // The four covers and the two pH pills.
+        Assert.Equal(6, S.shop.GetShopCategory(ShopCategoryType.Tools)!.itemCollection.Count);
+        Assert.Contains(S.shop.GetShopCategory(ShopCategoryType.Tools)!.itemCollection, i => i.niceName == "PhPill_Down_Spawner" && i.objectData?.price > 0);
     }
 
     [Fact]

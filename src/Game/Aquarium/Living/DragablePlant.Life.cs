@@ -193,6 +193,7 @@ public sealed partial class DragablePlant
         }
 
         Recolour();
+        Core.Composition.GameServices.Find<Seams.IStatusMarkerRefresh>("A plant's start")?.RegisterObjectSpawned();
         BringBackIntoTank();
     }
 

@@ -201,6 +201,8 @@ public sealed partial class Fish
                 game.lastDie = Registry.AquariumInventoryManager.Now;
             }
         }
+
+        Core.Composition.GameServices.Find<Seams.IStatusMarkerRefresh>("A fish's start")?.RegisterObjectSpawned();
     }
 
     protected override void Start() => InitializeFish();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AquariumGame.Aquarium.Living;
 using AquariumGame.Aquarium.Placed;
 using AquariumGame.Aquarium.Seams;
 using AquariumGame.Aquarium.Tank;
@@ -261,9 +262,32 @@ public sealed partial class AquariumInventoryManager
         return (span.Days * 24) + span.Hours;
     }
 
+    /// <summary>
+    /// The whole hours the tank has been kept: since it last held two species or fewer, or since holiday mode was last
+    /// switched when that came later (time on holiday is not care, and the catch-up drops the time before a switch
+    /// too); none while holiday mode is on, since nothing of that time was lived.
+    /// </summary>
+    public static int CareHours(DateTime lastDie, DateTime now, IHolidayMode? holiday)
+    {
+        if (holiday is { VacationModeActive: true })
+        {
+            return 0;
+        }
+
+        var hours = HoursSince(lastDie, now);
+        if (holiday is { DateTimeOfVacationMode: > 0 } switched)
+        {
+            var sinceSwitch = ((long)Core.Save.SaveTime.SecondsSince1970(now) - switched.DateTimeOfVacationMode) / 3600;
+            hours = (int)Math.Clamp(Math.Min(hours, sinceSwitch), int.MinValue, int.MaxValue);
+        }
+
+        return hours;
+    }
+
     private void CheckCareAchievement(GameManager game)
     {
-        if (HoursSince(game.lastDie, Now) >= CareAchievementHours && DeathFishIsNull() && !plantCollection.Exists(p => p.plantIsDead)
+        var holiday = Core.Composition.GameServices.Find<IHolidayMode>("The care achievement");
+        if (CareHours(game.lastDie, Now, holiday) >= CareAchievementHours && DeathFishIsNull() && !plantCollection.Exists(p => p.plantIsDead)
             && GetFishSpecies().Count + GetPlantSpecies().Count > 2)
         {
             Core.Outside.SteamAchievements.Instance?.UnlockSteamAchievement(CareAchievement);

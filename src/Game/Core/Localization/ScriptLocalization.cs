@@ -7,6 +7,37 @@ namespace AquariumGame.Core.Localization;
 /// <summary>The translation of every term in the current language, one property per term.</summary>
 public static class ScriptLocalization
 {
+    public static class Care
+    {
+        public static string ph => GameLocalization.Translate("Care/ph");
+
+        public static string phDownPill => GameLocalization.Translate("Care/phDownPill");
+
+        public static string phDownPill_Description => GameLocalization.Translate("Care/phDownPill_Description");
+
+        public static string phUpPill => GameLocalization.Translate("Care/phUpPill");
+
+        public static string phUpPill_Description => GameLocalization.Translate("Care/phUpPill_Description");
+
+        public static string statusEmpty => GameLocalization.Translate("Care/statusEmpty");
+
+        public static string statusFilter => GameLocalization.Translate("Care/statusFilter");
+
+        public static string statusFishFeed => GameLocalization.Translate("Care/statusFishFeed");
+
+        public static string statusFishPh => GameLocalization.Translate("Care/statusFishPh");
+
+        public static string statusFishTemp => GameLocalization.Translate("Care/statusFishTemp");
+
+        public static string statusPlantPh => GameLocalization.Translate("Care/statusPlantPh");
+
+        public static string statusPlantTemp => GameLocalization.Translate("Care/statusPlantTemp");
+
+        public static string statusToggle => GameLocalization.Translate("Care/statusToggle");
+
+        public static string temperature => GameLocalization.Translate("Care/temperature");
+    }
+
     public static class Categories
     {
         public static string Appearance => GameLocalization.Translate("Categories/Appearance");

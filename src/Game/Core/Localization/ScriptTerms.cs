@@ -7,6 +7,37 @@ namespace AquariumGame.Core.Localization;
 /// <summary>Every term key as a constant, grouped as in ScriptLocalization.</summary>
 public static class ScriptTerms
 {
+    public static class Care
+    {
+        public const string ph = "Care/ph";
+
+        public const string phDownPill = "Care/phDownPill";
+
+        public const string phDownPill_Description = "Care/phDownPill_Description";
+
+        public const string phUpPill = "Care/phUpPill";
+
+        public const string phUpPill_Description = "Care/phUpPill_Description";
+
+        public const string statusEmpty = "Care/statusEmpty";
+
+        public const string statusFilter = "Care/statusFilter";
+
+        public const string statusFishFeed = "Care/statusFishFeed";
+
+        public const string statusFishPh = "Care/statusFishPh";
+
+        public const string statusFishTemp = "Care/statusFishTemp";
+
+        public const string statusPlantPh = "Care/statusPlantPh";
+
+        public const string statusPlantTemp = "Care/statusPlantTemp";
+
+        public const string statusToggle = "Care/statusToggle";
+
+        public const string temperature = "Care/temperature";
+    }
+
     public static class Categories
     {
         public const string Appearance = "Categories/Appearance";

@@ -81,6 +81,26 @@ public sealed class SimulationManager : Behaviour
         }
     }
 
+    /// <summary>The pH dose's particles (made on the first dose).</summary>
+    public Care.PHParticleSystemManager? PHParticleSystemManager;
+
+    /// <summary>The pH dose's look at the tank's fish spawn point; it changes no value.</summary>
+    public void DozePh()
+    {
+        if (Tank is not { } tank)
+        {
+            return;
+        }
+
+        PHParticleSystemManager ??= Care.PHParticleSystemManager.Create(Transform);
+        if (tank.fishSpawnPoint is { } spawn)
+        {
+            PHParticleSystemManager.Transform.Position = spawn.Transform.Position;
+        }
+
+        PHParticleSystemManager.DosePh();
+    }
+
     /// <summary>A drop of food at the water surface (the food's look listens).</summary>
     public event Action<Vector3>? FoodDropped;
 

@@ -192,6 +192,7 @@ public partial class GameScreen
         UiActivation.SetActiveOptimized(_emailPreviewToggle?.GameObject, v.EmailPreview);
         UiActivation.SetActiveOptimized(_requirementsButton?.GameObject, v.Campaign);
         UiActivation.SetActiveOptimized(_campaignWidgets?.GameObject, v.Campaign);
+        UiActivation.SetActiveOptimized(_aquariumStatusPanel?.GameObject, v.StatusOverlay);
         UiActivation.SetActiveOptimized(_temperatureToggle?.GameObject, false);
         UiActivation.SetActiveOptimized(_selectionToggle?.GameObject, false);
         UiActivation.SetActiveOptimized(_showFishInformationPanel, false);

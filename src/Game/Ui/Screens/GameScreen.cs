@@ -57,6 +57,7 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public CurrencyUpdatePopup? _currencyUpdatePopup;
     public CurrencyPanel? _currencyPanel;
     public RequirementsPanel? requirementsPanel;
+    public Simulation.Status.AquariumStatusPanel? _aquariumStatusPanel;
     public GameObject? _inspectorPanel;
     public GameObject? _emailPreviewPanel;
     public GameObject? _showFishInformationPanel;
@@ -78,6 +79,8 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public ShopPanel? ShopPanel => _shopPanel;
 
     public RequirementsPanel? RequirementsPanel => requirementsPanel;
+
+    public Simulation.Status.AquariumStatusPanel? AquariumStatusPanel => _aquariumStatusPanel;
 
     public Simulation.Glass.DirtCounter? DirtCleanCounter => _dirtCleanCounter;
 

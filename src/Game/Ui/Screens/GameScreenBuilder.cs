@@ -70,6 +70,7 @@ public static class GameScreenBuilder
         hud._shopPanel = ShopBuilder.Build(root, encyclopedia: false);
         hud._shopPanel.GameObject.SetActive(false);
         BuildPointer(root);
+        Hud.CareHudBuilder.Build(hud);
         ((RectTransform)tools).SetAsLastSibling();
     }
 

@@ -1,3 +1,4 @@
+using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Campaign;
 using AquariumGame.Campaign.Inbox;
 using AquariumGame.Core.Input;
@@ -74,7 +75,11 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
     public GameObject? newspaper;
     public Image? newspaperPhoto;
 
+    /// <summary>Game seconds between a change of the lists and the counters showing it.</summary>
+    public const float CounterDelay = 0.2f;
+
     private LevelStatus _folder = LevelStatus.Inbox;
+    private Engine.Routines.Routine? _counters;
     private MailRow? _open;
     private JobButtonState _job = new();
     private readonly Dictionary<string, Sprite?> _photos = [];
@@ -132,6 +137,7 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         }
 
         ShowFolder(_folder);
+        RefreshCountOfEmail();
         SetBackGround(game?.goToNewsPaper == true);
     }
 
@@ -167,22 +173,6 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
 
         foreach (var f in folders)
         {
-            var count = OrderInbox.Count(campaign, f.folder, PlayerLevel());
-            if (f.counter is not null)
-            {
-                f.counter.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-
-            // Only the jobs in progress call for attention.
-            if (f.folder == LevelStatus.InProgress && f.badge is not null)
-            {
-                UiActivation.SetActiveOptimized(f.badge, count > 0);
-                if (f.counter is not null)
-                {
-                    f.counter.Color = count > 0 ? UiPalette.OnPrimary : UiPalette.InkMuted;
-                }
-            }
-
             if (f.background is not null)
             {
                 f.background.Color = f.folder == folder ? UiPalette.Primary with { A = 0.18f } : UiPalette.Surface with { A = 0f };
@@ -198,6 +188,37 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         {
             _open = null;
             UiActivation.SetActiveOptimized(details, false);
+        }
+    }
+
+    /// <summary>The folder counters follow a moment after the list, as the mails settle in.</summary>
+    public void RefreshCountOfEmail() => CoroutinesHolder.AfterSeconds(ref _counters, CounterDelay, RefreshCounters);
+
+    /// <summary>Writes each folder's count of mails the player can read; only the jobs in progress call for attention.</summary>
+    public void RefreshCounters()
+    {
+        _counters = null;
+        if (Campaign() is not { } campaign)
+        {
+            return;
+        }
+
+        foreach (var f in folders)
+        {
+            var count = OrderInbox.Count(campaign, f.folder, PlayerLevel());
+            if (f.counter is not null)
+            {
+                f.counter.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            if (f.folder == LevelStatus.InProgress && f.badge is not null)
+            {
+                UiActivation.SetActiveOptimized(f.badge, count > 0);
+                if (f.counter is not null)
+                {
+                    f.counter.Color = count > 0 ? UiPalette.OnPrimary : UiPalette.InkMuted;
+                }
+            }
         }
     }
 
@@ -398,6 +419,7 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         if (inbox.DeleteButtonFromInbox(levelIndex))
         {
             ShowFolder(_folder);
+            RefreshCountOfEmail();
         }
     }
 
@@ -429,6 +451,9 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         }
 
         SetBackGround(false);
+
+        // The camera goes to the paper on the coffee table, where the story of the last tank lies.
+        ClearShotCameraManager.Instance?.SwitchToMenuCamera(MenuCameraType.NewspaperCam);
     }
 
     public void Back()
