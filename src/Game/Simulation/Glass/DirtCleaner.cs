@@ -120,6 +120,13 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
         if (active)
         {
             GetGlassThickness();
+
+            // The dirt's image is made in the background when its tank first shows; taken out before it is done, the
+            // cleaner waits for it rather than wipe nothing.
+            if (Tank?.dirt?.GetComponent<AquariumDirt>() is { } dirt && dirt.GameObject.ActiveInHierarchy && !dirt.Texture.IsReady)
+            {
+                dirt.Texture.WaitUntilReady();
+            }
         }
 
         isCleaning = active;
