@@ -34,9 +34,16 @@ internal sealed class GpuTextureCache : IDisposable
         var trilinear = texture.Filter == Rendering.TextureFilter.Trilinear;
         if (e is not null && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height && !trilinear)
         {
-            fixed (byte* p = texture.Pixels)
+            if (texture.TakeChangedRect(out var rx, out var ry, out var rw, out var rh))
             {
-                Raylib.UpdateTexture(e.Texture, p);
+                UploadRect(e.Texture, texture, rx, ry, rw, rh);
+            }
+            else
+            {
+                fixed (byte* p = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(e.Texture, p);
+                }
             }
 
             e.Version = texture.Version;
@@ -67,8 +74,31 @@ internal sealed class GpuTextureCache : IDisposable
         }
 
         Raylib.SetTextureWrap(tex, texture.Wrap == Rendering.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        texture.TakeChangedRect(out _, out _, out _, out _);
         _textures[texture] = new Entry { Texture = tex, Version = texture.Version, LastUsed = frame };
         return tex;
+    }
+
+    // The rows of the changed part, side by side, as the upload wants them; kept between uploads.
+    private byte[] _rectScratch = [];
+
+    private unsafe void UploadRect(RTexture gpu, Rendering.Texture2D texture, int x, int y, int w, int h)
+    {
+        var rowBytes = w * 4;
+        if (_rectScratch.Length < rowBytes * h)
+        {
+            _rectScratch = new byte[rowBytes * h];
+        }
+
+        for (var row = 0; row < h; row++)
+        {
+            Buffer.BlockCopy(texture.Pixels, (((y + row) * texture.Width) + x) * 4, _rectScratch, row * rowBytes, rowBytes);
+        }
+
+        fixed (byte* p = _rectScratch)
+        {
+            Raylib.UpdateTextureRec(gpu, new Rectangle(x, y, w, h), p);
+        }
     }
 
     /// <summary>

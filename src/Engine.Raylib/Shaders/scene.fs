@@ -138,10 +138,25 @@ void main()
     vec3 cp = fragPos * 0.12;
     float c1 = sin(cp.x * 7.0 + uTime * 1.3) * sin(cp.z * 6.0 - uTime * 1.1);
     float c2 = sin((cp.x + cp.z) * 4.0 - uTime * 0.9);
-    float caustic = pow(max(0.0, c1 * 0.5 + c2 * 0.5), 3.0);
+    float c3 = sin(cp.y * 5.0 + cp.x * 3.0 + uTime * 0.7);
+    float caustic = pow(max(0.0, c1 * 0.45 + c2 * 0.35 + c3 * 0.2), 3.0);
     float fres = pow(1.0 - abs(dot(N, V)), 3.0);
-    outc.rgb = lit * (1.0 + caustic * 0.6) + spec * 1.5 + vec3(fres * 0.15);
+    outc.rgb = lit * (1.0 + caustic * 0.7) + spec * 1.5 + vec3(fres * 0.15);
     outc.a = clamp(albedo.a + fres * 0.3, 0.0, 1.0);
+
+    // The surface itself: small ripples bend its normal (finer than the mesh's own waves), so the light glints
+    // and the room's sky-coloured sheen runs across it; it reads as a surface from the side as well as above.
+    float top = step(0.5, abs(N.y));
+    vec2 wp = fragPos.xz * 0.45;
+    vec2 g = vec2(cos(wp.x * 1.7 + uTime * 1.9) + 0.6 * cos((wp.x + wp.y) * 2.3 - uTime * 1.4),
+                  cos(wp.y * 1.9 - uTime * 1.6) + 0.6 * cos((wp.x - wp.y) * 2.1 + uTime * 1.2));
+    vec3 Nr = normalize(N + vec3(g.x, 0.0, g.y) * 0.16);
+    vec3 L = -normalize(uDirLightDir);
+    float glint = pow(max(dot(Nr, normalize(L + V)), 0.0), 90.0);
+    float sheen = pow(1.0 - abs(dot(Nr, V)), 2.0);
+    vec3 surface = mix(lit, albedo.rgb * 0.6 + uAmbient * 0.5, 0.35 + sheen * 0.4) + uDirLightColor * glint * 1.2 + lit * caustic * 0.3;
+    outc.rgb = mix(outc.rgb, surface, top);
+    outc.a = mix(outc.a, clamp(0.32 + sheen * 0.45 + glint, 0.0, 0.9), top);
   #endif
 
   #ifdef KIND_GROUND

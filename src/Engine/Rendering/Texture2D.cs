@@ -124,7 +124,58 @@ public class Texture2D
     }
 
     /// <summary>Marks the pixels changed so the GPU copy is refreshed.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        _dirtyAll = true;
+        Version++;
+    }
+
+    /// <summary>
+    /// Marks only a rectangle of pixels changed (in pixels, bottom-left origin), so the GPU copy takes just that part:
+    /// a texture painted every frame need not send its whole image each time. Rectangles marked before the next
+    /// upload are joined.
+    /// </summary>
+    public void Apply(int x, int y, int width, int height)
+    {
+        var x0 = Math.Max(0, x);
+        var y0 = Math.Max(0, y);
+        var x1 = Math.Min(Width, x + width);
+        var y1 = Math.Min(Height, y + height);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+
+        if (!_dirtyAll)
+        {
+            if (_dirtyX1 <= _dirtyX0)
+            {
+                (_dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1) = (x0, y0, x1, y1);
+            }
+            else
+            {
+                (_dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1) = (Math.Min(_dirtyX0, x0), Math.Min(_dirtyY0, y0), Math.Max(_dirtyX1, x1), Math.Max(_dirtyY1, y1));
+            }
+        }
+
+        Version++;
+    }
+
+    /// <summary>
+    /// What changed since the last call: false when the whole image must go up (or nothing partial is known), true
+    /// with the rectangle when only that part did. Clears the record either way.
+    /// </summary>
+    public bool TakeChangedRect(out int x, out int y, out int width, out int height)
+    {
+        var partial = !_dirtyAll && _dirtyX1 > _dirtyX0;
+        (x, y, width, height) = partial ? (_dirtyX0, _dirtyY0, _dirtyX1 - _dirtyX0, _dirtyY1 - _dirtyY0) : (0, 0, Width, Height);
+        _dirtyAll = false;
+        _dirtyX0 = _dirtyY0 = _dirtyX1 = _dirtyY1 = 0;
+        return partial;
+    }
+
+    private bool _dirtyAll = true;
+    private int _dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1;
 
     /// <summary>The smaller levels (each half the last, down to 1 × 1) one after another, as the GPU takes them; null until built.</summary>
     internal byte[]? MipChain { get; private set; }

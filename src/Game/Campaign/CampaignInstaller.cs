@@ -19,6 +19,7 @@ public sealed class CampaignInstaller : IGameInstaller
         services.Register<IRequirementTank>(InventoryRequirementTank.Find);
         services.Register<IMoneySpent>(InventoryRequirementTank.Find);
         services.Register<Aquarium.Living.IFilterAchievement>(new FilterAchievement());
+        services.Register<Simulation.Glass.IGlassAchievement>(new GlassCleanAchievement());
         services.ExpectLater<ITutorialChestLift>("the first-run tutorial");
         services.ExpectLater<INoviceGuide>("the first-run tutorial");
     }

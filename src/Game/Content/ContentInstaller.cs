@@ -17,5 +17,6 @@ public sealed class ContentInstaller : IGameInstaller
         services.Register<IConfigurationSource>(new CatalogueLoader.Shipped());
         services.Register<IGameSounds>(() => GameSoundBank.Shared);
         services.Register<Aquarium.Seams.IGhostFactory>(GhostFactory.Shared);
+        services.Register<Simulation.Glass.IGlassCleanerLook>(new Models.GlassCleanerLook());
     }
 }

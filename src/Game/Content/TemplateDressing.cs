@@ -6,7 +6,9 @@ using AquariumGame.Aquarium.Tank;
 using AquariumGame.Content.Models;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Settings;
+using AquariumGame.Simulation.Water;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -89,6 +91,7 @@ public static class TemplateDressing
                 f.type = filter.type;
                 f.filterEfficency = filter.filterEfficency;
                 Positioner(root, GroundPositioner.SnapMode.ToWalls, dropOnStart: false);
+                root.AddComponent<WaterBubble>();
                 break;
             case HeaterModel heater:
                 root.AddComponent<DragableHeater>().type = heater.type;
@@ -191,6 +194,25 @@ public static class TemplateDressing
         dirt.Transform.SetParent(root.Transform, worldPositionStays: false);
         dirt.SetActive(false);
         tank.dirt = dirt;
+        GlassDirtBuilder.Dress(dirt, model.footprint, model.boundSize.Y, model.bowFront);
+        DressWater(model);
+    }
+
+    // The water starts as a film over the ground and fills to the tank's level; the trigger rides its surface.
+    private static void DressWater(TankModel model)
+    {
+        if (model.water is null)
+        {
+            return;
+        }
+
+        var surface = model.water.AddComponent<WaterSurface>();
+        surface.targetTransformWater = model.waterRenderer?.GameObject;
+        surface.targetTransformCollider = model.waterCollider;
+        surface.beginPositionY = TankBuilder.GroundBase;
+        surface.beginScale = new Vector3(1f, 0.02f, 1f);
+        surface.waterOffset = 0.3f;
+        surface.lerpCurve = new Curve(new CurveKey(0f, 0f, 0f, 0f), new CurveKey(0.6f, 0.85f, 1.2f, 1.2f), new CurveKey(1f, 1f, 0f, 0f));
     }
 
     // A soft, slightly blue light from just under the water line, that plays over the ground and what stands on it.
@@ -206,8 +228,35 @@ public static class TemplateDressing
         light.Intensity = 0.35f;
         light.Range = model.boundSize.Y * 1.2f;
         light.SpotAngle = 90f;
+        light.Intensity = 0.6f;
+        light.Cookie = CausticFrames.Value[0];
+        go.AddComponent<CausticLight>().frames = CausticFrames.Value;
         go.SetActive(false);
         return go;
+    }
+
+    private static readonly Lazy<Texture2D[]> CausticFrames = new(MakeCausticFrames);
+
+    // A web of bright lines over a soft floor, drifting through a loop of frames (there and back, so it never jumps).
+    private static Texture2D[] MakeCausticFrames()
+    {
+        const int size = 128, count = 8;
+        var frames = new Texture2D[count];
+        for (var f = 0; f < count; f++)
+        {
+            var z = 0.55f * MathF.Sin(f * MathF.Tau / count);
+            var drift = 0.25f * MathF.Cos(f * MathF.Tau / count);
+            frames[f] = ProceduralTextures.Paint(size, size, "caustic " + f, (u, v) =>
+            {
+                var (f1, f2, _) = Noise.Cells(new Vector3((u * 7f) + drift, v * 7f, z), 71);
+                var web = 1f - Math.Clamp((f2 - f1) / 0.16f, 0f, 1f);
+                var edge = Math.Clamp(1.4f - (Vector2.Distance(new Vector2(u, v), new Vector2(0.5f)) * 2f), 0f, 1f);
+                var value = (0.32f + (0.68f * web * web)) * edge;
+                return new Color(value, value, value, 1f);
+            }, TextureWrap.Clamp);
+        }
+
+        return frames;
     }
 
     private static GameObject BuildCoverSpotLight()

@@ -22,9 +22,11 @@ public sealed class SimulationInstaller : IGameInstaller
         services.Register<IFlock>(() => BoidManager.Ensure());
         services.Register<SimulationManager>(() => SimulationManager.Instance);
         services.Register<IStatusMarkerRefresh>(new Status.StatusMarkerRefresh());
-        services.ExpectLater<Glass.IGlassCleaner>("the glass cleaning");
         services.Register<IRoomLightMaps>(new Lighting.RoomLightMaps());
         services.Register<IHolidayMode>(() => Holiday.VacationManager.Instance);
-        services.ExpectLater<IWaterLevel>("the water surface");
+        services.Register<IWaterLevel>(() => (Core.State.GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium)?.waterSurface?.GetComponent<Water.WaterSurface>());
+        services.Register<Glass.IGlassCleaner>(() => Glass.DirtCleaner.Instance);
+        services.ExpectLater<Glass.IGlassCleanerLook>("the game's content");
+        services.ExpectLater<Glass.IGlassAchievement>("the achievements");
     }
 }

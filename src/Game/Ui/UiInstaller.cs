@@ -34,6 +34,7 @@ public sealed class UiInstaller : IGameInstaller
         services.Register<Aquarium.Seams.ITemperatureToggle>(Hud);
         services.Register<Screens.IHudCareTools>(new Hud.HudCareTools());
         services.Register<Aquarium.Seams.IObjectInformationPanels>(() => Ui.Hud.Panels.GetInfoAboutObjectManager.Instance);
+        services.Register<Simulation.Glass.DirtCounter>(() => Hud()?._dirtCleanCounter);
         services.ExpectLater<Screens.IEmailPreview>("the order mail");
         services.Register<Screens.IHudLessons>(Tutorial.TutorialManager.Existing);
         services.Register<Shop.IStatusMarkers>(new Hud.HudStatusMarkers());

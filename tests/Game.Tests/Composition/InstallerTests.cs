@@ -53,6 +53,12 @@ public sealed class InstallerTests
         (typeof(AquariumGame.Aquarium.Seams.ITemperatureToggle), "Ui"),
         (typeof(AquariumGame.Simulation.Flock.BoidManager), "Simulation"),
         (typeof(AquariumGame.Simulation.Feeding.SimulationManager), "Simulation"),
+        (typeof(AquariumGame.Aquarium.Living.IWaterLevel), "Simulation"),
+        (typeof(AquariumGame.Simulation.Glass.IGlassCleaner), "Simulation"),
+        (typeof(AquariumGame.Simulation.Glass.IGlassAchievement), "Campaign"),
+        (typeof(AquariumGame.Simulation.Glass.IGlassCleanerLook), "Content"),
+        (typeof(AquariumGame.Simulation.Glass.DirtCounter), "Ui"),
+        (typeof(AquariumGame.Ui.Screens.IHudCareTools), "Ui"),
     ];
 
     private static readonly (Type Service, string Subsystem)[] SuppliedLater =

@@ -207,7 +207,7 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
             }
 
             // Each spec became a physics collider on an object of its layer; mesh colliders got the model's mesh.
-            var colliders = go.GetComponentsInChildren<Collider>();
+            var colliders = go.GetComponentsInChildren<Collider>(includeInactive: true);
             Assert.True(model.colliders.Count == colliders.Length, $"{id}: {colliders.Length} colliders for {model.colliders.Count} specs");
             foreach (var spec in model.colliders)
             {
@@ -240,6 +240,8 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
         try
         {
             var t = tank.GetComponent<TankModel>()!;
+            // The water and its surface's trigger appear when the tank fills, at its start.
+            tank.GetComponentInChildren<AquariumGame.Simulation.Water.WaterSurface>()!.SetWaterBaseLevel(t.boundSize.Y, t.targetWaterLevel);
             var down = new Vector3(0, -1, 0);
             Assert.InRange(t.glassRenderers[0]!.Mesh!.Bounds.Size.X, 100f, 101.5f);
             Assert.True(Physics.Raycast(new Vector3(500.5f, 60, 0.5f), down, out var hit, 100, Layers.Mask(Layers.Ground)), "the ground");

@@ -58,8 +58,14 @@ public static class TankBuilder
         model.ground = model.groundRenderer.GameObject;
         Aquarium.Sculpting.GroundSculptingParts.Attach(model.ground);
         model.groundResolution = GroundResolution(def);
-        model.waterRenderer = ModelKit.Renderer(root, "Water", () => (P().Water, [P().WaterMaterial]), Layers.WaterSurface);
-        model.water = model.waterRenderer.GameObject;
+        // The water: a holder the tank fills, with the body (its top at the holder's origin, so scaling it in
+        // height raises the surface) and the surface's trigger, each raised to the level on its own.
+        var water = ModelKit.Child(root, "WaterSurface", 0);
+        model.water = water;
+        model.waterRenderer = ModelKit.Renderer(water, "Water", () => (P().Water, [P().WaterMaterial]), Layers.WaterSurface);
+        model.waterCollider = ModelKit.Child(water, "WaterCollider", Layers.WaterSurface);
+        model.footprint = TankShapes.Footprint(def.shape, def.width, def.depth);
+        model.bowFront = def.shape == "bow";
 
         float h = def.height, top = h * model.targetWaterLevel;
         model.topLevelSurface = Anchor(root, "TopLevelSurface", new Vector3(0, top - 6f, 0));
@@ -94,7 +100,7 @@ public static class TankBuilder
             model.colliders.Add(new ColliderSpec(ColliderKind.Box, centre, size, 0, Layers.Walls, "Walls"));
         }
 
-        model.colliders.Add(new ColliderSpec(ColliderKind.Box, new Vector3(0, top, 0), new Vector3(def.width, 1f, def.depth), 0, Layers.WaterSurface, "Water", IsTrigger: true));
+        model.colliders.Add(new ColliderSpec(ColliderKind.Box, Vector3.Zero, new Vector3(def.width, 1f, def.depth), 0, Layers.WaterSurface, "WaterCollider", IsTrigger: true));
         return root;
     }
 
@@ -205,8 +211,7 @@ public static class TankBuilder
             return new Vector3(q.X, rim ? GroundRim : GroundBase, q.Y);
         }, new Vector3(0, -100, 0), uv: (u, v) => new Vector2(u * (maxX - minX) * GroundTilesPerCm, v * (maxZ - minZ) * GroundTilesPerCm));
 
-        var water = new MeshBuilder();
-        Shapes.Prism(water, TankShapes.Inset(fp, Glass + 0.05f), GroundBase - 0.5f, h * 0.9f);
+        var water = WaterBody(TankShapes.Inset(fp, Glass + 0.05f), h);
 
         var (glass, edge) = glassDef is not null ? SurfaceBuilder.GlassMaterials(glassDef)
             : (new Material(ShaderKind.Glass, "glass") { Color = new Color(0.75f, 0.89f, 0.8f, 0.17f), Smoothness = 0.96f, DoubleSided = true },
@@ -216,8 +221,37 @@ public static class TankBuilder
         var frame = new Material(ShaderKind.Lit, "rim") { Color = new Color(0.1f, 0.1f, 0.11f), Smoothness = 0.4f };
         var sand = new Material(ShaderKind.Ground, "ground") { Color = new Color(0.85f, 0.78f, 0.62f) };
         var waterMat = new Material(ShaderKind.Water, "water") { Color = new Color(0.45f, 0.72f, 0.78f, 0.18f), Smoothness = 0.9f };
-        return new Parts(walls.ToMesh(d.id + " walls"), floor.ToMesh(d.id + " floor"), ground.ToMesh(d.id + " ground"), water.ToMesh(d.id + " water"),
+        waterMat.SetFloat(ShaderProperties.WaveHeight, 0.1f);
+        waterMat.SetFloat(ShaderProperties.WaveSpeed, 1.6f);
+        waterMat.SetFloat(ShaderProperties.WaveLength, 11f);
+        return new Parts(walls.ToMesh(d.id + " walls"), floor.ToMesh(d.id + " floor"), ground.ToMesh(d.id + " ground"), water,
             [frame, glass, edge, silicone], sand, waterMat);
+    }
+
+    /// <summary>Centimetres of the water body's height below its surface, at full scale; the fill scales it by the level.</summary>
+    public static float WaterDepth(float wallHeight) => wallHeight - 2f;
+
+    /// <summary>
+    /// The water body: sides down from its surface at y = 0, and the surface as a fine grid (the ripples move its
+    /// points) clipped to the outline.
+    /// </summary>
+    private static Mesh WaterBody(List<Vector2> outline, float h)
+    {
+        var mb = new MeshBuilder();
+        Shapes.Prism(mb, outline, -WaterDepth(h), 0f, capTop: false, capBottom: false);
+        float minX = outline.Min(p => p.X), maxX = outline.Max(p => p.X), minZ = outline.Min(p => p.Y), maxZ = outline.Max(p => p.Y);
+        var cells = Math.Clamp((int)(MathF.Max(maxX - minX, maxZ - minZ) / 3f), 8, 48);
+        Shapes.Surface(mb, cells, cells, (u, v) =>
+        {
+            var q = new Vector2(minX + ((maxX - minX) * u), minZ + ((maxZ - minZ) * v));
+            if (!TankShapes.Contains(outline, q))
+            {
+                q = TankShapes.Closest(outline, q);
+            }
+
+            return new Vector3(q.X, 0f, q.Y);
+        }, new Vector3(0, -100, 0), uv: (u, v) => new Vector2(u, v));
+        return mb.ToMesh("water");
     }
 
     /// <summary>Whether the outline turns at point i by more than a bent pane would (about 20 degrees).</summary>

@@ -34,6 +34,15 @@ public sealed class TankModel : CatalogueModel, ITankComponent
 
     public MeshRenderer? groundRenderer;
     public MeshRenderer? waterRenderer;
+
+    /// <summary>The water surface's trigger, raised with the water.</summary>
+    public GameObject? waterCollider;
+
+    /// <summary>The floor outline (x, z), for the glass dirt on the front panes.</summary>
+    public List<Vector2> footprint = [];
+
+    /// <summary>A bow front: its glass covers only part of the dirt texture.</summary>
+    public bool bowFront;
     public List<ToolSlotMarker> toolSlots = [];
 
     /// <summary>The shipped ground grid's resolution (vertices per side), before the ground's smoother subdivides it.</summary>

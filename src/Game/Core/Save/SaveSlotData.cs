@@ -112,6 +112,14 @@ public class SaveSlotData
         return AddEmptyLevel(levelIndex);
     }
 
+    /// <summary>
+    /// The clean share of the glass an order of this campaign slot starts from. The slot keeps one share, written by
+    /// the order saved last, whose record shares the slot's inventory: only that order takes it back; any other order
+    /// starts with its glass as dirty as its customer left it (0).
+    /// </summary>
+    public float DirtCleanPercentOfOrder(int levelIndex) =>
+        GetCampaignLevelData(levelIndex).savedInventory is { } inventory && ReferenceEquals(inventory, savedInventory) ? dirtCleanPercent : 0f;
+
     public int CountOfFinishedLevel() => CountRecords(r => r.score != 0);
 
     public int CountOfFinishedLevelOnMaxScore() => CountRecords(r => r.score > 0 && r.score >= r.maxScore);

@@ -172,7 +172,7 @@ public sealed partial class GameManager
             }
             else
             {
-                OrderPlay?.LoadDirt(currentSaveSlot, saveData.DirtCleanPercent);
+                OrderPlay?.LoadDirt(currentSaveSlot, mode == GameModeType.CampaignMode ? saveData.DirtCleanPercentOfOrder(campaignLevel) : saveData.DirtCleanPercent);
             }
         }
         else

@@ -8,7 +8,7 @@ namespace AquariumGame.Ui.Hud;
 
 /// <summary>
 /// What a campaign order's load asks of the campaign: the countdown of a timed order and the requirement rows of
-/// the HUD and the finish screen. The lesson, the HUD's tool layout and the glass dirt belong to parts still to
+/// the HUD and the finish screen, and the glass dirt. The lesson and the HUD's tool layout belong to parts still to
 /// come; each says so once in the log.
 /// </summary>
 public sealed class CampaignOrderPlay : IOrderPlay
@@ -55,17 +55,11 @@ public sealed class CampaignOrderPlay : IOrderPlay
 
     public void UpdateViewForGameMode(Level layoutOrder) => Later("HUD tool layout", "the HUD");
 
-    public void UpdateDirtBaseOnGameMode(GameModeType mode, bool? setDirtActive) => Later("glass dirt", "the glass cleaning");
+    public void SetCleanGlass() => Simulation.Glass.GlassDirtSlots.SetCleanGlass();
 
-    public void SetCleanGlass() => Later("glass dirt", "the glass cleaning");
+    public void LoadDirt(int slot, float cleanPercent) => Simulation.Glass.GlassDirtSlots.LoadDirt(slot, cleanPercent);
 
-    public void LoadDirt(int slot, float cleanPercent) => Later("glass dirt", "the glass cleaning");
-
-    public float? SaveDirt(int slot)
-    {
-        Later("glass dirt", "the glass cleaning");
-        return null;
-    }
+    public float? SaveDirt(int slot) => Simulation.Glass.GlassDirtSlots.SaveDirt(slot);
 
     private void Later(string what, string owner)
     {

@@ -40,6 +40,7 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public GameObject? _simulationActionsToggles;
     public GameObject? _phInformation;
     public Toggle? _cleanActionToggle;
+    public Simulation.Glass.DirtCounter? _dirtCleanCounter;
     public Toggle? _temperatureToggle;
     public GameObject? _temperatureSetupPanel;
     public GroundToolEntry? _groundShapePanel;
@@ -82,6 +83,8 @@ public partial class GameScreen : Behaviour, IPlacementHud, ITemperatureToggle, 
     public RequirementsPanel? RequirementsPanel => requirementsPanel;
 
     public Simulation.Status.AquariumStatusPanel? AquariumStatusPanel => _aquariumStatusPanel;
+
+    public Simulation.Glass.DirtCounter? DirtCleanCounter => _dirtCleanCounter;
 
     public Toggle? ShopToggle => _shopToggle;
 

@@ -35,6 +35,7 @@ public static class GameScreenBuilder
         hud._groundShapeToggle = HudKit.ToolToggle(tools, "GroundShapeToggle", "Ground/tool");
         hud._cleanActionToggle = HudKit.ToolToggle(tools, "CleanToggle", "Hud/clean");
         hud._simulationActionsToggles = hud._cleanActionToggle.GameObject;
+        hud._dirtCleanCounter = BuildDirtCounter((RectTransform)hud._cleanActionToggle.Transform);
         hud._temperatureToggle = HudKit.ToolToggle(tools, "TemperatureToggle", "Hud/temperature");
         hud._observationToggle = HudKit.ToolButton(tools, "ObservationButton", "Hud/observe");
         hud._emailPreviewToggle = HudKit.ToolToggle(tools, "EmailPreviewToggle", "Hud/mail");
@@ -134,6 +135,20 @@ public static class GameScreenBuilder
         pointer.priceMesh.RectTransform.Fill();
         root.GameObject.SetActive(false);
         return pointer;
+    }
+
+    /// <summary>The dirt left on the glass, on a small plate at the clean tool's top corner.</summary>
+    private static Simulation.Glass.DirtCounter BuildDirtCounter(RectTransform cleanToggle)
+    {
+        var plate = UiKit.Panel(cleanToggle, "DirtCounter", UiPalette.Deep with { A = 0.88f }, 14, shadow: false);
+        plate.Place(new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-14, -2), new Vector2(78, 30));
+        var label = UiKit.Label(plate, "DirtPercent", "0%", TextStyle.Caption, UiPalette.OnPrimary, Engine.UI.Layout.TextAnchor.MiddleCenter);
+        label.Bold = true;
+        label.RectTransform.Fill();
+        var counter = plate.GameObject.AddComponent<Simulation.Glass.DirtCounter>();
+        counter.dirtPercentMesh = label;
+        counter.UpdateDirtPercent(100f);
+        return counter;
     }
 
     private static void UiActivation(GameObject? go, bool on) => Widgets.UiActivation.SetActiveOptimized(go, on);
