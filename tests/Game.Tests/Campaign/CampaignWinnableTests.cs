@@ -306,6 +306,11 @@ public sealed class CampaignWinnableTests : IDisposable
     /// <summary>The requirements met by setting a bought object rather than by buying one: the thermostat, the lamp.</summary>
     private void Tune(RequirementKind kind, BasicTask task)
     {
+        if (kind == RequirementKind.CleanGlass && !task.IsDone())
+        {
+            Wipe();
+        }
+
         if (kind == RequirementKind.LampWhite && Registry.cover is not null)
         {
             // The colour wheel's white button.
@@ -332,6 +337,32 @@ public sealed class CampaignWinnableTests : IDisposable
             }
         }
 
+        _host.Frames(2);
+    }
+
+    /// <summary>The HUD's clean tool taken out and rubbed over the front glass, row by row, until it is clean.</summary>
+    private void Wipe()
+    {
+        if (AquariumGame.Simulation.Glass.DirtCleaner.Existing is not { } cleaner)
+        {
+            return;
+        }
+
+        cleaner.SetCleanerActive(true);
+        _host.Frames(2);
+        var size = Tank.wallsSetup.boundSize;
+        var front = -(size.Z / 2) - 1f;
+        for (var y = 1.5f; y < size.Y && cleaner.isCleaning; y += 2.5f)
+        {
+            for (var x = -size.X / 2; x <= size.X / 2; x += 1.5f)
+            {
+                cleaner.SetCleanerPosition(Tank.Transform.TransformPoint(new Vector3(x, y, front)));
+            }
+
+            _host.Frames(1);
+        }
+
+        cleaner.SetCleanerActive(false);
         _host.Frames(2);
     }
 
@@ -441,7 +472,7 @@ public sealed class CampaignWinnableTests : IDisposable
         return created;
     }
 
-    /// <summary>Where the finger points: at a wall for wall tools, else at a random spot of the floor.</summary>
+    /// <summary>Where the finger points: at a wall for wall tools, else at the floor's middle, then at random spots of it.</summary>
     private Vector3 Spot(BaseSpawner spawner, int attempt)
     {
         var size = Tank.wallsSetup.boundSize;
@@ -450,6 +481,12 @@ public sealed class CampaignWinnableTests : IDisposable
         {
             var side = attempt % 2 == 0 ? -0.5f : 0.5f;
             return origin + new Vector3(side * size.X, 0.6f * size.Y, (0.1f * attempt) - 0.3f);
+        }
+
+        // The middle first: a large plant may fit a small tank nowhere else.
+        if (attempt == 0)
+        {
+            return origin;
         }
 
         var x = ((float)_spots.NextDouble() - 0.5f) * 0.8f * size.X;
