@@ -191,7 +191,7 @@ public class CatalogueTests(ShippedCatalogue shipped) : IClassFixture<ShippedCat
                     Assert.Equal(Layers.Equipment, go.Layer);
                     break;
                 case TankModel tank:
-                    Assert.Equal([Layers.Glass, Layers.Ground, Layers.TankFloor, Layers.Walls, Layers.WaterSurface], tank.colliders.Select(c => c.Layer).Distinct().Order().ToArray());
+                    Assert.Equal([Layers.Glass, Layers.Ground, Layers.TankFloor, Layers.Walls, Layers.WaterSurface, Layers.FrontGlass], tank.colliders.Select(c => c.Layer).Distinct().Order().ToArray());
                     var side = ((tank.groundResolution - 1) * AquariumGame.Aquarium.Sculpting.MeshSmoother.DivisionsFor(AquariumGame.Aquarium.Sculpting.GroundSculptingParts.ShippedSubdivisionLevel)) + 1;
                     Assert.Equal(side * side, tank.groundRenderer!.Mesh!.VertexCount);
                     Assert.NotNull(tank.ground!.GetComponent<AquariumGame.Aquarium.Sculpting.GroundShape>());

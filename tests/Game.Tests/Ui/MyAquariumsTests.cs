@@ -146,10 +146,13 @@ public sealed class MyAquariumsTests : IDisposable
                 Assert.Same(old, SaveManager.GameSaveData.GetSlotData(slot));
                 break;
             case SlotOperation.Delete:
+                var dirt = AquariumGame.Simulation.Glass.AquariumDirt.PathFor(AquariumGame.Simulation.Glass.AquariumDirt.TEXTURE_PREF + slot);
+                File.WriteAllBytes(dirt, [1, 2, 3]);
                 Screen.RemoveButtonOnClick();
                 Assert.True(Screen._removeAquariumPanel!.ActiveSelf);
                 Screen.YesRemoveButtonOnClick();
                 Assert.True(tile.IsSlotEmpty());
+                Assert.False(File.Exists(dirt), "the deleted aquarium's wiped glass would come back in a new one");
                 Assert.True(Screen._createGameButton!.GameObject.ActiveSelf);
                 Assert.False(Screen._removeAquariumButton!.GameObject.ActiveSelf);
                 break;

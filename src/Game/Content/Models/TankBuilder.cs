@@ -91,13 +91,10 @@ public static class TankBuilder
         foreach (var (edge, size) in WallBoxes(fp, h, wallThickness))
         {
             var centre = size.X > size.Z ? edge with { Z = edge.Z - (MathF.Sign(edge.Z) * wallThickness * 0.5f) } : edge with { X = edge.X - (MathF.Sign(edge.X) * wallThickness * 0.5f) };
-            // No tool hangs on the glass the player looks through, and a wall there would catch every pointer ray first.
-            if (centre.Z < 0f && -centre.Z / (def.depth * 0.5f) > MathF.Abs(centre.X) / (def.width * 0.5f))
-            {
-                continue;
-            }
-
-            model.colliders.Add(new ColliderSpec(ColliderKind.Box, centre, size, 0, Layers.Walls, "Walls"));
+            // No tool hangs on the glass the player looks through, and a wall there would catch every pointer ray first:
+            // it has a layer of its own, which only the glass cleaner looks for.
+            var front = centre.Z < 0f && -centre.Z / (def.depth * 0.5f) > MathF.Abs(centre.X) / (def.width * 0.5f);
+            model.colliders.Add(new ColliderSpec(ColliderKind.Box, centre, size, 0, front ? Layers.FrontGlass : Layers.Walls, "Walls"));
         }
 
         model.colliders.Add(new ColliderSpec(ColliderKind.Box, Vector3.Zero, new Vector3(def.width, 1f, def.depth), 0, Layers.WaterSurface, "WaterCollider", IsTrigger: true));

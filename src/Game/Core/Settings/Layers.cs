@@ -18,6 +18,9 @@ public static class Layers
     public const int RemovalOnly = 23;
     public const int HillProbe = 25;
 
+    /// <summary>The glass the player looks through: only the glass cleaner casts against it, so it catches no other ray.</summary>
+    public const int FrontGlass = 24;
+
     public static int Mask(params int[] layers)
     {
         var mask = 0;

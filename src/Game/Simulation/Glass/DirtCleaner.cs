@@ -40,6 +40,9 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
     public bool isCleaning;
     public float startPercentage;
     public int snapLayer = Layers.Walls;
+
+    // The cleaner rubs every wall, the front glass the player looks through first of all.
+    private int SnapMask => (1 << snapLayer) | (1 << Layers.FrontGlass);
     public int glassLayer = Layers.Glass;
     public Quaternion cachedRotation = Quaternion.Identity;
     public int maxQueueSize = 20;
@@ -193,7 +196,7 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
         var size = tank.wallsSetup.boundSize;
         var inward = t.TransformDirection(Vector3.UnitZ);
         var from = t.TransformPoint(new Vector3(0, size.Y * 0.5f, -size.Z));
-        if (Physics.Raycast(from, inward, out var hit, RAY_LENGTH, 1 << snapLayer, QueryTriggerInteraction.Ignore))
+        if (Physics.Raycast(from, inward, out var hit, RAY_LENGTH, SnapMask, QueryTriggerInteraction.Ignore))
         {
             cleanerFront!.Transform.Rotation = Quat.LookRotation(inward, Vector3.UnitY);
             placed = true;
@@ -216,7 +219,7 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
         }
 
         var ray = camera.ScreenPointToRay(screen);
-        var count = Physics.RaycastAll(ray, positionHitResult, RAY_LENGTH * 10f, 1 << snapLayer, QueryTriggerInteraction.Ignore);
+        var count = Physics.RaycastAll(ray, positionHitResult, RAY_LENGTH * 10f, SnapMask, QueryTriggerInteraction.Ignore);
         if (count == 0)
         {
             return;
@@ -255,7 +258,7 @@ public sealed class DirtCleaner : Behaviour, IGlassCleaner
         }
 
         var from = outer.Position - outer.Forward;
-        if (Physics.RaycastAll(new Ray(from, outer.Forward), snapHitResult, RAY_LENGTH, 1 << snapLayer, QueryTriggerInteraction.Ignore) > 0)
+        if (Physics.RaycastAll(new Ray(from, outer.Forward), snapHitResult, RAY_LENGTH, SnapMask, QueryTriggerInteraction.Ignore) > 0)
         {
             var hit = snapHitResult[0].Point;
             var pivot = snapPivot?.Transform.Position ?? outer.Position;

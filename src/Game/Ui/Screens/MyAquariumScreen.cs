@@ -181,6 +181,20 @@ public class MyAquariumScreen : Behaviour
     {
         SaveManager.GameSaveData.DeleteSlotData(slotId);
         LoggerMethods.Log("Delete game at slot " + slotId);
+
+        // The wiped glass belongs to the deleted aquarium: a new one in this slot starts with its own dirt.
+        var dirt = Simulation.Glass.AquariumDirt.PathFor(Simulation.Glass.AquariumDirt.TEXTURE_PREF + slotId);
+        try
+        {
+            if (File.Exists(dirt))
+            {
+                File.Delete(dirt);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LoggerMethods.LogWarning($"The deleted aquarium's glass file {dirt} could not be removed: {e.Message}");
+        }
     }
 
     public void LoadGameFromSavedData(SaveSlotData? data)
