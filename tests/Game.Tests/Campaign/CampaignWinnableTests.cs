@@ -107,7 +107,7 @@ public sealed class CampaignWinnableTests : IDisposable
         }
     }
 
-    [Fact(Skip = "Since the latest placement changes the shop player's decorations and filter do not land in drawn orders; its spots are to be revised.")]
+    [Fact(Skip = "In the large cuboid tank the filter ghost stays colliding on every wall spot the shop player tries, so the drawn orders in that tank are lost; to be looked into with the wall snapping.")]
     public void EveryTimedOrderIsWonOverManyDrawsOfItsRequirements()
     {
         var lost = new List<string>();
@@ -161,7 +161,9 @@ public sealed class CampaignWinnableTests : IDisposable
 
         // A customer who wants no repeats gets at most as many of one kind as the rule allows.
         var copiesOfOne = tasks.Any(t => RequirementChecks.Classify(t) == RequirementKind.NoDuplicates) ? AquariumInventoryManager.DuplicateLimit : int.MaxValue;
-        foreach (var task in tasks)
+        // As a player builds: the tank's materials, then the bulky pieces, the planting, the fish and the equipment; the
+        // lid goes on last, since a wall tool cannot be hung under it.
+        foreach (var task in tasks.OrderBy(t => BuildOrder(RequirementChecks.Classify(t))))
         {
             if (!Meet(task, tasks, copiesOfOne))
             {
@@ -300,6 +302,15 @@ public sealed class CampaignWinnableTests : IDisposable
         var named = items.Where(i => names.Any(n => ("_" + i.spawnerTemplate).Contains(n, StringComparison.OrdinalIgnoreCase))).ToList();
         return named.Count > 0 ? named : items;
     }
+
+    private static int BuildOrder(RequirementKind kind) => kind switch
+    {
+        RequirementKind.GlassKind or RequirementKind.SiliconeKind or RequirementKind.GroundKind => 0,
+        RequirementKind.DecorationCount or RequirementKind.DecorationGroupCount => 1,
+        RequirementKind.RockCount or RequirementKind.RockGroupCount or RequirementKind.RockColourCount or RequirementKind.RootCount => 2,
+        RequirementKind.Cover or RequirementKind.LampWhite or RequirementKind.LampYellowOrGreen or RequirementKind.LampBlueOrRed => 9,
+        _ => 5,
+    };
 
     private static int Progress(BasicTask task) => task.GetTaskStatusData() is { } s ? (s.IsTaskCompleted() ? int.MaxValue : s.CurrentSteps) : 0;
 
@@ -483,10 +494,11 @@ public sealed class CampaignWinnableTests : IDisposable
             return origin + new Vector3(side * size.X, 0.6f * size.Y, (0.1f * attempt) - 0.3f);
         }
 
-        // The middle first: a large plant may fit a small tank nowhere else.
+        // Near the middle first: a large plant may fit a small tank nowhere else. Never twice on one spot, where the
+        // last object's position record would refuse the next.
         if (attempt == 0)
         {
-            return origin;
+            return origin + new Vector3(((float)_spots.NextDouble() - 0.5f) * 0.1f * size.X, 0f, ((float)_spots.NextDouble() - 0.5f) * 0.1f * size.Z);
         }
 
         var x = ((float)_spots.NextDouble() - 0.5f) * 0.8f * size.X;
