@@ -209,7 +209,8 @@ public sealed class GlassDirtTests
         g.Game.HandleGameLoaded(slot);
         var dirt = g.Tank.dirt!.GetComponent<AquariumDirt>()!;
         g.Host.StepUntil(() => !dirt.LoadPending);
-        g.Host.Frames(2);
+        dirt.Texture.WaitUntilReady();
+        g.Host.StepUntil(() => DirtCleaner.Instance.GetCleanProgress() > 0f, maxFrames: 60);
         Assert.True(g.Tank.dirt.ActiveSelf); // simulation: the layer shows, wiped clean
         Assert.Equal(100f, DirtCleaner.Instance.GetCleanProgress());
         Assert.Equal(100f, DirtCleaner.Instance.LabelPercent);
