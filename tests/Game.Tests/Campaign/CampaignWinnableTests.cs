@@ -42,6 +42,10 @@ public sealed class CampaignWinnableTests : IDisposable
     private const int MaxPurchases = 150;
     private int _purchases;
 
+    // Other plans for a small tank that the first filled wrongly: the stones before the decorations, or the living
+    // things before both.
+    private int _plan;
+
     public CampaignWinnableTests(ITestOutputHelper output)
     {
         _out = output;
@@ -96,7 +100,7 @@ public sealed class CampaignWinnableTests : IDisposable
     [Fact]
     public void TheShopsPicturesOfItemsNeverEnterTheTank()
     {
-        Assert.Null(Play(0, untilTheTankOpens: true));
+        Assert.Null(PlayOnce(0, untilTheTankOpens: true));
         foreach (var template in new[] { "anchor", "Fish_GuppyEndlers", "Plant_Anubias", "Rock_Rock1", "Filter_Filter1" })
         {
             Assert.NotNull(AquariumGame.Ui.Shop.ShopIcons.Preview(template));
@@ -107,7 +111,7 @@ public sealed class CampaignWinnableTests : IDisposable
         }
     }
 
-    [Fact(Skip = "In the large cuboid tank the filter ghost stays colliding on every wall spot the shop player tries, so the drawn orders in that tank are lost; to be looked into with the wall snapping.")]
+    [Fact]
     public void EveryTimedOrderIsWonOverManyDrawsOfItsRequirements()
     {
         var lost = new List<string>();
@@ -127,8 +131,24 @@ public sealed class CampaignWinnableTests : IDisposable
         Assert.True(lost.Count == 0, string.Join("\n", lost));
     }
 
+    /// <summary>Plays one order, again with another plan while it is lost; why the last plan lost it, or null.</summary>
+    private string? Play(int index)
+    {
+        string? lost = null;
+        for (_plan = 0; _plan < 3; _plan++)
+        {
+            lost = PlayOnce(index);
+            if (lost is null)
+            {
+                return null;
+            }
+        }
+
+        return lost;
+    }
+
     /// <summary>Plays one order from its mail to its finish; the reason it was not won, or null.</summary>
-    private string? Play(int index, bool untilTheTankOpens = false)
+    private string? PlayOnce(int index, bool untilTheTankOpens = false)
     {
         var order = Settings.campaign.GetLevelByIndex(index)!;
         _purchases = 0;
@@ -161,7 +181,7 @@ public sealed class CampaignWinnableTests : IDisposable
 
         // A customer who wants no repeats gets at most as many of one kind as the rule allows.
         var copiesOfOne = tasks.Any(t => RequirementChecks.Classify(t) == RequirementKind.NoDuplicates) ? AquariumInventoryManager.DuplicateLimit : int.MaxValue;
-        // As a player builds: the tank's materials, then the bulky pieces, the planting, the fish and the equipment; the
+        // As a player builds (by the plan): the tank's materials, then the bulky pieces and the stones, the planting, the fish and the equipment; the
         // lid goes on last, since a wall tool cannot be hung under it.
         foreach (var task in tasks.OrderBy(t => BuildOrder(RequirementChecks.Classify(t))))
         {
@@ -303,11 +323,11 @@ public sealed class CampaignWinnableTests : IDisposable
         return named.Count > 0 ? named : items;
     }
 
-    private static int BuildOrder(RequirementKind kind) => kind switch
+    private int BuildOrder(RequirementKind kind) => kind switch
     {
         RequirementKind.GlassKind or RequirementKind.SiliconeKind or RequirementKind.GroundKind => 0,
-        RequirementKind.DecorationCount or RequirementKind.DecorationGroupCount => 1,
-        RequirementKind.RockCount or RequirementKind.RockGroupCount or RequirementKind.RockColourCount or RequirementKind.RootCount => 2,
+        RequirementKind.DecorationCount or RequirementKind.DecorationGroupCount => _plan switch { 0 => 1, 1 => 2, _ => 7 },
+        RequirementKind.RockCount or RequirementKind.RockGroupCount or RequirementKind.RockColourCount or RequirementKind.RootCount => _plan switch { 0 => 2, 1 => 1, _ => 6 },
         RequirementKind.Cover or RequirementKind.LampWhite or RequirementKind.LampYellowOrGreen or RequirementKind.LampBlueOrRed => 9,
         _ => 5,
     };
@@ -490,8 +510,14 @@ public sealed class CampaignWinnableTests : IDisposable
         var origin = Tank.Transform.Position;
         if (spawner.spawnerType == SpawnerType.OnWall)
         {
-            var side = attempt % 2 == 0 ? -0.5f : 0.5f;
-            return origin + new Vector3(side * size.X, 0.6f * size.Y, (0.1f * attempt) - 0.3f);
+            // The back wall, then the sides, moving along each a little with every try.
+            var along = ((attempt / 3) * 0.15f) - 0.3f;
+            return (attempt % 3) switch
+            {
+                0 => origin + new Vector3(along * size.X, 0.6f * size.Y, 0.5f * size.Z),
+                1 => origin + new Vector3(-0.5f * size.X, 0.6f * size.Y, along * size.Z),
+                _ => origin + new Vector3(0.5f * size.X, 0.6f * size.Y, along * size.Z),
+            };
         }
 
         // Near the middle first: a large plant may fit a small tank nowhere else. Never twice on one spot, where the
