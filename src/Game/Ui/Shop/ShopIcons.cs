@@ -105,27 +105,12 @@ public sealed class ShopIcons : Behaviour
 
     private static Texture2D? Render(GameObject model, int size)
     {
-        var has = false;
-        Vector3 min = default, max = default;
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (r.Mesh is null)
-            {
-                continue;
-            }
-
-            var b = r.WorldBounds;
-            var lo = b.Center - b.Extents;
-            var hi = b.Center + b.Extents;
-            min = has ? Vector3.Min(min, lo) : lo;
-            max = has ? Vector3.Max(max, hi) : hi;
-            has = true;
-        }
-
-        if (!has)
+        if (ModelBounds(model) is not { } bounds)
         {
             return null;
         }
+
+        var (min, max) = bounds;
 
         var cam = CameraOf();
         var centre = (min + max) * 0.5f;
@@ -146,6 +131,29 @@ public sealed class ShopIcons : Behaviour
         {
             cam.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>The world box around every drawn mesh of a model, or null when it draws none.</summary>
+    public static (Vector3 Min, Vector3 Max)? ModelBounds(GameObject model)
+    {
+        var has = false;
+        Vector3 min = default, max = default;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.Mesh is null)
+            {
+                continue;
+            }
+
+            var b = r.WorldBounds;
+            var lo = b.Center - b.Extents;
+            var hi = b.Center + b.Extents;
+            min = has ? Vector3.Min(min, lo) : lo;
+            max = has ? Vector3.Max(max, hi) : hi;
+            has = true;
+        }
+
+        return has ? (min, max) : null;
     }
 
     private static GameObject Holder()

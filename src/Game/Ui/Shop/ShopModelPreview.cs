@@ -153,27 +153,12 @@ public sealed class ShopModelPreview : Behaviour
             return;
         }
 
-        var has = false;
-        Vector3 min = default, max = default;
-        foreach (var r in holder.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (r.Mesh is null)
-            {
-                continue;
-            }
-
-            var b = r.WorldBounds;
-            var lo = b.Center - b.Extents;
-            var hi = b.Center + b.Extents;
-            min = has ? Vector3.Min(min, lo) : lo;
-            max = has ? Vector3.Max(max, hi) : hi;
-            has = true;
-        }
-
-        if (!has)
+        if (ShopIcons.ModelBounds(holder) is not { } bounds)
         {
             return;
         }
+
+        var (min, max) = bounds;
 
         var centre = (min + max) * 0.5f;
         var axis = _turntable.Position;
