@@ -87,6 +87,9 @@ public sealed class ShopIcons : Behaviour
 
             SetLayer(model.Transform);
             picture = Render(model, size);
+
+            // Destroying waits for the end of the frame; hidden now, it stays out of the next picture drawn this frame.
+            model.SetActive(false);
             Destroy(model);
         }
 
