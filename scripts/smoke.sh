@@ -117,11 +117,12 @@ if [ "$repeated" -gt 1 ]; then
 fi
 echo "smoke: the menu run passed ($out_dir/menu.f*.png)"
 
-# The main menu in the window allocates nothing per frame once it stands (the headless tests cannot see the
+# The main menu in the window allocates nothing per frame once it stands, measured well after the start-up's
+# tweens (the water's fill, the veil) have ended (the headless tests cannot see the
 # window's own drawing path).
 status=0
 timeout 300 xvfb-run -a -s "-screen 0 1920x1080x24" \
-  dotnet "$app" --data-dir "$out_dir/menu-data" --window 1600x900 --frames 240 --benchmark --no-vsync \
+  dotnet "$app" --data-dir "$out_dir/menu-data" --window 1600x900 --frames 480 --benchmark --no-vsync \
   >"$out_dir/smoke-menu-alloc.log" 2>&1 || status=$?
 if [ "$status" -ne 0 ] || ! grep -q "Allocated over the last [0-9]* frames: 0 bytes per frame" "$out_dir/smoke-menu-alloc.log"; then
   cat "$out_dir/smoke-menu-alloc.log"
