@@ -95,6 +95,7 @@ public static class CatalogueTemplates
 
         TemplateDressing.RegisterCoverControllers(templates, coverGhosts);
         PillTemplates.Register(templates, Ghost);
+        FoodTemplates.Register(templates, Ghost);
 
         // The shop's cover tile: a ghost that stands for the whole cover model; the fitting one is picked for the live tank.
         foreach (var (cover, id) in firstCover)

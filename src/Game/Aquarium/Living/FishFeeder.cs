@@ -32,9 +32,9 @@ public sealed class FishFeeder : Behaviour
     public float feedTime = 10f;
     public List<FeedItem> feedsItem =
     [
-        new() { feedType = FeedType.SmallFish },
-        new() { feedType = FeedType.MediumFish },
-        new() { feedType = FeedType.BigFish },
+        new() { feedType = FeedType.SmallFish, foodVisual = "flakes" },
+        new() { feedType = FeedType.MediumFish, foodVisual = "granules" },
+        new() { feedType = FeedType.BigFish, foodVisual = "sticks" },
     ];
 
     public FeedItem? activeFishFeed;

@@ -497,6 +497,21 @@ public static class ScriptLocalization
         public static string ViejaMelanura => GameLocalization.Translate("FishesScientificName/ViejaMelanura");
     }
 
+    public static class Food
+    {
+        public static string flakes => GameLocalization.Translate("Food/flakes");
+
+        public static string flakes_Description => GameLocalization.Translate("Food/flakes_Description");
+
+        public static string granules => GameLocalization.Translate("Food/granules");
+
+        public static string granules_Description => GameLocalization.Translate("Food/granules_Description");
+
+        public static string sticks => GameLocalization.Translate("Food/sticks");
+
+        public static string sticks_Description => GameLocalization.Translate("Food/sticks_Description");
+    }
+
     public static class Gallery
     {
         public static string Body => GameLocalization.Translate("Gallery/Body");

@@ -497,6 +497,21 @@ public static class ScriptTerms
         public const string ViejaMelanura = "FishesScientificName/ViejaMelanura";
     }
 
+    public static class Food
+    {
+        public const string flakes = "Food/flakes";
+
+        public const string flakes_Description = "Food/flakes_Description";
+
+        public const string granules = "Food/granules";
+
+        public const string granules_Description = "Food/granules_Description";
+
+        public const string sticks = "Food/sticks";
+
+        public const string sticks_Description = "Food/sticks_Description";
+    }
+
     public static class Gallery
     {
         public const string Body = "Gallery/Body";

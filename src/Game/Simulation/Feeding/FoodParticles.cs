@@ -8,8 +8,9 @@ using Engine.Rendering;
 namespace AquariumGame.Simulation.Feeding;
 
 /// <summary>
-/// The food poured from a bag: flakes that spread from the drop point at the water surface, sink slowly with a little
-/// sway, settle on the ground, and dissolve once the feeding is long over.
+/// The food poured from a bag: flakes, granules or sticks that spread from the drop point at the water surface, sink
+/// with a little sway (the flakes slowest, the sticks fastest), settle on the ground, and dissolve once the feeding is
+/// long over.
 /// </summary>
 public sealed class FoodParticles : Behaviour
 {
@@ -24,7 +25,14 @@ public sealed class FoodParticles : Behaviour
     /// <summary>Seconds from the drop until the flakes have dissolved.</summary>
     public const float Lifetime = 16f;
 
+    /// <summary>The looks a food can have; anything else falls back to flakes.</summary>
+    public const string Flakes = "flakes";
+    public const string Granules = "granules";
+    public const string Sticks = "sticks";
+
     private static Mesh? flakeMesh;
+    private static Mesh? granuleMesh;
+    private static Mesh? stickMesh;
     private static Material[]? flakeMaterials;
 
     private readonly List<Flake> _flakes = new(FlakeCount);
@@ -32,6 +40,9 @@ public sealed class FoodParticles : Behaviour
     private bool _playing;
 
     public int seed = 1;
+
+    /// <summary>Which food falls: <see cref="Flakes"/>, <see cref="Granules"/> or <see cref="Sticks"/>.</summary>
+    public string visual = Flakes;
 
     private struct Flake
     {
@@ -60,27 +71,38 @@ public sealed class FoodParticles : Behaviour
         var random = new Random(seed);
         var origin = Transform.Position;
         var ground = Layers.Mask(Layers.Ground, Layers.TankFloor, Layers.Rocks, Layers.Decorations);
-        for (var i = 0; i < FlakeCount; i++)
+        var (count, spread, sink, mesh) = visual switch
+        {
+            Granules => (36, Spread * 0.8f, SinkSpeed * 1.4f, GranuleMesh()),
+            Sticks => (14, Spread * 0.65f, SinkSpeed * 1.9f, StickMesh()),
+            _ => (FlakeCount, Spread, SinkSpeed, FlakeMesh()),
+        };
+        for (var i = 0; i < count; i++)
         {
             var angle = (float)(random.NextDouble() * MathF.Tau);
-            var r = Spread * MathF.Sqrt((float)random.NextDouble());
+            var r = spread * MathF.Sqrt((float)random.NextDouble());
             var start = origin + new Vector3(MathF.Cos(angle) * r, -(float)random.NextDouble() * 0.4f, MathF.Sin(angle) * r);
             var floor = Physics.Raycast(start, -Vector3.UnitY, out var hit, 200f, ground, QueryTriggerInteraction.Ignore) ? hit.Point.Y + 0.2f : start.Y - 200f;
             var go = new GameObject("Flake");
             go.Transform.SetParent(Transform, worldPositionStays: false);
             go.Transform.Position = start;
             var size = 0.45f + ((float)random.NextDouble() * 0.35f);
-            var scale = new Vector3(size, size * 0.35f, size * 0.8f);
+            var scale = visual switch
+            {
+                Granules => new Vector3(size * 0.7f),
+                Sticks => new Vector3(size * 0.8f, size * 0.8f, size * 1.1f),
+                _ => new Vector3(size, size * 0.35f, size * 0.8f),
+            };
             go.Transform.LocalScale = scale;
             var renderer = go.AddComponent<MeshRenderer>();
-            renderer.Mesh = FlakeMesh();
+            renderer.Mesh = mesh;
             renderer.Materials = [FlakeMaterials()[i % FlakeMaterials().Length]];
             _flakes.Add(new Flake
             {
                 Transform = go.Transform,
                 Position = start,
                 Floor = floor,
-                Speed = SinkSpeed * (0.8f + ((float)random.NextDouble() * 0.4f)),
+                Speed = sink * (0.8f + ((float)random.NextDouble() * 0.4f)),
                 Phase = (float)(random.NextDouble() * MathF.Tau),
                 Spin = 40f + ((float)random.NextDouble() * 120f),
                 Scale = scale,
@@ -151,6 +173,74 @@ public sealed class FoodParticles : Behaviour
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return flakeMesh = mesh;
+    }
+
+    // A round granule.
+    private static Mesh GranuleMesh()
+    {
+        if (granuleMesh is not null)
+        {
+            return granuleMesh;
+        }
+
+        var v = new List<Vector3>();
+        var t = new List<int>();
+        const int Rings = 4, Sides = 6;
+        for (var j = 0; j <= Rings; j++)
+        {
+            var ph = ((float)j / Rings - 0.5f) * MathF.PI;
+            for (var k = 0; k < Sides; k++)
+            {
+                var a = k * MathF.Tau / Sides;
+                v.Add(new Vector3(MathF.Cos(ph) * MathF.Cos(a) * 0.5f, MathF.Sin(ph) * 0.5f, MathF.Cos(ph) * MathF.Sin(a) * 0.5f));
+            }
+        }
+
+        for (var j = 0; j < Rings; j++)
+        {
+            for (var k = 0; k < Sides; k++)
+            {
+                int a = (j * Sides) + k, b = (j * Sides) + ((k + 1) % Sides), c = a + Sides, d = b + Sides;
+                t.AddRange([a, c, b, b, c, d]);
+            }
+        }
+
+        var mesh = new Mesh("FoodGranule") { Vertices = [.. v], Triangles = [.. t] };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return granuleMesh = mesh;
+    }
+
+    // A short round-ended stick lying along z.
+    private static Mesh StickMesh()
+    {
+        if (stickMesh is not null)
+        {
+            return stickMesh;
+        }
+
+        var v = new List<Vector3> { new(0, 0, -1.1f), new(0, 0, 1.1f) };
+        var t = new List<int>();
+        const int Sides = 6;
+        foreach (var z in new[] { -0.9f, 0.9f })
+        {
+            for (var k = 0; k < Sides; k++)
+            {
+                var a = k * MathF.Tau / Sides;
+                v.Add(new Vector3(MathF.Cos(a) * 0.32f, MathF.Sin(a) * 0.32f, z));
+            }
+        }
+
+        for (var k = 0; k < Sides; k++)
+        {
+            int a = 2 + k, b = 2 + ((k + 1) % Sides), c = a + Sides, d = b + Sides;
+            t.AddRange([a, b, c, b, d, c, 0, b, a, 1, c, d]);
+        }
+
+        var mesh = new Mesh("FoodStick") { Vertices = [.. v], Triangles = [.. t] };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return stickMesh = mesh;
     }
 
     // The warm browns, reds and greens of flake food.

@@ -75,6 +75,11 @@ public sealed class SimulationManager : Behaviour
         food.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var particles = food.AddComponent<FoodParticles>();
         particles.seed = ++drops;
+        if (feeder?.activeFishFeed is { foodVisual.Length: > 0 } item)
+        {
+            particles.visual = item.foodVisual;
+        }
+
         particles.Play();
         LastFood = particles;
     }
@@ -126,15 +131,47 @@ public sealed class FeedBag : Behaviour
     }
 }
 
-/// <summary>The held bag: the tank's cover is hidden while it is held and shown again when it goes.</summary>
+/// <summary>
+/// The held bag: it hovers just over the water where the finger holds it, tilted to pour while the spot is right and
+/// upright with its clip on while it is not. The tank's cover is hidden while it is held and shown again when it goes.
+/// </summary>
 public sealed class FoodSpawner : Behaviour
 {
     public Vector3 correctRotation = new(-60f, 0f, 0f);
     public Vector3 inCorrectRotation = Vector3.Zero;
     public GameObject? Cover;
 
-    /// <summary>True while the spot under the bag is a valid drop.</summary>
-    public bool SpotIsValid { get; set; } = true;
+    /// <summary>What turns: the bag's look, which turns about its own middle; the whole ghost when it has none.</summary>
+    public Transform? Tilt;
+
+    /// <summary>The food trickling from the bag's mouth, shown while it pours.</summary>
+    public GameObject? Pour;
+
+    private Aquarium.Placement.BaseSpawner? _spawner;
+    private bool _spawnerLooked;
+    private bool _spotIsValid = true;
+
+    /// <summary>True while the spot under the bag is a valid drop: the placement ghost's judgement when it has one.</summary>
+    public bool SpotIsValid
+    {
+        get => Spawner?.outline is { } outline ? outline.currentPositionState == PositionState.Correct : _spotIsValid;
+        set => _spotIsValid = value;
+    }
+
+    // The placement ghost that carries the bag (added after the bag's own parts, so looked up on first use).
+    private Aquarium.Placement.BaseSpawner? Spawner
+    {
+        get
+        {
+            if (!_spawnerLooked)
+            {
+                _spawner = GetComponent<Aquarium.Placement.BaseSpawner>();
+                _spawnerLooked = _spawner is not null;
+            }
+
+            return _spawner;
+        }
+    }
 
     protected override void Start() => Aquarium.Registry.AquariumInventoryManager.Instance?.GetCover()?.HideCover(true);
 
@@ -148,8 +185,23 @@ public sealed class FoodSpawner : Behaviour
         }
 
         var p = Transform.Position;
-        Transform.Position = new Vector3(p.X, tank.Transform.Position.Y + WaterLevels.EndPositionY(tank) + 0.25f, p.Z);
-        Transform.EulerAngles = SpotIsValid ? correctRotation : inCorrectRotation;
-        Cover?.SetActive(!SpotIsValid);
+        var height = tank.Transform.Position.Y + WaterLevels.EndPositionY(tank) + 0.25f;
+
+        // The bag is held over the point of the water the finger points at: the water is a trigger the ghost's own
+        // snapping looks through, and the floor below would put the bag off the finger by the parallax.
+        if (Spawner?.LastScreenPosition is { } screen && Engine.Rendering.Camera.Main is { } cam)
+        {
+            var ray = cam.ScreenPointToRay(screen);
+            if (ray.Direction.Y < -1e-4f && (height - 0.25f - ray.Origin.Y) / ray.Direction.Y is var t and > 0f)
+            {
+                p = ray.Origin + (ray.Direction * t);
+            }
+        }
+
+        Transform.Position = new Vector3(p.X, height, p.Z);
+        var valid = SpotIsValid;
+        (Tilt ?? Transform).LocalEulerAngles = valid ? correctRotation : inCorrectRotation;
+        Cover?.SetActive(!valid);
+        Pour?.SetActive(valid);
     }
 }

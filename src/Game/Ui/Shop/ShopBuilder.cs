@@ -25,6 +25,7 @@ public static class ShopBuilder
         ("DecorationsCategoryToggle", "Shop/decorations", ShopCategoryType.Decorations, [], false),
         ("EquipmentCategoryToggle", "Shop/equipment", ShopCategoryType.None, [ShopCategoryType.Filters, ShopCategoryType.Heaters, ShopCategoryType.Tools], false),
         ("TankCategoryToggle", "Shop/tank", ShopCategoryType.None, [ShopCategoryType.Ground, ShopCategoryType.Appearance], false),
+        ("FeedsCategoryToggle", "Categories/Feeds", ShopCategoryType.Feeds, [], false),
         ("FavouritesToggle", "Shop/favourites", ShopCategoryType.None, [], true),
     ];
 
@@ -125,6 +126,10 @@ public static class ShopBuilder
                     break;
                 case "HardscapeCategoryToggle":
                     shop.HardscapeCategoryToggle = toggle;
+                    break;
+                case "FeedsCategoryToggle":
+                    // Food is for the living tank: the folder shows only where the fish eat and grow hungry.
+                    main.onlyInMode = GameModeType.SimulationMode;
                     break;
             }
         }

@@ -104,6 +104,7 @@ public class ShopPanel : Behaviour
 
     protected override void OnEnable()
     {
+        ShowFoldersOfMode(Mode);
         _closeButton?.OnClick.AddListener(CloseOnClick);
         GameServices.Find<IStatusMarkers>("The shop")?.HideMarkers(true);
     }
@@ -114,6 +115,25 @@ public class ShopPanel : Behaviour
         if (GameServices.Current.Has<IStatusMarkers>())
         {
             GameServices.Find<IStatusMarkers>("The shop")?.HideMarkers(false);
+        }
+    }
+
+    /// <summary>Shows the folders that belong to the mode; an open folder that does not is closed for the first one.</summary>
+    public void ShowFoldersOfMode(GameModeType mode)
+    {
+        foreach (var c in shopCategories)
+        {
+            if (c.onlyInMode is not { } only || c.toggle is not { } t)
+            {
+                continue;
+            }
+
+            var shown = only == mode && !isEncyclopedia;
+            UiActivation.SetActiveOptimized(t.GameObject, shown);
+            if (!shown && t.IsOn && firstSelectedCategory?.toggle is { } first && !ReferenceEquals(first, t))
+            {
+                first.IsOn = true;
+            }
         }
     }
 
@@ -234,6 +254,9 @@ public class ShopMainCategory : Behaviour
     public Toggle? toggle;
     public ShopPanel? shopPanel;
     public bool isFavourites;
+
+    /// <summary>The only game mode the folder shows in; every mode when not set.</summary>
+    public GameModeType? onlyInMode;
 
     public static string showToggleName = string.Empty;
 
