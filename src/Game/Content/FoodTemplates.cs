@@ -19,9 +19,9 @@ public static class FoodTemplates
 
     public static readonly Bag[] Bags =
     [
-        new("FoodBag_Flakes", "Flake food", "Food/flakes", FeedType.SmallFish, 3, 1, 6f, 9f, "#2A9D8F", "#F28C28", "#F4D35E"),
-        new("FoodBag_Granules", "Granules", "Food/granules", FeedType.MediumFish, 4, 1, 6.5f, 9.5f, "#E0A526", "#2F6FB5", "#E4572E"),
-        new("FoodBag_Sticks", "Food sticks", "Food/sticks", FeedType.BigFish, 6, 6, 7.5f, 11f, "#B83A3A", "#3E8E41", "#F4F1DE"),
+        new("FoodBag_Flakes", "Flake food", "Food/flakes", FeedType.SmallFish, 3, 1, 9f, 13f, "#2A9D8F", "#F28C28", "#F4D35E"),
+        new("FoodBag_Granules", "Granules", "Food/granules", FeedType.MediumFish, 4, 1, 9.5f, 14f, "#E0A526", "#2F6FB5", "#E4572E"),
+        new("FoodBag_Sticks", "Food sticks", "Food/sticks", FeedType.BigFish, 6, 6, 11f, 16f, "#B83A3A", "#3E8E41", "#F4F1DE"),
     ];
 
     /// <summary>The pouch pours with its mouth turned down towards the water; upright while the spot is wrong.</summary>

@@ -177,3 +177,41 @@ public sealed class FeedingRoadTests : IDisposable
         Assert.Equal(3, bags.Select(b => World.Current.Templates.GetComponent<FeedBag>(b.spawnerTemplate.Replace("_Spawner", string.Empty))!.feedType).Distinct().Count());
     }
 }
+
+/// <summary>Where the held bag goes for a finger's ray, from above the water and from a low view below it.</summary>
+public sealed class FoodSpawnerHoldTests
+{
+    [Theory]
+    // From above: over the point of the water the ray meets.
+    [InlineData(0f, 80f, -100f, 10f, 40f, -5f, 10f, 40f, -5f)]
+    // From below the surface, at the front glass: under the finger, across the tank's middle.
+    [InlineData(0f, 20f, -100f, 12f, 30f, -20f, 14.67f, 32.225f, -2.2f)]
+    // Aimed past the tank's side from below: still under the finger, off the tank, for the outline to refuse.
+    [InlineData(0f, 20f, -100f, 120f, 30f, -20f, 46.154f, 23.846f, -69.231f)]
+    public void TheBagFollowsTheFinger(float ox, float oy, float oz, float tx, float ty, float tz, float ex, float ey, float ez)
+    {
+        using var host = new HeadlessHost();
+        var tank = new GameObject("Tank").Transform;
+        var origin = new Vector3(ox, oy, oz);
+        var ray = new Engine.Mathematics.Ray(origin, new Vector3(tx, ty, tz) - origin);
+        var held = FoodSpawner.HeldPoint(ray, 40f, tank, new Vector3(100f, 50f, 40f));
+        Assert.NotNull(held);
+        Assert.Equal(new Vector3(ex, ey, ez), held!.Value, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void ARayStraightUpOrAwayHoldsNothing()
+    {
+        using var host = new HeadlessHost();
+        var tank = new GameObject("Tank").Transform;
+        Assert.Null(FoodSpawner.HeldPoint(new Engine.Mathematics.Ray(new Vector3(0, 20, -100), Vector3.UnitY), 10f, tank, new Vector3(100, 50, 40)));
+        Assert.Null(FoodSpawner.HeldPoint(new Engine.Mathematics.Ray(new Vector3(0, 20, -100), new Vector3(0, 0.1f, -1)), 40f, tank, new Vector3(100, 50, 40)));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -177,6 +177,38 @@ public sealed class FoodSpawner : Behaviour
 
     protected override void OnDisable() => Aquarium.Registry.AquariumInventoryManager.Instance?.GetCover()?.HideCover(false);
 
+    /// <summary>
+    /// Where the bag is held for a finger's ray: over the point of the water the ray meets inside the tank (the water
+    /// is a trigger the ghost's own snapping looks through, and the floor would put the bag off the finger by the
+    /// parallax); when the ray misses the surface, as it does from a low view that sees the water from below, under the
+    /// finger at the tank's middle depth, so the bag still follows it across the tank and off its sides.
+    /// </summary>
+    public static Vector3? HeldPoint(Engine.Mathematics.Ray ray, float waterY, Transform tank, Vector3 tankSize)
+    {
+        var o = ray.Origin;
+        var d = ray.Direction;
+        if (MathF.Abs(d.Y) > 1e-4f && (waterY - o.Y) / d.Y is var t and > 0f)
+        {
+            var onWater = o + (d * t);
+            var local = tank.InverseTransformPoint(onWater);
+            if (MathF.Abs(local.X) <= tankSize.X * 0.5f && MathF.Abs(local.Z) <= tankSize.Z * 0.5f)
+            {
+                return onWater;
+            }
+        }
+
+        var across = new Vector3(d.X, 0f, d.Z);
+        if (across.LengthSquared() < 1e-8f)
+        {
+            return null;
+        }
+
+        var n = Vector3.Normalize(across);
+        var facing = Vector3.Dot(d, n);
+        var s = Vector3.Dot(tank.Position - o, n) / facing;
+        return s > 0f ? o + (d * s) : null;
+    }
+
     protected override void Update()
     {
         if (GameManager.Instance?.aquarium is not Aquarium.Tank.Aquarium tank)
@@ -187,15 +219,10 @@ public sealed class FoodSpawner : Behaviour
         var p = Transform.Position;
         var height = tank.Transform.Position.Y + WaterLevels.EndPositionY(tank) + 0.25f;
 
-        // The bag is held over the point of the water the finger points at: the water is a trigger the ghost's own
-        // snapping looks through, and the floor below would put the bag off the finger by the parallax.
-        if (Spawner?.LastScreenPosition is { } screen && Engine.Rendering.Camera.Main is { } cam)
+        if (Spawner?.LastScreenPosition is { } screen && Engine.Rendering.Camera.Main is { } cam
+            && HeldPoint(cam.ScreenPointToRay(screen), height - 0.25f, tank.Transform, tank.wallsSetup.boundSize) is { } held)
         {
-            var ray = cam.ScreenPointToRay(screen);
-            if (ray.Direction.Y < -1e-4f && (height - 0.25f - ray.Origin.Y) / ray.Direction.Y is var t and > 0f)
-            {
-                p = ray.Origin + (ray.Direction * t);
-            }
+            p = held;
         }
 
         Transform.Position = new Vector3(p.X, height, p.Z);
