@@ -204,12 +204,12 @@ public static class FoodTemplates
             var random = new Random(7);
             var food = bag.Food switch
             {
-                FeedType.SmallFish => new Color(0.84f, 0.52f, 0.2f, 1f),
-                FeedType.MediumFish => new Color(0.72f, 0.4f, 0.17f, 1f),
-                _ => new Color(0.56f, 0.3f, 0.14f, 1f),
+                FeedType.SmallFish => new Color(0.95f, 0.55f, 0.2f, 1f),
+                FeedType.MediumFish => new Color(0.8f, 0.45f, 0.18f, 1f),
+                _ => new Color(0.62f, 0.34f, 0.16f, 1f),
             };
-            var piece = bag.Food switch { FeedType.SmallFish => 0.3f, FeedType.MediumFish => 0.24f, _ => 0.3f };
-            for (var i = 0; i < 16; i++)
+            var piece = bag.Food switch { FeedType.SmallFish => 0.5f, FeedType.MediumFish => 0.4f, _ => 0.38f };
+            for (var i = 0; i < 22; i++)
             {
                 var t = (float)random.NextDouble();
                 var spread = 0.25f + (t * 0.8f);

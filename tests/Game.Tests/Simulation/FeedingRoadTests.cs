@@ -208,6 +208,20 @@ public sealed class FoodSpawnerHoldTests
         Assert.Null(FoodSpawner.HeldPoint(new Engine.Mathematics.Ray(new Vector3(0, 20, -100), new Vector3(0, 0.1f, -1)), 40f, tank, new Vector3(100, 50, 40)));
     }
 
+    [Fact]
+    public void ABagOfAFoodTheFeederLacksIsLogged()
+    {
+        using var host = new HeadlessHost();
+        using var log = new Engine.Diagnostics.LogCapture();
+        var feeder = new GameObject("Feeder").AddComponent<FishFeeder>();
+        feeder.feedsItem.RemoveAll(f => f.feedType == FeedType.BigFish);
+        feeder.SetChoosedFeed(FeedType.BigFish);
+        Assert.Null(feeder.activeFishFeed);
+        Assert.True(log.Contains(FishFeeder.MissingFoodMessage + FeedType.BigFish), string.Join("\n", log.Messages));
+        feeder.SetChoosedFeed(FeedType.MediumFish);
+        Assert.Equal(FeedType.MediumFish, feeder.activeFishFeed!.feedType);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -76,10 +76,17 @@ public static class FeedingScene
             c.Check(tiles.Count == 3, $"The food folder shows {tiles.Count} bags.");
             c.Check(Hud?.ShopPanel?.ConfrimBtn?.GameObject.ActiveInHierarchy == true, "The flakes cannot be bought.");
         });
-        scene.Act("bought: the bag is held over the water, the cover lifted away", _ =>
+        scene.Act("bought: the bag is held over the water, the cover lifted away; the view zooms in", _ =>
         {
             Hud?.ShopPanel?.ConfrimBtn?.Press();
+            if (Aquarium.Cameras.CameraManager.Instance is { } cameras)
+            {
+                cameras.SetTargetFOW(cameras.FovLimits.Lerp(0.3f));
+            }
+
+            // Held again once the zoom has eased in, as a finger stays on the water while the view changes.
             Core.Services.CoroutinesHolder.Instance.AfterFrames(3, () => Hold(new Vector2(0.5f, 0.25f)));
+            Core.Services.CoroutinesHolder.Instance.AfterFrames(50, () => Hold(new Vector2(0.5f, 0.25f)));
         }, frames: 60);
         scene.Assert("the bag pours over the water and the cover is away", c =>
         {
@@ -87,15 +94,9 @@ public static class FeedingScene
             c.Check(bag is { SpotIsValid: true }, "The bag is not held over a valid spot of the water.");
             c.Check(CoverHidden(), "The cover stays on while the bag is held.");
         });
-        scene.Act("let go: the flakes fall and the small fish rush to them; the view zooms in", _ =>
-        {
-            Hud?.ReleaseOnClick();
-            if (Aquarium.Cameras.CameraManager.Instance is { } cameras)
-            {
-                cameras.SetTargetFOW(cameras.FovLimits.Lerp(0.3f));
-            }
-        }, frames: 90);
-        scene.Act("the fish at the food", _ => { }, frames: 200);
+        scene.Act("let go: the flakes fall and the small fish rush to them", _ => Hud?.ReleaseOnClick(), frames: 60);
+        scene.Act("the fish at the food", _ => { }, frames: 120);
+        scene.Act("the flakes settle on the ground", _ => { }, frames: 300);
         scene.Assert("the small fish are fed and the cover is back", c =>
         {
             var fish = AquariumInventoryManager.Instance?.fishCollection.Where(f => f.feedType == FeedType.SmallFish).ToList() ?? [];

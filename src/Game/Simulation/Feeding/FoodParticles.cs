@@ -86,12 +86,13 @@ public sealed class FoodParticles : Behaviour
             var go = new GameObject("Flake");
             go.Transform.SetParent(Transform, worldPositionStays: false);
             go.Transform.Position = start;
-            var size = 0.45f + ((float)random.NextDouble() * 0.35f);
+            // Larger than life, so the food reads from the player's seat across the room.
+            var size = 0.8f + ((float)random.NextDouble() * 0.5f);
             var scale = visual switch
             {
-                Granules => new Vector3(size * 0.7f),
-                Sticks => new Vector3(size * 0.8f, size * 0.8f, size * 1.1f),
-                _ => new Vector3(size, size * 0.35f, size * 0.8f),
+                Granules => new Vector3(size * 0.6f),
+                Sticks => new Vector3(size * 0.7f, size * 0.7f, size),
+                _ => new Vector3(size, size * 0.45f, size * 0.85f),
             };
             go.Transform.LocalScale = scale;
             var renderer = go.AddComponent<MeshRenderer>();
@@ -128,7 +129,8 @@ public sealed class FoodParticles : Behaviour
                 // Flakes sink and sway; a settled flake lies still.
                 var sway = MathF.Sin((_age * 1.7f) + f.Phase) * 0.6f * dt;
                 f.Position = new Vector3(f.Position.X + sway, MathF.Max(f.Floor, f.Position.Y - (f.Speed * dt)), f.Position.Z + (MathF.Cos((_age * 1.3f) + f.Phase) * 0.4f * dt));
-                f.Transform.Rotation = Quat.Euler(f.Phase * 57f, (_age * f.Spin) + (f.Phase * 57f), 20f);
+                // A flake flutters as it sinks, so it shows its face as well as its edge.
+                f.Transform.Rotation = Quat.Euler((f.Phase * 57f) + (MathF.Sin((_age * 2.3f) + f.Phase) * 50f), (_age * f.Spin) + (f.Phase * 57f), 20f + (MathF.Cos((_age * 1.9f) + f.Phase) * 40f));
             }
 
             f.Transform.Position = f.Position;
@@ -246,11 +248,11 @@ public sealed class FoodParticles : Behaviour
     // The warm browns, reds and greens of flake food.
     private static Material[] FlakeMaterials() => flakeMaterials ??=
     [
-        Flat(new Color(0.78f, 0.45f, 0.18f, 1f)),
-        Flat(new Color(0.62f, 0.28f, 0.14f, 1f)),
-        Flat(new Color(0.86f, 0.62f, 0.25f, 1f)),
-        Flat(new Color(0.45f, 0.52f, 0.2f, 1f)),
-        Flat(new Color(0.72f, 0.2f, 0.15f, 1f)),
+        Flat(new Color(0.95f, 0.55f, 0.2f, 1f)),
+        Flat(new Color(0.85f, 0.32f, 0.16f, 1f)),
+        Flat(new Color(1f, 0.78f, 0.3f, 1f)),
+        Flat(new Color(0.55f, 0.7f, 0.25f, 1f)),
+        Flat(new Color(0.92f, 0.25f, 0.18f, 1f)),
     ];
 
     private static Material Flat(Color c)
