@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
@@ -315,6 +316,7 @@ internal sealed class MeshBvh
     /// Walks the leaves a ray (origin o, direction d, any length) meets, nearest first, with each node box
     /// grown by <paramref name="grow"/> (a swept sphere's reach in this space).
     /// </summary>
+    [SkipLocalsInit]
     public void CastRay<T>(Vector3 o, Vector3 d, Vector3 grow, ref float maxT, ref T leaf)
         where T : struct, IRayLeaf
     {
@@ -400,6 +402,7 @@ internal sealed class MeshBvh
     }
 
     /// <summary>Visits every leaf triangle whose leaf box overlaps [min, max]; true when the visitor stopped.</summary>
+    [SkipLocalsInit]
     public bool Query<T>(Vector3 min, Vector3 max, ref T visitor)
         where T : struct, IBoxLeaf
     {
@@ -446,6 +449,7 @@ internal sealed class MeshBvh
     /// The point of the mesh nearest to p. Triangles are compared in the space <paramref name="toTest"/> maps
     /// them to; <paramref name="boundScale"/> turns a distance in tree space into a lower bound there.
     /// </summary>
+    [SkipLocalsInit]
     public bool Nearest(Vector3 p, in Matrix4x4 toTest, bool transform, Vector3 pTest, float boundScale, out Vector3 nearest)
     {
         nearest = default;

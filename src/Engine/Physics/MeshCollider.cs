@@ -44,7 +44,22 @@ public sealed class MeshCollider : Collider
     /// False: it keeps the shape baked when <see cref="Mesh"/> was last assigned, which suits a mesh edited on
     /// every frame (a brush stroke) whose collider should only follow once the edit is done.
     /// </summary>
-    public bool RebuildOnMeshChange { get; set; } = true;
+    public bool RebuildOnMeshChange
+    {
+        get => _rebuildOnMeshChange;
+        set
+        {
+            if (value != _rebuildOnMeshChange)
+            {
+                _rebuildOnMeshChange = value;
+
+                // Edits made while it was off may be waiting: the next sync looks at this collider again.
+                Scene?.MarkMoved(this);
+            }
+        }
+    }
+
+    private bool _rebuildOnMeshChange = true;
 
     /// <summary>Triangles in the baked tree (after the first query or bounds read).</summary>
     public int BakedTriangleCount => _bvh?.TriangleCount ?? 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Physics;
 
@@ -26,6 +27,7 @@ internal sealed class PhysicsScene
     private readonly BroadPhase _broad = new();
     private readonly TriggerTracker _triggers = new();
     private int _nextId = 1;
+    private int _meshEdits = -1;
 
     private PhysicsScene(World world)
     {
@@ -133,8 +135,12 @@ internal sealed class PhysicsScene
     /// <summary>Refreshes the colliders whose transform or shape changed since the last sync and moves them in the tree.</summary>
     public void Sync()
     {
-        if (_moved.Count == 0 && !AnyMeshOutdated())
+        // Every query starts here, so the common case (nothing moved, no mesh edited anywhere) must cost no walk
+        // over the mesh colliders.
+        var edits = Mesh.EditCount;
+        if (_moved.Count == 0 && (edits == _meshEdits || !AnyMeshOutdated()))
         {
+            _meshEdits = edits;
             return;
         }
 
@@ -165,6 +171,8 @@ internal sealed class PhysicsScene
                     _meshes[i].Refresh();
                 }
             }
+
+            _meshEdits = edits;
         }
     }
 

@@ -64,6 +64,7 @@ public sealed partial class Fish
             var local = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(-Vector3.UnitX, pitch * MathF.PI / 180f);
             direction = Vector3.Transform(Vector3.UnitZ, rot * local);
             castsThisStep++;
+            raysThisStep++;
             if (Physics.Raycast(o, direction, out var hit, length, mask, QueryTriggerInteraction.Ignore))
             {
                 var point = hit.Point;
