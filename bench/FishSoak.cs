@@ -95,10 +95,16 @@ public static class FishSoak
         flock.MeasurePhases = true;
         long casts = 0, rays = 0, swimmers = 0;
         var blocks = new List<double>();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = 0L;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         for (var b = 0; b < steps / 50; b++)
         {
+            // The allocation is counted over the second half, once every list has grown to its size.
+            if (b == steps / 100)
+            {
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < 50; i++)
             {
@@ -111,7 +117,7 @@ public static class FishSoak
             blocks.Add(clock.Elapsed.TotalMilliseconds / 50);
         }
 
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        allocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, (blocks.Count - (steps / 100)) * 50);
         steps = blocks.Count * 50;
         var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / steps;
         blocks.Sort();
@@ -119,7 +125,7 @@ public static class FishSoak
         Console.WriteLine(System.FormattableString.Invariant(
             $"{n} fish, {flock.Threads} threads, {steps} steps: {blocks[blocks.Count / 2]:F3} ms per step (median of blocks of 50; fastest {blocks[0]:F3}; processor time {cpuMs:F3}); checksum {Checksum(flock):X16}"));
         Console.WriteLine(System.FormattableString.Invariant(
-            $"{casts / fishSteps:F2} casts per fish per step ({swimmers / fishSteps:F2} look-ahead, {(casts - rays - swimmers) / fishSteps:F2} free-direction, {rays / fishSteps:F3} rays); {allocated / steps} B allocated per step on this thread"));
+            $"{casts / fishSteps:F2} casts per fish per step ({swimmers / fishSteps:F2} look-ahead, {(casts - rays - swimmers) / fishSteps:F2} free-direction, {rays / fishSteps:F3} rays); {allocated} B allocated per step on this thread in the second half"));
         var total = (double)flock.PhaseTicks.Sum();
         Console.WriteLine("phases: " + string.Join(", ", Enum.GetValues<FlockPhase>().Where(p => p != FlockPhase.Count)
             .Select(p => System.FormattableString.Invariant($"{p} {100 * flock.PhaseTicks[(int)p] / total:F1} %"))));

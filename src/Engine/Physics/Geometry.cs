@@ -514,6 +514,20 @@ internal static class Geometry
         return new Vector3(Inv(d.X), Inv(d.Y), Inv(d.Z));
     }
 
+    /// <summary>
+    /// False when a sphere of radius r moving from o along a direction of inverse invD over [0, maxT] stays clear
+    /// of the triangle's box grown by r, so it cannot meet the triangle: a few comparisons that settle most of the
+    /// candidates a tree walk hands over before <see cref="SweepSphereTriangle"/> does its full work. The slack, far
+    /// above rounding, keeps every contact the full test would find.
+    /// </summary>
+    public static bool SweepNearsTriangle(Vector3 o, Vector3 invD, float r, Vector3 a, Vector3 b, Vector3 c, float maxT)
+    {
+        var grow = new Vector3((r * 1.001f) + (1e-5f * (MaxAbs(o) + MaxAbs(a))));
+        var min = Vector3.Min(a, Vector3.Min(b, c)) - grow;
+        var max = Vector3.Max(a, Vector3.Max(b, c)) + grow;
+        return RayBox(o, invD, min, max, (maxT * 1.001f) + 1e-5f, out _);
+    }
+
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -446,6 +446,69 @@ internal sealed class MeshBvh
     }
 
     /// <summary>
+    /// Appends the slots of the triangles in leaves whose box overlaps [min, max], with their leaf's box; false,
+    /// with nothing kept, when there are more than <paramref name="cap"/>.
+    /// </summary>
+    [SkipLocalsInit]
+    public bool CollectLeaves(Vector3 min, Vector3 max, int cap, List<GatheredTriangle> into, in Matrix4x4 toTest, bool transform)
+    {
+        var start = into.Count;
+        if (_nodeCount == 0)
+        {
+            return true;
+        }
+
+        var nodes = _nodes;
+        Span<int> stack = stackalloc int[StackSize];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            var index = stack[--sp];
+            ref var n = ref nodes[index];
+            if (n.Min.X > max.X || n.Max.X < min.X || n.Min.Y > max.Y || n.Max.Y < min.Y || n.Min.Z > max.Z || n.Max.Z < min.Z)
+            {
+                continue;
+            }
+
+            if (n.Count > 0)
+            {
+                if (into.Count - start + n.Count > cap)
+                {
+                    into.RemoveRange(start, into.Count - start);
+                    return false;
+                }
+
+                for (var i = n.Index; i < n.Index + n.Count; i++)
+                {
+                    ref var t = ref _tris[i];
+                    Vector3 a = t.A, b = t.B, c = t.C;
+                    if (transform)
+                    {
+                        a = Vector3.Transform(a, toTest);
+                        b = Vector3.Transform(b, toTest);
+                        c = Vector3.Transform(c, toTest);
+                    }
+
+                    into.Add(new GatheredTriangle { A = a, B = b, C = c, LeafMin = n.Min, LeafMax = n.Max });
+                }
+            }
+            else if (sp + 2 <= StackSize)
+            {
+                stack[sp++] = n.Index;
+                stack[sp++] = index + 1;
+            }
+            else
+            {
+                into.RemoveRange(start, into.Count - start);
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// The point of the mesh nearest to p. Triangles are compared in the space <paramref name="toTest"/> maps
     /// them to; <paramref name="boundScale"/> turns a distance in tree space into a lower bound there.
     /// </summary>
@@ -518,4 +581,14 @@ internal sealed class MeshBvh
             array = new T[Math.Max(size, array.Length + (array.Length >> 1))];
         }
     }
+}
+
+/// <summary>A mesh triangle kept for repeated sweeps: its corners where they are tested, its leaf's box in tree space.</summary>
+internal struct GatheredTriangle
+{
+    public Vector3 A;
+    public Vector3 B;
+    public Vector3 C;
+    public Vector3 LeafMin;
+    public Vector3 LeafMax;
 }

@@ -128,6 +128,8 @@ public sealed partial class Fish
         tank = GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium;
         var flock = settings ?? Flock?.Settings;
         unit = flock?.unit ?? BoidSettings.DefaultUnit;
+        around = new SphereCastNeighbourhood(NeighbourhoodSlack * unit);
+        aroundOther = new SphereCastNeighbourhood(NeighbourhoodSlack * unit);
         var collider = GetComponentInChildren<SphereCollider>(includeInactive: true);
         colliderRadius = collider is not null ? collider.Radius * MathF.Abs(Transform.LossyScale.X) : unit * 0.2f;
         colliderHalfHeight = colliderRadius;

@@ -43,7 +43,12 @@ public sealed partial class Fish
     private bool swimming;
     private float paceTimer;
     private bool noWayLogged;
-    private readonly RaycastHit[] castHits = new RaycastHit[6];
+    private readonly float[] castDistances = new float[6];
+
+    // What lies around the fish is gathered once and kept while it swims within a few units of there: the
+    // look-ahead and the way-out search then test only that. One for the look-ahead's mask, one for the others.
+    private SphereCastNeighbourhood? around;
+    private SphereCastNeighbourhood? aroundOther;
 
     /// <summary>Picks the farthest of up to 100 ray hits through the tank, at the height of the fish's band.</summary>
     public Vector3 GetNextWaypointPosition()
@@ -190,7 +195,41 @@ public sealed partial class Fish
     private bool SphereCast(Vector3 origin, Vector3 dir, int mask, BoidSettings s)
     {
         castsThisStep++;
-        return CastBlocked(origin, dir, s.BoundsRadiusWorld, s.CollisionAvoidDstWorld, mask, castHits);
+        var near = mask == s.obstacleMask
+            ? around ??= new SphereCastNeighbourhood(NeighbourhoodSlack * unit)
+            : aroundOther ??= new SphereCastNeighbourhood(NeighbourhoodSlack * unit);
+        return CastBlocked(near, origin, dir, s.BoundsRadiusWorld, s.CollisionAvoidDstWorld, mask, castDistances);
+    }
+
+    /// <summary>How far, in steering units, a fish swims before what lies around it is gathered again.</summary>
+    public const float NeighbourhoodSlack = 0.5f;
+
+    /// <summary>
+    /// <see cref="CastBlocked(Vector3, Vector3, float, float, int, RaycastHit[])"/> answered from what lies around
+    /// the origin, gathered in <paramref name="near"/>: the same answer, with distances only.
+    /// </summary>
+    public static bool CastBlocked(SphereCastNeighbourhood near, Vector3 origin, Vector3 dir, float radius, float length, int mask, float[] buffer)
+    {
+        if (!near.Cast(origin, dir, radius, length, mask, out var first))
+        {
+            return false;
+        }
+
+        if (first > 1e-4f)
+        {
+            return true;
+        }
+
+        var n = near.CastAll(origin, dir, radius, length, mask, buffer);
+        for (var i = 0; i < n; i++)
+        {
+            if (buffer[i] > 1e-4f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
