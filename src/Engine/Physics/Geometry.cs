@@ -287,8 +287,10 @@ internal static class Geometry
             return false;
         }
 
-        // A sphere farther than r from the plane cannot touch the triangle at its start.
-        if (MathF.Abs(dist0) <= reach && Vector3.DistanceSquared(o, ClosestOnTriangle(o, a, b, c)) <= r * r)
+        // A sphere farther than r from the plane, or from the triangle's box, cannot touch the triangle at its start.
+        if (MathF.Abs(dist0) <= reach
+            && Vector3.DistanceSquared(o, Vector3.Clamp(o, Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)))) <= reach * reach
+            && Vector3.DistanceSquared(o, ClosestOnTriangle(o, a, b, c)) <= r * r)
         {
             return false;
         }

@@ -228,6 +228,15 @@ public sealed class MeshCollider : Collider
             return true;
         }
 
+        // A mesh that lies wholly inside the box keeps every triangle: no need to walk it to find it has too many.
+        var wMin = MinW;
+        var wMax = MaxW;
+        if (_bvh.TriangleCount > cap && wMin.X >= min.X && wMin.Y >= min.Y && wMin.Z >= min.Z
+            && wMax.X <= max.X && wMax.Y <= max.Y && wMax.Z <= max.Z)
+        {
+            return false;
+        }
+
         var box = Bounds.FromMinMax(min, max).Transformed(_toLocal);
         return _bvh.CollectLeaves(box.Min, box.Max, cap, into, _toWorld, !_similar);
     }

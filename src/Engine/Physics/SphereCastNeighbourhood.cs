@@ -35,6 +35,7 @@ public sealed class SphereCastNeighbourhood
     private Vector3 _centre;
     private Vector3 _boxMin;
     private Vector3 _boxMax;
+    private float _reach;
 
     /// <param name="slack">How far the origin may wander from where the colliders were gathered.</param>
     public SphereCastNeighbourhood(float slack)
@@ -194,8 +195,9 @@ public sealed class SphereCastNeighbourhood
         _triangles.Clear();
         Gathers++;
 
-        // Every sweep from within the slack stays inside this box; a little more covers rounding at its faces.
+        // Every sweep from within the slack stays inside this ball (and its box); a little more covers rounding.
         var reach = (_slack + length + radius) * 1.01f;
+        _reach = reach;
         _boxMin = centre - new Vector3(reach);
         _boxMax = centre + new Vector3(reach);
         var visitor = new Collect { Owner = this };
@@ -204,9 +206,8 @@ public sealed class SphereCastNeighbourhood
 
     private void Add(Collider c)
     {
-        var min = c.MinW;
-        var max = c.MaxW;
-        if (min.X > _boxMax.X || max.X < _boxMin.X || min.Y > _boxMax.Y || max.Y < _boxMin.Y || min.Z > _boxMax.Z || max.Z < _boxMin.Z)
+        // Only a shape whose box comes within the ball can be met from anywhere in it.
+        if (Vector3.DistanceSquared(_centre, Vector3.Clamp(_centre, c.MinW, c.MaxW)) > _reach * _reach)
         {
             return;
         }
