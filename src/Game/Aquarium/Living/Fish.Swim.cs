@@ -202,7 +202,7 @@ public sealed partial class Fish
     }
 
     /// <summary>How far, in steering units, a fish swims before what lies around it is gathered again.</summary>
-    public const float NeighbourhoodSlack = 0.5f;
+    public const float NeighbourhoodSlack = 1.0f;
 
     /// <summary>
     /// <see cref="CastBlocked(Vector3, Vector3, float, float, int, RaycastHit[])"/> answered from what lies around
