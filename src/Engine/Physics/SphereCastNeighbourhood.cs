@@ -25,7 +25,7 @@ public sealed class SphereCastNeighbourhood
     private const int TriangleRoom = 2 * TriangleCap;
 
     private readonly float _slack;
-    private readonly List<Entry> _entries = new(32);
+    private readonly List<Entry> _entries = new(64);
     private readonly List<GatheredTriangle> _triangles = new(TriangleRoom);
     private PhysicsScene? _scene;
     private int _changes;

@@ -45,7 +45,7 @@ public sealed partial class Fish
     private bool noWayLogged;
     private readonly float[] castDistances = new float[6];
 
-    // What lies around the fish is gathered once and kept while it swims within a few units of there: the
+    // What lies around the fish is gathered once and kept while it swims within a steering unit of there: the
     // look-ahead and the way-out search then test only that. One for the look-ahead's mask, one for the others.
     private SphereCastNeighbourhood? around;
     private SphereCastNeighbourhood? aroundOther;
@@ -205,11 +205,13 @@ public sealed partial class Fish
     public const float NeighbourhoodSlack = 1.0f;
 
     /// <summary>
-    /// <see cref="CastBlocked(Vector3, Vector3, float, float, int, RaycastHit[])"/> answered from what lies around
-    /// the origin, gathered in <paramref name="near"/>: the same answer, with distances only.
+    /// Whether a sphere moving from origin meets a collider it does not already overlap at the start, asked of
+    /// what lies around the origin (gathered in <paramref name="near"/>). The distances of the nearest hits are
+    /// written into the caller's buffer, so a cast allocates nothing.
     /// </summary>
     public static bool CastBlocked(SphereCastNeighbourhood near, Vector3 origin, Vector3 dir, float radius, float length, int mask, float[] buffer)
     {
+        // The nearest hit settles nearly every cast; only a hit at the very start needs the list behind it.
         if (!near.Cast(origin, dir, radius, length, mask, out var first))
         {
             return false;
@@ -224,35 +226,6 @@ public sealed partial class Fish
         for (var i = 0; i < n; i++)
         {
             if (buffer[i] > 1e-4f)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>
-    /// Whether a sphere moving from origin meets a collider it does not already overlap at the start. The hits are
-    /// written into the caller's buffer (nearest first), so a cast allocates nothing.
-    /// </summary>
-    public static bool CastBlocked(Vector3 origin, Vector3 dir, float radius, float length, int mask, RaycastHit[] buffer)
-    {
-        // The nearest hit settles nearly every cast; only a hit at the very start needs the list behind it.
-        if (!Physics.SphereCast(origin, radius, dir, out var first, length, mask, QueryTriggerInteraction.Ignore))
-        {
-            return false;
-        }
-
-        if (first.Distance > 1e-4f)
-        {
-            return true;
-        }
-
-        var n = Physics.SphereCastAll(new Ray(origin, dir), radius, buffer, length, mask, QueryTriggerInteraction.Ignore);
-        for (var i = 0; i < n; i++)
-        {
-            if (buffer[i].Distance > 1e-4f)
             {
                 return true;
             }
