@@ -43,7 +43,8 @@ public sealed partial class Fish
     private bool swimming;
     private float paceTimer;
     private bool noWayLogged;
-    private readonly RaycastHit[] castHits = new RaycastHit[6];
+    // Made at the first cast, not with the fish: a rebuilt tank creates hundreds of fish in one frame.
+    private RaycastHit[]? castHits;
 
     /// <summary>Picks the farthest of up to 100 ray hits through the tank, at the height of the fish's band.</summary>
     public Vector3 GetNextWaypointPosition()
@@ -189,7 +190,7 @@ public sealed partial class Fish
     private bool SphereCast(Vector3 origin, Vector3 dir, int mask, BoidSettings s)
     {
         castsThisStep++;
-        return CastBlocked(origin, dir, s.BoundsRadiusWorld, s.CollisionAvoidDstWorld, mask, castHits);
+        return CastBlocked(origin, dir, s.BoundsRadiusWorld, s.CollisionAvoidDstWorld, mask, castHits ??= new RaycastHit[6]);
     }
 
     /// <summary>

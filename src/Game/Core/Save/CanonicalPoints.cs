@@ -66,9 +66,11 @@ internal static class CanonicalPoints
         return i == s.Length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SkipSpace(ReadOnlySpan<char> s, ref int i)
     {
-        while (i < s.Length && s[i] is ' ' or '\t' or '\n' or '\r')
+        // The game writes no spacing: one test, not a loop, is what every token costs then.
+        while ((uint)i < (uint)s.Length && s[i] <= ' ' && s[i] is ' ' or '\t' or '\n' or '\r')
         {
             i++;
         }
