@@ -38,18 +38,28 @@ public class TankSaveBenchmarks
     public int SaveInventory() => _tank.Registry.SaveInventory(new InventorySaveData()).savedFishCollection.Count;
 }
 
-/// <summary>Rebuilding the full largest tank into a freshly spawned one, warm (the models were built once before).</summary>
+/// <summary>
+/// Rebuilding the full largest tank into a freshly spawned one, warm: the models were built before and the rebuild's
+/// code has settled. Each measured call is a single rebuild, so the run's few warm-up calls would still catch the
+/// just-in-time compiler raising the code from its quick first form; the set-up rebuilds the tank until it has.
+/// </summary>
 [MemoryDiagnoser]
 public class TankRebuildBenchmarks
 {
+    /// <summary>Rebuilds before the measured ones: enough for the code of a rebuild to be compiled fully.</summary>
+    public const int SettlingRebuilds = 30;
+
     private StockedTank _tank = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         _tank = new StockedTank();
-        _tank.Rebuild();
-        _tank.Clear();
+        for (var i = 0; i < SettlingRebuilds; i++)
+        {
+            _tank.Rebuild();
+            _tank.Clear();
+        }
     }
 
     [GlobalCleanup]

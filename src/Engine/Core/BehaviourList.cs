@@ -15,6 +15,14 @@ internal sealed class BehaviourList
 
     public void Add(Behaviour b)
     {
+        // Most behaviours that join are the newest ones (a tree just built): they go at the end without a search.
+        if (_items.Count == 0 || _items[^1].InstanceId < b.InstanceId)
+        {
+            _items.Add(b);
+            _changed = true;
+            return;
+        }
+
         var i = _items.BinarySearch(b, ByCreation);
         if (i >= 0)
         {

@@ -84,6 +84,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Set while a template or scene recipe is still building this object: no hooks run yet.</summary>
     internal bool Suspended { get; set; }
 
+    /// <summary>The last build batch that activated this object (see <see cref="World"/>'s building).</summary>
+    internal int BuildStamp { get; set; }
+
     /// <summary>Being torn down: hooks that try to re-activate it are ignored.</summary>
     internal bool Dying { get; set; }
 

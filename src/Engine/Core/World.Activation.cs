@@ -20,18 +20,31 @@ public sealed partial class World
             }
         }
 
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         if (children.Count == 0)
         {
             return;
         }
 
-        foreach (var child in children.ToArray())
+        // Hooks may re-parent children while this runs, so a copy is walked; a pooled one, since building a tree
+        // refreshes every object in it.
+        var count = children.Count;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(copy);
+        try
         {
-            if (child.Parent == go.Transform)
+            for (var i = 0; i < count; i++)
             {
-                RefreshActivation(child.GameObject);
+                if (copy[i].Parent == go.Transform)
+                {
+                    RefreshActivation(copy[i].GameObject);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 

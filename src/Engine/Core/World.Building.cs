@@ -3,6 +3,8 @@ namespace Engine.Core;
 // Building: recipes run with hooks held back, then the objects they made are activated.
 public sealed partial class World
 {
+    private int _buildStamp;
+
     /// <summary>Runs a recipe with hooks held back; every object it made is then activated in hierarchy order.</summary>
     internal void Build(Action recipe)
     {
@@ -50,21 +52,35 @@ public sealed partial class World
             return;
         }
 
-        var built = _built.ToArray();
+        // Hooks run below may build more (into _built again), so this batch is moved out first. Its objects carry
+        // the batch's stamp: an object whose parent has it is refreshed with that parent, not again on its own.
+        var count = _built.Count;
+        var built = System.Buffers.ArrayPool<GameObject>.Shared.Rent(count);
+        _built.CopyTo(built);
         _built.Clear();
-        var set = new HashSet<GameObject>(built);
-        foreach (var go in built)
+        var stamp = ++_buildStamp;
+        for (var i = 0; i < count; i++)
         {
-            go.Suspended = false;
+            built[i].Suspended = false;
+            built[i].BuildStamp = stamp;
         }
 
-        foreach (var go in built)
+        try
         {
-            var parent = go.Transform.Parent?.GameObject;
-            if (!go.Destroyed && (parent is null || !set.Contains(parent)))
+            for (var i = 0; i < count; i++)
             {
-                RefreshActivation(go);
+                var go = built[i];
+                var parent = go.Transform.Parent?.GameObject;
+                if (!go.Destroyed && (parent is null || parent.BuildStamp != stamp))
+                {
+                    RefreshActivation(go);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(built, 0, count);
+            System.Buffers.ArrayPool<GameObject>.Shared.Return(built);
         }
     }
 

@@ -249,7 +249,14 @@ public sealed class SceneManager
 
     internal void RemoveRoot(GameObject go)
     {
-        go.OwnScene?.Roots.Remove(go);
+        // A root leaving is most often one just made (every new object starts as a root before its recipe parents
+        // it), so the search runs from the end: from the front, filling a tank with hundreds of objects went quadratic.
+        var roots = go.OwnScene?.Roots;
+        var i = roots?.LastIndexOf(go) ?? -1;
+        if (i >= 0)
+        {
+            roots!.RemoveAt(i);
+        }
     }
 
     internal int RootIndex(GameObject go) => go.OwnScene?.Roots.IndexOf(go) ?? 0;

@@ -25,7 +25,7 @@ public static class CatalogueTemplates
         Registered.Clear();
         TemplateDressing.RegisterShared(templates);
 
-        Each(settings.fish.fishDatabase, e => e.fishTemplate, e => e.itemData, defs.Fish, (d, data) => Item(templates, d.id, d.label, () => FishBuilder.Build(d, data), SpawnerType.OnTank, SpawnBehaviour.MultiSpawn, 0.1f, 0.12f));
+        Each(settings.fish.fishDatabase, e => e.fishTemplate, e => e.itemData, defs.Fish, (d, data) => Item(templates, d.id, d.label, FishBuilder.Recipe(d, data), SpawnerType.OnTank, SpawnBehaviour.MultiSpawn, 0.1f, 0.12f));
 
         Each(settings.plant.plantDatabase, e => e.plantTemplate, e => e.itemData, defs.Plants, (d, data) => Item(templates, d.id, d.label, () => PlantBuilder.Build(d, data), d.spawner, SpawnBehaviour.MultiSpawn, 0.15f, 0.15f));
 

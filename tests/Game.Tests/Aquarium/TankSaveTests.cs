@@ -257,6 +257,39 @@ public sealed class TankGlassLookTests
         Assert.True(Near(pane, startPane) && Near(edge, startEdge), $"a bare tank shows {pane} / {edge}, the starting glass is {startPane} / {startEdge}");
     }
 
+    [Fact]
+    public void AFishComesBackWearingTheColourVariantItWasPlacedWith()
+    {
+        using var g = new LiveGame();
+        var slot = new SaveSlotData(1, "Variants", GameModeType.CreationMode, TankType.Cuboid, TankSize.Medium);
+        SaveManager.GameSaveData.CreateSlotData(slot, 1);
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(2);
+        var species = g.Settings.fish.fishDatabase.First(f => f.speciesNaterials.Count >= 2);
+        var placed = g.Place(species.fishTemplate, new System.Numerics.Vector3(0, 20, 0)).GetComponent<Fish>()!;
+        g.Host.Frames(2);
+        var wearing = placed.numberOfUsedTexture;
+        var other = (wearing + 1) % species.speciesNaterials.Count;
+        Assert.Same(species.speciesNaterials[wearing].MainTexture, placed.Renderer!.Materials[0].MainTexture);
+
+        // As a placement does it: the species' other pattern, darkened a little.
+        placed.numberOfUsedTexture = other;
+        var body = placed.Renderer.Materials[0];
+        body.MainTexture = species.speciesNaterials[other].MainTexture;
+        body.SetTexture("_MainTex", body.MainTexture);
+        body.Color = new Engine.Rendering.Color(0.9f, 0.85f, 0.8f, 1f);
+        g.Game.HandleGameSaved();
+        g.Game.HandleGameLoaded(slot);
+        g.Host.Frames(2);
+
+        var back = g.Registry.fishCollection.Single();
+        Assert.Equal(other, back.numberOfUsedTexture);
+        Assert.Same(species.speciesNaterials[other].MainTexture, back.Renderer!.Materials[0].MainTexture);
+        Assert.Same(species.speciesNaterials[other].MainTexture, back.Renderer.Materials[0].GetTexture("_MainTex"));
+        Assert.Equal(new Engine.Rendering.Color(0.9f, 0.85f, 0.8f, 1f), back.Renderer.Materials[0].Color);
+        Assert.NotSame(species.speciesNaterials[other], back.Renderer.Materials[0]);
+    }
+
     private static bool Near(Engine.Rendering.Color a, Engine.Rendering.Color b)
     {
         const float By = 0.01f;

@@ -518,7 +518,7 @@ public sealed partial class Fish
         switch (feedPlace)
         {
             case FeedPlace.Bottom:
-                var hits = foodHits;
+                var hits = foodHits ??= new RaycastHit[4];
                 var n = Physics.RaycastAll(new Ray(t, -Vector3.UnitY), hits, MathF.Max(1f, newDirectionRaycastLength), StaticMask(), QueryTriggerInteraction.Ignore);
                 castsThisStep++;
                 raysThisStep++;
@@ -541,7 +541,7 @@ public sealed partial class Fish
         distanceToWaypoint = Vector3.Distance(position, t);
     }
 
-    private readonly RaycastHit[] foodHits = new RaycastHit[4];
+    private RaycastHit[]? foodHits;
 
     private static int StaticMask() =>
         Core.Settings.GameSettings.IsLoaded && Core.Settings.GameSettings.Instance.fish.staticObstacleRaycastLayers != 0

@@ -69,8 +69,28 @@ public sealed partial class Fish : Behaviour, ISavedFishSource
         }
     }
 
-    /// <summary>Takes the saved colours; a list shorter than the materials keeps the template's.</summary>
-    public void SetMaterial(IReadOnlyList<SerializedColor>? colors) => Aquarium.Placed.MaterialColors.Apply(Renderer, colors);
+    /// <summary>
+    /// Takes the saved colours over the species' colour variant it was placed with (its pattern and relief); a list
+    /// shorter than the materials keeps the template's look, and a variant the species no longer has its first one.
+    /// </summary>
+    public void SetMaterial(IReadOnlyList<SerializedColor>? colors)
+    {
+        if (Renderer is { Materials: { Length: > 0 } materials } && colors is not null && colors.Count >= materials.Length
+            && SpeciesSetting?.speciesNaterials is { Count: > 0 } species && numberOfUsedTexture >= 0 && numberOfUsedTexture < species.Count)
+        {
+            var variant = species[numberOfUsedTexture];
+            var body = materials[0];
+            var relief = variant.GetTexture("_BumpMap");
+            if (body.MainTexture != variant.MainTexture || body.GetTexture("_MainTex") != variant.MainTexture || body.GetTexture("_BumpMap") != relief)
+            {
+                body.MainTexture = variant.MainTexture;
+                body.SetTexture("_MainTex", variant.MainTexture);
+                body.SetTexture("_BumpMap", relief);
+            }
+        }
+
+        Aquarium.Placed.MaterialColors.Apply(Renderer, colors);
+    }
 
     protected override void OnEnable()
     {

@@ -93,7 +93,7 @@ public class SelectionManager : Behaviour, IObjectSelection
 
     public void AddToDragableCollection(Dragable dragable)
     {
-        if (!dragableCollection.Contains(dragable))
+        if (!dragableCollection.ContainsReference(dragable))
         {
             dragableCollection.Add(dragable);
         }

@@ -71,7 +71,7 @@ public sealed partial class AquariumInventoryManager : Behaviour, IPlacedObjectR
 
     public void AddToFishCollection(Fish fish)
     {
-        if (fishCollection.Contains(fish))
+        if (fishCollection.ContainsReference(fish))
         {
             return;
         }
@@ -84,7 +84,7 @@ public sealed partial class AquariumInventoryManager : Behaviour, IPlacedObjectR
     /// <summary>The fish leaves the list (a live one refunded) and its object goes; a fish no longer listed refunds nothing.</summary>
     public void RemoveFromFishCollection(Fish fish)
     {
-        if (fishCollection.Remove(fish) && !fish.fishIsDead)
+        if (fishCollection.RemoveReference(fish) && !fish.fishIsDead)
         {
             NotifyCurrencyChange(PriceOf(fish));
         }
@@ -96,7 +96,7 @@ public sealed partial class AquariumInventoryManager : Behaviour, IPlacedObjectR
 
     public void RemoveFromRockCollection(DragableRock rock)
     {
-        if (rockCollection.Remove(rock))
+        if (rockCollection.RemoveReference(rock))
         {
             NotifyCurrencyChange(rock.Price);
         }
@@ -499,7 +499,7 @@ public sealed partial class AquariumInventoryManager : Behaviour, IPlacedObjectR
 
     private void AddListed<T>(List<T> list, T item) where T : Dragable
     {
-        if (list.Contains(item))
+        if (list.ContainsReference(item))
         {
             return;
         }
@@ -510,7 +510,7 @@ public sealed partial class AquariumInventoryManager : Behaviour, IPlacedObjectR
 
     private void RemoveListed<T>(List<T> list, T item, bool refund) where T : Dragable
     {
-        if (list.Remove(item) && refund)
+        if (list.RemoveReference(item) && refund)
         {
             NotifyCurrencyChange(item.Price);
         }

@@ -27,34 +27,53 @@ public static class FishBuilder
     private const float BodySwing = 0.07f;
     private const float FinSwing = 0.09f;
 
-    public static GameObject Build(FishDef def, GameplayObjectData data)
+    /// <summary>
+    /// The species' recipe. What every fish of the species shares (its cache keys, the model's sources, the collider's
+    /// size) is worked out once here rather than for each fish, since a full tank is hundreds of them built at once.
+    /// </summary>
+    public static Func<GameObject> Recipe(FishDef def, GameplayObjectData data)
     {
-        var model = ModelKit.Head<FishModel>(def.id, def.label, def.layer, data);
-        var root = model.GameObject;
-        model.type = def.fish;
-        model.colorAttribute = def.colorAttribute;
-        model.fishSwimPlace = def.fishSwimPlace;
-        model.feedType = def.feedType;
-        model.feedPlace = def.feedPlace;
-        model.isTerritoryFish = def.isTerritoryFish;
-        model.isEasyToMaintain = def.isEasyToMaintain;
-        var species = ModelKit.Cached("fishmat:" + def.id, () => Materials(def));
-        model.variants = species.Variants;
-        var renderer = ModelKit.Renderer(root, "Model", () =>
+        var speciesKey = "fishmat:" + def.id;
+        var nearKey = "fish:" + def.id;
+        var farKey = "fish far:" + def.id;
+        Species SpeciesOf() => ModelKit.Cached(speciesKey, () => Materials(def));
+        Func<(Mesh, Material[])> source = () =>
         {
-            var parts = ModelKit.Cached("fish:" + def.id, () => Make(def, species, Near));
+            var species = SpeciesOf();
+            var parts = ModelKit.Cached(nearKey, () => Make(def, species, Near));
             return (parts.Mesh, [species.Variants[0], species.Fins, species.Eyes]);
-        }, def.layer);
-        var lod = renderer.GameObject.AddComponent<FishLod>();
-        lod.Length = def.length;
-        lod.FarMesh = () => ModelKit.Cached("fish far:" + def.id, () => Make(def, species, Far)).Mesh;
-        renderer.PropertyOverrides["_WigglePhase"] = 0f;
-        renderer.PropertyOverrides["_SwimSpeed"] = 1f;
+        };
+        Func<Mesh> farMesh = () =>
+        {
+            var species = SpeciesOf();
+            return ModelKit.Cached(farKey, () => Make(def, species, Far)).Mesh;
+        };
         var p = ProfileOf(def);
-        var col = ModelKit.Child(root, "Collider", def.layer);
-        col.Transform.LocalPosition = new Vector3(0, 0, -(def.length - p.Lb) * 0.5f);
-        ModelKit.Collider(model, ColliderKind.Sphere, Vector3.Zero, Vector3.Zero, Math.Max(p.HalfDepth, p.Lb * 0.22f), "Collider");
-        return root;
+        var colliderAt = new Vector3(0, 0, -(def.length - p.Lb) * 0.5f);
+        var radius = Math.Max(p.HalfDepth, p.Lb * 0.22f);
+        return () =>
+        {
+            var model = ModelKit.Head<FishModel>(def.id, def.label, def.layer, data);
+            var root = model.GameObject;
+            model.type = def.fish;
+            model.colorAttribute = def.colorAttribute;
+            model.fishSwimPlace = def.fishSwimPlace;
+            model.feedType = def.feedType;
+            model.feedPlace = def.feedPlace;
+            model.isTerritoryFish = def.isTerritoryFish;
+            model.isEasyToMaintain = def.isEasyToMaintain;
+            model.variants = SpeciesOf().Variants;
+            var renderer = ModelKit.Renderer(root, "Model", source, def.layer);
+            var lod = renderer.GameObject.AddComponent<FishLod>();
+            lod.Length = def.length;
+            lod.FarMesh = farMesh;
+            renderer.PropertyOverrides["_WigglePhase"] = 0f;
+            renderer.PropertyOverrides["_SwimSpeed"] = 1f;
+            var col = ModelKit.Child(root, "Collider", def.layer);
+            col.Transform.LocalPosition = colliderAt;
+            ModelKit.Collider(model, ColliderKind.Sphere, Vector3.Zero, Vector3.Zero, radius, "Collider");
+            return root;
+        };
     }
 
     private sealed record Parts(Mesh Mesh);

@@ -13,7 +13,8 @@ public static class ModelKit
 {
     private static readonly ConcurrentDictionary<string, object> Cache = new(StringComparer.Ordinal);
 
-    public static T Cached<T>(string key, Func<T> make) => (T)Cache.GetOrAdd(key, _ => make()!);
+    // Looked up first: every copy of a template asks for its shared pieces, and adding allocates a closure.
+    public static T Cached<T>(string key, Func<T> make) => Cache.TryGetValue(key, out var found) ? (T)found : (T)Cache.GetOrAdd(key, _ => make()!);
 
     public static void ClearCache() => Cache.Clear();
 

@@ -29,6 +29,12 @@ public sealed class ModelRenderer : MeshRenderer
 
         var (mesh, materials) = Source();
         Mesh = mesh;
-        Materials = materials.Select(m => new Material(m)).ToArray();
+        var own = new Material[materials.Length];
+        for (var i = 0; i < own.Length; i++)
+        {
+            own[i] = new Material(materials[i]);
+        }
+
+        Materials = own;
     }
 }

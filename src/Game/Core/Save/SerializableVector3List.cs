@@ -80,6 +80,15 @@ public class SerializableVector3List
             return false;
         }
 
+        // The game writes one layout only; reading that straight off the text is several times quicker than a
+        // general reader, which stays for anything else (spacing aside) and for the exact reason a text is refused.
+        if (CanonicalPoints.TryRead(json, vertices))
+        {
+            return true;
+        }
+
+        vertices.Clear();
+
         // Read as a stream: a sculpted ground holds thousands of points, and a document tree of them cost a tank's
         // rebuild more than all its fish together.
         var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));

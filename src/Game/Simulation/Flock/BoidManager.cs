@@ -74,7 +74,7 @@ public sealed class BoidManager : Behaviour, IFlock
 
     public void AddToFishCollection(Fish fish)
     {
-        if (fishCollection.Contains(fish))
+        if (fishCollection.ContainsReference(fish))
         {
             return;
         }
@@ -83,7 +83,7 @@ public sealed class BoidManager : Behaviour, IFlock
         fish.Initialize(settings, System.Numerics.Vector3.Zero);
     }
 
-    public void RemoveFromFishCollection(Fish fish) => fishCollection.Remove(fish);
+    public void RemoveFromFishCollection(Fish fish) => fishCollection.RemoveReference(fish);
 
     /// <summary>One physics step of every fish.</summary>
     public void Step(float dt)

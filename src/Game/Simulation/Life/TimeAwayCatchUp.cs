@@ -13,6 +13,10 @@ namespace AquariumGame.Simulation.Life;
 /// </summary>
 public sealed class TimeAwayCatchUp : ITimeAwayCatchUp
 {
+    private System.Random? draws;
+
+    private System.Random Draws => draws ??= new System.Random(Engine.Core.Rand.Range(0, int.MaxValue));
+
     /// <summary>The whole seconds to catch up now; 0 when nothing is to happen.</summary>
     public static int Elapsed()
     {
@@ -49,8 +53,10 @@ public sealed class TimeAwayCatchUp : ITimeAwayCatchUp
 
     public void UpdateBaseOnTime(Fish fish, float timeToBreak, float temperature)
     {
-        // The starvation time is the species' own, drawn once before the catch-up uses it.
-        fish.DrawTimeToStarve(fish.Random);
+        // The starvation time is the species' own, drawn once before the catch-up uses it. It is drawn from one
+        // generator for the whole tank: a fish's own one is for its swim, and seeding hundreds of them here made up
+        // a sixth of a full tank's rebuild, for work its first swim step does anyway.
+        fish.DrawTimeToStarve(Draws);
         var elapsed = Elapsed();
         if (elapsed > 0 && !fish.fishIsDead)
         {
