@@ -83,6 +83,7 @@ public sealed class AppRunner
 
     private int RunWindowed()
     {
+        StartupSteps.SetMainThread();
         Mark("runtime start to the game's code");
         // A scripted test scene is timed in frames: its game time goes by one frame of a 60 Hz display per frame, so a
         // loaded machine or a slow GL sees the same game a player does (a two-second toast lasts 120 scripted frames).
@@ -173,7 +174,7 @@ public sealed class AppRunner
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (frames == 0)
             {
-                Mark("first frame (menu, room, uploads)");
+                Mark("first frame (the loading scene)");
             }
 
             ReportMenuReady();
@@ -227,16 +228,12 @@ public sealed class AppRunner
     }
 
     private bool _menuReported;
-    private readonly List<(string Name, double At)> _startup = [];
-
-    private static double SinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
     /// <summary>Marks the end of a start-up step; the benchmark run prints each step's share of the time to the menu.</summary>
     private void Mark(string name)
     {
         if (!_menuReported)
         {
-            _startup.Add((name, SinceLaunch()));
+            StartupSteps.Mark(name);
         }
     }
 
@@ -255,7 +252,7 @@ public sealed class AppRunner
             return;
         }
 
-        Mark("frames until the veil is gone");
+        Mark("the frame the veil goes in");
         _menuReported = true;
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Main menu ready {since.TotalMilliseconds:F0} ms after launch."));
@@ -263,10 +260,23 @@ public sealed class AppRunner
         {
             var sb = new System.Text.StringBuilder("Start-up steps:");
             var last = 0.0;
-            foreach (var (name, at) in _startup)
+            var steps = StartupSteps.Close();
+            foreach (var (name, at, main) in steps)
             {
-                sb.Append(CultureInfo.InvariantCulture, $" {name} {at - last:F0} ms ({100 * (at - last) / since.TotalMilliseconds:F0} %);");
-                last = at;
+                if (main)
+                {
+                    sb.Append(CultureInfo.InvariantCulture, $" {name} {at - last:F0} ms ({100 * (at - last) / since.TotalMilliseconds:F0} %);");
+                    last = at;
+                }
+            }
+
+            sb.Append(" beside it:");
+            foreach (var (name, at, main) in steps)
+            {
+                if (!main)
+                {
+                    sb.Append(CultureInfo.InvariantCulture, $" {name} at {at:F0} ms;");
+                }
             }
 
             Console.WriteLine(sb.ToString());
