@@ -299,7 +299,7 @@ public static class MenuRoomLighting
 
     private const string CacheFolder = "LightMaps";
 
-    private static Texture2D? Read(string file, int w, int h)
+    internal static Texture2D? Read(string file, int w, int h)
     {
         try
         {
@@ -331,7 +331,7 @@ public static class MenuRoomLighting
         return null;
     }
 
-    private static void Write(string file, Texture2D terms, string what)
+    internal static void Write(string file, Texture2D terms, string what)
     {
         try
         {
