@@ -92,15 +92,19 @@ public sealed class AppRunner
         var world = scriptClock is not null ? new World(scriptClock) : new World();
         World.Current = world;
 
-        // The catalogue, the menu's music and the room's painted textures take a good part of a second; they are made while the window
-        // opens, before anything in the world runs.
-        var catalogue = _options.Scene is null ? Task.Run(() => CatalogueLoader.Load(world)) : null;
-        if (_options.Scene is null)
+        // The catalogue is read while the window opens, as the menu is built from it the moment the window is up. The sound bank
+        // with the menu's music and the room's painted textures, wanted a little later, follow it rather than compete with it.
+        var catalogue = _options.Scene is null ? Task.Run(() =>
+        {
+            var loaded = CatalogueLoader.Load(world);
+            StartupSteps.Mark("catalogue loaded");
+            return loaded;
+        }) : null;
+        var sounds = catalogue?.ContinueWith(_ =>
         {
             AquariumGame.Content.Models.Room.RoomTextures.Prepare();
-        }
-
-        var music = _options.Scene is null ? GameSoundBank.WarmUp() : null;
+            return GameSoundBank.WarmUp();
+        }, TaskScheduler.Default).Unwrap();
         var window = WindowChoice.FromStoredOptions(_options);
         using var platform = new DesktopPlatform(new DesktopOptions
         {
@@ -208,7 +212,7 @@ public sealed class AppRunner
         }
 
         world.NotifyQuit();
-        music?.Wait(TimeSpan.FromSeconds(5));
+        sounds?.Wait(TimeSpan.FromSeconds(5));
         if (_options.ScreenshotPath is not null && _options.Frames == 0 && !closed)
         {
             Log.Warning("--screenshot is written on the last of --frames N; no frame limit was given.");
