@@ -175,7 +175,10 @@ public class SceneTests
         host.Step();
         log.Clear();
 
+        var told = new List<string>();
+        scenes.ScenePreloaded += (scene, held) => told.Add($"{scene.Name}: {string.Join(", ", held.Select(g => g.Name))}");
         Assert.True(scenes.Preload("Room"));
+        Assert.Equal(["Room: RoomRoot, RoomChild"], told);
         Assert.False(scenes.Preload("Room"));
         Assert.False(scenes.Preload("Nowhere"));
         host.Frames(3);

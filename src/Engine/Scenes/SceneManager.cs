@@ -33,6 +33,9 @@ public sealed class SceneManager
 
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised when a scene has been built ahead, with its held-back objects (a renderer can upload what they draw).</summary>
+    public event Action<Scene, IReadOnlyList<GameObject>>? ScenePreloaded;
+
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
     public Scene ActiveScene { get; private set; }
@@ -111,6 +114,15 @@ public sealed class SceneManager
 
         entry.Held = held;
         _preloaded[name] = entry;
+        try
+        {
+            ScenePreloaded?.Invoke(entry.Scene, held);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+
         return true;
     }
 
