@@ -87,15 +87,16 @@ public static class MenuRoomLighting
         if (World.Current.Scenes.BuildingAhead)
         {
             var furnishedCasters = Casters(room, solid);
-            var furnishedTerms = Task.Run(() => BakeOrRead(receivers, furnishedCasters, lights, "furnished"));
+            var folder = CachePath;
+            var furnishedTerms = Task.Run(() => BakeOrRead(receivers, furnishedCasters, lights, "furnished", folder));
             furnished = new Lazy<Texture2D>(() => Finished(furnishedTerms, receivers));
         }
         else
         {
-            furnished = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, solid), lights, "furnished"));
+            furnished = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, solid), lights, "furnished", CachePath));
         }
 
-        var bare = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, []), lights, "simplified"));
+        var bare = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, []), lights, "simplified", CachePath));
         var key = Key(receivers);
 
         var scenarios = new GameObject("Lighting scenarios");
@@ -262,7 +263,7 @@ public static class MenuRoomLighting
     /// The light terms of the room: read back from the player's data folder when this very room (surfaces,
     /// casters, light) was baked before, else baked now and kept there for the next start.
     /// </summary>
-    private static Texture2D BakeOrRead(IReadOnlyList<RoomLightBaker.Receiver> receivers, List<(Vector3, Vector3, Vector3)> casters, BakeLights lights, string what)
+    private static Texture2D BakeOrRead(IReadOnlyList<RoomLightBaker.Receiver> receivers, List<(Vector3, Vector3, Vector3)> casters, BakeLights lights, string what, string folder)
     {
         var w = AtlasWidth(receivers);
         var h = AtlasHeight(receivers);
@@ -282,7 +283,7 @@ public static class MenuRoomLighting
         key.Add(lights.WindowCenter);
         key.Add(lights.WindowHalfU);
         key.Add(lights.WindowHalfV);
-        var file = Path.Combine(Application.PersistentDataPath, CacheFolder, $"{what}-{key.Hex}.png");
+        var file = Path.Combine(folder, $"{what}-{key.Hex}.png");
         if (Read(file, w, h) is { } cached)
         {
             StartupSteps.Mark($"room light ({what}) read back");
@@ -298,6 +299,9 @@ public static class MenuRoomLighting
     }
 
     private const string CacheFolder = "LightMaps";
+
+    /// <summary>Read on the game's thread: a worker still baking keeps the folder of the run that started it.</summary>
+    private static string CachePath => Path.Combine(Application.PersistentDataPath, CacheFolder);
 
     internal static Texture2D? Read(string file, int w, int h)
     {
