@@ -58,6 +58,7 @@ public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>, ILocation
             if (!builtAhead && !string.IsNullOrEmpty(sceneName) && World.Current.Scenes.GetSceneByName(sceneName) is null)
             {
                 builtAhead = true;
+                StartupSteps.Mark("the veil's first frame");
                 World.Current.Scenes.Preload(sceneName);
                 StartupSteps.Mark("room built behind the veil");
             }
