@@ -83,6 +83,7 @@ public sealed class AppRunner
 
     private int RunWindowed()
     {
+        StartupSteps.SetMainThread();
         Mark("runtime start to the game's code");
         // A scripted test scene is timed in frames: its game time goes by one frame of a 60 Hz display per frame, so a
         // loaded machine or a slow GL sees the same game a player does (a two-second toast lasts 120 scripted frames).
@@ -91,15 +92,19 @@ public sealed class AppRunner
         var world = scriptClock is not null ? new World(scriptClock) : new World();
         World.Current = world;
 
-        // The catalogue, the menu's music and the room's painted textures take a good part of a second; they are made while the window
-        // opens, before anything in the world runs.
-        var catalogue = _options.Scene is null ? Task.Run(() => CatalogueLoader.Load(world)) : null;
-        if (_options.Scene is null)
+        // The catalogue is read while the window opens, as the menu is built from it the moment the window is up. The sound bank
+        // with the menu's music and the room's painted textures, wanted a little later, follow it rather than compete with it.
+        var catalogue = _options.Scene is null ? Task.Run(() =>
+        {
+            var loaded = CatalogueLoader.Load(world);
+            StartupSteps.Mark("catalogue loaded");
+            return loaded;
+        }) : null;
+        var sounds = catalogue?.ContinueWith(_ =>
         {
             AquariumGame.Content.Models.Room.RoomTextures.Prepare();
-        }
-
-        var music = _options.Scene is null ? GameSoundBank.WarmUp() : null;
+            return GameSoundBank.WarmUp();
+        }, TaskScheduler.Default).Unwrap();
         var window = WindowChoice.FromStoredOptions(_options);
         using var platform = new DesktopPlatform(new DesktopOptions
         {
@@ -173,7 +178,7 @@ public sealed class AppRunner
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (frames == 0)
             {
-                Mark("first frame (menu, room, uploads)");
+                Mark("first frame (the loading scene)");
             }
 
             ReportMenuReady();
@@ -207,7 +212,7 @@ public sealed class AppRunner
         }
 
         world.NotifyQuit();
-        music?.Wait(TimeSpan.FromSeconds(5));
+        sounds?.Wait(TimeSpan.FromSeconds(5));
         if (_options.ScreenshotPath is not null && _options.Frames == 0 && !closed)
         {
             Log.Warning("--screenshot is written on the last of --frames N; no frame limit was given.");
@@ -227,16 +232,12 @@ public sealed class AppRunner
     }
 
     private bool _menuReported;
-    private readonly List<(string Name, double At)> _startup = [];
-
-    private static double SinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
     /// <summary>Marks the end of a start-up step; the benchmark run prints each step's share of the time to the menu.</summary>
     private void Mark(string name)
     {
         if (!_menuReported)
         {
-            _startup.Add((name, SinceLaunch()));
+            StartupSteps.Mark(name);
         }
     }
 
@@ -255,7 +256,7 @@ public sealed class AppRunner
             return;
         }
 
-        Mark("frames until the veil is gone");
+        Mark("the frame the veil goes in");
         _menuReported = true;
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Main menu ready {since.TotalMilliseconds:F0} ms after launch."));
@@ -263,10 +264,23 @@ public sealed class AppRunner
         {
             var sb = new System.Text.StringBuilder("Start-up steps:");
             var last = 0.0;
-            foreach (var (name, at) in _startup)
+            var steps = StartupSteps.Close();
+            foreach (var (name, at, main) in steps)
             {
-                sb.Append(CultureInfo.InvariantCulture, $" {name} {at - last:F0} ms ({100 * (at - last) / since.TotalMilliseconds:F0} %);");
-                last = at;
+                if (main)
+                {
+                    sb.Append(CultureInfo.InvariantCulture, $" {name} {at - last:F0} ms ({100 * (at - last) / since.TotalMilliseconds:F0} %);");
+                    last = at;
+                }
+            }
+
+            sb.Append(" beside it:");
+            foreach (var (name, at, main) in steps)
+            {
+                if (!main)
+                {
+                    sb.Append(CultureInfo.InvariantCulture, $" {name} at {at:F0} ms;");
+                }
             }
 
             Console.WriteLine(sb.ToString());

@@ -16,6 +16,8 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     private readonly DesktopOptions _options;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
+    private readonly HashSet<Rendering.Mesh> _uploadMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Rendering.Texture2D> _uploadTextures = new(ReferenceEqualityComparer.Instance);
     private readonly FontLibrary _fonts = new();
     private readonly List<Action<Rendering.Texture2D>> _screenshots = [];
     private ShaderLibrary? _shaders;
@@ -64,6 +66,49 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         world.SetService<IRenderBackend>(this);
         world.InputSystems.Insert(0, UpdateWindowState);
         world.RenderSystems.Insert(0, RenderScene);
+        world.Scenes.ScenePreloaded += (_, held) => QueueUploads(held);
+    }
+
+    /// <summary>
+    /// A scene built ahead is uploaded in the next frame (meshes and their main textures), while it is still hidden,
+    /// so the first frame that shows it draws without uploading.
+    /// </summary>
+    private void QueueUploads(IReadOnlyList<GameObject> held)
+    {
+        foreach (var go in held)
+        {
+            if (go.GetComponent<MeshRenderer>() is { } renderer)
+            {
+                if (renderer.Mesh is { } mesh)
+                {
+                    _uploadMeshes.Add(mesh);
+                }
+
+                foreach (var material in renderer.Materials)
+                {
+                    if (material?.MainTexture is { } texture)
+                    {
+                        _uploadTextures.Add(texture);
+                    }
+                }
+            }
+        }
+    }
+
+    private void UploadQueued(int frame)
+    {
+        foreach (var mesh in _uploadMeshes)
+        {
+            _meshes.Get(mesh, frame);
+        }
+
+        foreach (var texture in _uploadTextures)
+        {
+            _textures.Get(texture, frame);
+        }
+
+        _uploadMeshes.Clear();
+        _uploadTextures.Clear();
     }
 
     private void Open()
@@ -176,6 +221,11 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
         Raylib.BeginDrawing();
         PassTimer.Begin();
         _drawing = true;
+        if (_uploadMeshes.Count + _uploadTextures.Count > 0)
+        {
+            UploadQueued(frame);
+        }
+
         _renderer!.RenderAll(frame, Screen.Width, Screen.Height);
 
         _painter!.Begin(frame, Screen.Width, Screen.Height);

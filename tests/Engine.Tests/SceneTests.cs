@@ -166,6 +166,44 @@ public class SceneTests
     }
 
     [Fact]
+    public void ASceneBuiltAheadStaysAsleepUntilItsLoadWakesTheSameObjects()
+    {
+        using var host = new HeadlessHost();
+        var log = RegisterRooms(host);
+        var scenes = host.World.Scenes;
+        scenes.LoadNow("Menu");
+        host.Step();
+        log.Clear();
+
+        var told = new List<string>();
+        scenes.ScenePreloaded += (scene, held) => told.Add($"{scene.Name}: {string.Join(", ", held.Select(g => g.Name))}");
+        Assert.True(scenes.Preload("Room"));
+        Assert.Equal(["Room: RoomRoot, RoomChild"], told);
+        Assert.False(scenes.Preload("Room"));
+        Assert.False(scenes.Preload("Nowhere"));
+        host.Frames(3);
+        Assert.Empty(log);
+        Assert.Null(GameObject.Find("RoomRoot"));
+        Assert.Null(scenes.GetSceneByName("Room"));
+        Assert.True(scenes.IsPreloaded("Room"));
+
+        var op = scenes.LoadAsync("Room", LoadSceneMode.Additive)!;
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(["Room.Awake", "Room.OnEnable", "Room.Start"], log);
+        Assert.Equal(["RoomRoot"], op.Scene!.GetRootGameObjects().Select(g => g.Name));
+        Assert.NotNull(GameObject.Find("RoomChild"));
+        Assert.Equal(2, scenes.SceneCount);
+        Assert.False(scenes.IsPreloaded("Room"));
+
+        // A single load makes a fresh start: what was built ahead for the old scenes goes with them.
+        Assert.True(scenes.Preload("Shop"));
+        scenes.LoadNow("Menu");
+        Assert.False(scenes.IsPreloaded("Shop"));
+        Assert.DoesNotContain("Shop.Awake", log);
+    }
+
+    [Fact]
     public void UnknownScenesAreLoggedAndGiveNull()
     {
         using var host = new HeadlessHost();

@@ -31,6 +31,48 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// Runs a recipe and holds its objects back: they exist, but no hook runs and nothing of them is drawn or found
+    /// until <see cref="WakeHeldBack"/>. Null when another build is under way (its objects could not be told apart).
+    /// </summary>
+    internal GameObject[]? BuildHeldBack(Action recipe)
+    {
+        if (_buildDepth > 0)
+        {
+            return null;
+        }
+
+        _buildDepth++;
+        var finished = false;
+        try
+        {
+            recipe();
+            finished = true;
+        }
+        finally
+        {
+            _buildDepth--;
+            if (!finished)
+            {
+                DiscardBuilt(0);
+            }
+        }
+
+        var held = _built.ToArray();
+        _built.Clear();
+        return held;
+    }
+
+    /// <summary>Activates objects held back by <see cref="BuildHeldBack"/>, as the end of a build would have.</summary>
+    internal void WakeHeldBack(GameObject[] held)
+    {
+        _built.AddRange(held.Where(go => !go.Destroyed));
+        if (_buildDepth == 0)
+        {
+            FinishBuild();
+        }
+    }
+
     /// <summary>A recipe that failed halfway must not leave a half-built tree running in the scene.</summary>
     private void DiscardBuilt(int first)
     {

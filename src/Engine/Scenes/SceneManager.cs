@@ -7,6 +7,7 @@ namespace Engine.Scenes;
 /// Scenes are named recipes. A load completes in the frame after the request: a single load first unloads every
 /// scene (not the objects kept across loads), then builds the new one and makes it active; an additive load
 /// builds the scene beside the others. Every load raises <see cref="SceneLoaded"/> before the handle completes.
+/// A scene can be built ahead of its load (<see cref="Preload"/>), so that the load only wakes what is already there.
 /// </summary>
 public sealed class SceneManager
 {
@@ -16,6 +17,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _recipes = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = [];
     private readonly List<SceneOperation> _pending = [];
+    private readonly Dictionary<string, Preloaded> _preloaded = new(StringComparer.Ordinal);
     private Scene? _building;
 
     internal SceneManager(World world)
@@ -30,6 +32,9 @@ public sealed class SceneManager
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
     public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised when a scene has been built ahead, with its held-back objects (a renderer can upload what they draw).</summary>
+    public event Action<Scene, IReadOnlyList<GameObject>>? ScenePreloaded;
 
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
@@ -68,6 +73,66 @@ public sealed class SceneManager
 
         return true;
     }
+
+    /// <summary>
+    /// Builds a scene now, ahead of its load: its objects are made but held back (no hooks, not drawn, not found) and
+    /// the scene is not loaded. The next load of that name takes them instead of building again. A single load drops
+    /// scenes built ahead. False when there is no such recipe, the scene is built ahead already or another build is
+    /// under way.
+    /// </summary>
+    public bool Preload(string name)
+    {
+        if (!_recipes.TryGetValue(name, out var recipe) || _preloaded.ContainsKey(name) || _building is not null)
+        {
+            return false;
+        }
+
+        var entry = new Preloaded(new Scene(name));
+        _building = entry.Scene;
+        BuildingAhead = true;
+        GameObject[]? held;
+        try
+        {
+            held = _world.BuildHeldBack(() => recipe(entry.Scene));
+        }
+        catch (Exception e)
+        {
+            // The load builds it again in its own frame and reports there what goes wrong.
+            Log.Exception(e);
+            return false;
+        }
+        finally
+        {
+            _building = null;
+            BuildingAhead = false;
+        }
+
+        if (held is null)
+        {
+            return false;
+        }
+
+        entry.Held = held;
+        _preloaded[name] = entry;
+        try
+        {
+            ScenePreloaded?.Invoke(entry.Scene, held);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+
+        return true;
+    }
+
+    public bool IsPreloaded(string name) => _preloaded.ContainsKey(name);
+
+    /// <summary>
+    /// True while a recipe runs ahead of its load: what it would make at once it may start on a worker instead, as
+    /// there is time before the scene wakes.
+    /// </summary>
+    public bool BuildingAhead { get; private set; }
 
     /// <summary>Asks for a scene; null (and an error in the log) when no recipe has that name.</summary>
     public SceneOperation? LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
@@ -171,6 +236,7 @@ public sealed class SceneManager
             return;
         }
 
+        _preloaded.Remove(op.SceneName, out var ahead);
         if (op.Mode == LoadSceneMode.Single)
         {
             foreach (var s in _loaded.ToArray())
@@ -178,24 +244,45 @@ public sealed class SceneManager
                 // The new scene takes over at once: no empty stand-in scene is left behind.
                 Unload(s, replaceActive: false);
             }
+
+            foreach (var other in _preloaded.Values.ToArray())
+            {
+                _preloaded.Remove(other.Scene.Name);
+                DestroyRoots(other.Scene);
+            }
         }
 
-        var sceneNew = new Scene(op.SceneName) { IsLoaded = true };
+        var sceneNew = ahead?.Scene ?? new Scene(op.SceneName);
+        sceneNew.IsLoaded = true;
         _loaded.Add(sceneNew);
         op.Scene = sceneNew;
-        var previousBuilding = _building;
-        _building = sceneNew;
-        try
+        if (ahead is not null)
         {
-            _world.Build(() => recipe(sceneNew));
+            try
+            {
+                _world.WakeHeldBack(ahead.Held);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
         }
-        catch (Exception e)
+        else
         {
-            Log.Exception(e);
-        }
-        finally
-        {
-            _building = previousBuilding;
+            var previousBuilding = _building;
+            _building = sceneNew;
+            try
+            {
+                _world.Build(() => recipe(sceneNew));
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+            finally
+            {
+                _building = previousBuilding;
+            }
         }
 
         if (op.Mode == LoadSceneMode.Single || ActiveScene is null || !ActiveScene.IsLoaded)
@@ -215,12 +302,7 @@ public sealed class SceneManager
             return;
         }
 
-        foreach (var root in scene.Roots.ToArray())
-        {
-            EngineObject.DestroyImmediate(root);
-        }
-
-        scene.Roots.Clear();
+        DestroyRoots(scene);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (ActiveScene == scene && replaceActive)
@@ -229,6 +311,16 @@ public sealed class SceneManager
         }
 
         SceneUnloaded?.Invoke(scene);
+    }
+
+    private static void DestroyRoots(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray())
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+
+        scene.Roots.Clear();
     }
 
     private Scene CreateEmpty()
@@ -341,5 +433,13 @@ public sealed class SceneManager
         }
 
         return null;
+    }
+
+    /// <summary>A scene built ahead of its load and its held-back objects.</summary>
+    private sealed class Preloaded(Scene scene)
+    {
+        public Scene Scene { get; } = scene;
+
+        public GameObject[] Held { get; set; } = [];
     }
 }

@@ -11,7 +11,10 @@ public sealed class SettingsUnlockCatalogue : IUnlockCatalogue
 
     public SettingsUnlockCatalogue(GameSettings settings) => _settings = settings;
 
-    public int? UnlockLevelOf<TKind>(TKind kind) where TKind : struct, Enum => kind switch
+    public int? UnlockLevelOf<TKind>(TKind kind) where TKind : struct, Enum => LevelOf(kind);
+
+    // Not generic: the lookups below are compiled once ahead of time, not again at run time for every kind.
+    private int? LevelOf(Enum kind) => kind switch
     {
         RockType k => First(_settings.rock.rockDatabase, e => e.rock?.Kind == k, e => e.itemData),
         PlantType k => First(_settings.plant.plantDatabase, e => e.plant?.Kind == k, e => e.itemData),

@@ -5,6 +5,7 @@ using AquariumGame.Core.Services;
 using AquariumGame.Core.Startup;
 using AquariumGame.Simulation;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Scenes;
 
 namespace AquariumGame.Ui.Windows;
@@ -12,7 +13,8 @@ namespace AquariumGame.Ui.Windows;
 /// <summary>
 /// Loads a room location on top of the main scene behind the veil: the veil fades in over a full second, then the
 /// room loads; when it is in, it becomes the active scene and the veil hides. A load that cannot start, fails or
-/// brings an empty scene is logged and the veil hides too, so the player is never left behind it.
+/// brings an empty scene is logged and the veil hides too, so the player is never left behind it. The room is built
+/// ahead while the veil fades, so the load after the fade only wakes it.
 /// </summary>
 public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>, ILocationLoader
 {
@@ -40,6 +42,8 @@ public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>, ILocation
         var group = WindowsManager.LoadCanvasGroup;
         var start = group?.Alpha ?? 1f;
         var elapsed = 0f;
+        var builtAhead = false;
+        StartupSteps.Mark("veil shown, its fade begun");
         while (elapsed < duration)
         {
             if (group is not null)
@@ -49,7 +53,18 @@ public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>, ILocation
 
             elapsed += Time.DeltaTime;
             yield return null;
+
+            // Not in the first frame: that one clears the old room's light maps after this routine has started.
+            if (!builtAhead && !string.IsNullOrEmpty(sceneName) && World.Current.Scenes.GetSceneByName(sceneName) is null)
+            {
+                builtAhead = true;
+                StartupSteps.Mark("the veil's first frame");
+                World.Current.Scenes.Preload(sceneName);
+                StartupSteps.Mark("room built behind the veil");
+            }
         }
+
+        StartupSteps.Mark("veil's fade over");
 
         if (group is not null)
         {
@@ -77,6 +92,7 @@ public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>, ILocation
             yield break;
         }
 
+        StartupSteps.Mark("room woken");
         World.Current.Scenes.SetActiveScene(scene);
         WindowsManager.LoadingWindow?.Hide();
     }

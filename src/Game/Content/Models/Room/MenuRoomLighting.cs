@@ -80,8 +80,23 @@ public static class MenuRoomLighting
 
         var receivers = Receivers(room, [normal, workshop, lounge]);
         var solid = new[] { normal, lounge };
-        var furnished = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, solid), lights, "furnished"));
-        var bare = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, []), lights, "simplified"));
+
+        // A room built ahead of its load (behind the veil) has its light read or baked on a worker meanwhile, and
+        // waits for it when it wakes, so its first picture is lit; otherwise it is made when first shown.
+        Lazy<Texture2D> furnished;
+        if (World.Current.Scenes.BuildingAhead)
+        {
+            var furnishedCasters = Casters(room, solid);
+            var folder = CachePath;
+            var furnishedTerms = Task.Run(() => BakeOrRead(receivers, furnishedCasters, lights, "furnished", folder));
+            furnished = new Lazy<Texture2D>(() => Finished(furnishedTerms, receivers));
+        }
+        else
+        {
+            furnished = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, solid), lights, "furnished", CachePath));
+        }
+
+        var bare = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, []), lights, "simplified", CachePath));
         var key = Key(receivers);
 
         var scenarios = new GameObject("Lighting scenarios");
@@ -228,11 +243,27 @@ public static class MenuRoomLighting
         return tris;
     }
 
+    /// <summary>The terms the worker made; a failed bake leaves the room in its ambient light rather than stopping it.</summary>
+    private static Texture2D Finished(Task<Texture2D> terms, IReadOnlyList<RoomLightBaker.Receiver> receivers)
+    {
+        try
+        {
+            return terms.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Exception(e);
+            var ambientOnly = new Texture2D(AtlasWidth(receivers), AtlasHeight(receivers), "Light terms") { Wrap = TextureWrap.Clamp };
+            ambientOnly.Fill(new Color(0f, 0f, 1f, 1f));
+            return ambientOnly;
+        }
+    }
+
     /// <summary>
     /// The light terms of the room: read back from the player's data folder when this very room (surfaces,
     /// casters, light) was baked before, else baked now and kept there for the next start.
     /// </summary>
-    private static Texture2D BakeOrRead(IReadOnlyList<RoomLightBaker.Receiver> receivers, List<(Vector3, Vector3, Vector3)> casters, BakeLights lights, string what)
+    private static Texture2D BakeOrRead(IReadOnlyList<RoomLightBaker.Receiver> receivers, List<(Vector3, Vector3, Vector3)> casters, BakeLights lights, string what, string folder)
     {
         var w = AtlasWidth(receivers);
         var h = AtlasHeight(receivers);
@@ -252,22 +283,27 @@ public static class MenuRoomLighting
         key.Add(lights.WindowCenter);
         key.Add(lights.WindowHalfU);
         key.Add(lights.WindowHalfV);
-        var file = Path.Combine(Application.PersistentDataPath, CacheFolder, $"{what}-{key.Hex}.png");
+        var file = Path.Combine(folder, $"{what}-{key.Hex}.png");
         if (Read(file, w, h) is { } cached)
         {
+            StartupSteps.Mark($"room light ({what}) read back");
             return cached;
         }
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var terms = RoomLightBaker.BakeTerms(receivers, w, h, new RayScene(casters), lights, Texel);
         Log.Info($"Room light maps baked ({what}): {receivers.Count} surfaces, {w}x{h} texels, {casters.Count} triangles, {watch.ElapsedMilliseconds} ms.");
-        Write(file, terms);
+        StartupSteps.Mark($"room light ({what}) baked");
+        Write(file, terms, what);
         return terms;
     }
 
     private const string CacheFolder = "LightMaps";
 
-    private static Texture2D? Read(string file, int w, int h)
+    /// <summary>Read on the game's thread: a worker still baking keeps the folder of the run that started it.</summary>
+    private static string CachePath => Path.Combine(Application.PersistentDataPath, CacheFolder);
+
+    internal static Texture2D? Read(string file, int w, int h)
     {
         try
         {
@@ -277,15 +313,21 @@ public static class MenuRoomLighting
             }
 
             var tex = PngCodec.TryDecode(File.ReadAllBytes(file), "Light terms");
-            if (tex is { } t && t.Width == w && t.Height == h)
+            if (tex is null)
             {
-                t.Wrap = TextureWrap.Clamp;
-                return t;
+                Log.Warning($"Baked room light '{file}' is damaged; baking it again.");
+                return null;
+            }
+
+            if (tex.Width == w && tex.Height == h)
+            {
+                tex.Wrap = TextureWrap.Clamp;
+                return tex;
             }
 
             Log.Warning($"Baked room light '{file}' does not fit this room; baking it again.");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Baked room light '{file}' could not be read ({e.Message}); baking it again.");
         }
@@ -293,14 +335,24 @@ public static class MenuRoomLighting
         return null;
     }
 
-    private static void Write(string file, Texture2D terms)
+    internal static void Write(string file, Texture2D terms, string what)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var folder = Path.GetDirectoryName(file)!;
+            Directory.CreateDirectory(folder);
             var temp = file + ".tmp";
             File.WriteAllBytes(temp, PngCodec.Encode(terms, withAlpha: true));
             File.Move(temp, file, overwrite: true);
+
+            // Light of an earlier room or an earlier baker is never read again.
+            foreach (var old in Directory.EnumerateFiles(folder, what + "-*.png"))
+            {
+                if (!string.Equals(Path.GetFullPath(old), Path.GetFullPath(file), StringComparison.Ordinal))
+                {
+                    File.Delete(old);
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -29,6 +29,7 @@ public static class RoomTextures
                     t!.BuildMipmaps();
                 }
 
+                Engine.Diagnostics.StartupSteps.Mark("room textures painted");
                 return painted;
             });
         }
