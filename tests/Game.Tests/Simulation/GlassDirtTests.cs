@@ -224,7 +224,8 @@ public sealed class GlassDirtTests
         SaveManager.GameSaveData.CreateSlotData(slot, 3);
         g.Game.HandleGameLoaded(slot);
         var dirt = g.Tank.dirt!.GetComponent<AquariumDirt>()!;
-        g.Host.StepUntil(() => !dirt.LoadPending);
+        // The paintable texture is made on a worker: nothing is wiped or saved before it is there.
+        g.Host.StepUntil(() => !dirt.LoadPending && dirt.Texture.IsReady);
         dirt.Texture.Erase(0.5f, 0.5f, 200f, 200f);
         g.Game.HandleGameSaved();
         var saved = File.ReadAllBytes(AquariumDirt.PathFor("dirt3"));
