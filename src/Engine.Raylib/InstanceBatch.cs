@@ -156,8 +156,9 @@ internal sealed class InstanceBatches : IDisposable
     }
 
     /// <summary>Draws one batch with its program already holding the material's and the frame's uniforms.</summary>
-    public unsafe int Draw(InstanceBatch b, SceneShader shader, ReadOnlySpan<uint> textures, ReadOnlySpan<int> samplerLocs, in CameraView view)
+    public unsafe int Draw(InstanceBatch b, SceneShader shader, ReadOnlySpan<uint> textures, ReadOnlySpan<int> samplerLocs, in CameraView view, out int triangles)
     {
+        triangles = 0;
         var id = shader.Shader.Id;
         Rlgl.EnableShader(id);
         SetMatrix(shader, "matView", view.View);
@@ -219,6 +220,7 @@ internal sealed class InstanceBatches : IDisposable
             Rlgl.DisableVertexBuffer();
             Rlgl.DisableVertexArray();
             calls++;
+            triangles += chunk.TriangleCount * b.Renderers.Count;
         }
 
         for (var i = 0; i < textures.Length; i++)

@@ -64,6 +64,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to the GL last frame, every instance and both sides of a two-sided blend counted.</summary>
+    public int Triangles { get; private set; }
+
     public void Init()
     {
         _material = Raylib.LoadMaterialDefault();
@@ -81,6 +84,7 @@ internal sealed class SceneRenderer : IDisposable
     public void RenderAll(int frame, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var cameras = _cameras;
         Camera.CollectEnabled(cameras);
         if (cameras.Count == 0)
@@ -189,6 +193,11 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             DrawItemNow(item, view, frame);
+            if (PassTimer.Detailed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                PassTimer.Mark("  transparent " + item.Material.Name);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -400,6 +409,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(chunk, _material, model);
             DrawCalls++;
+            Triangles += chunk.TriangleCount;
         }
 
         if (doubleSided)
@@ -461,7 +471,8 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        DrawCalls += _batches.Draw(batch, shader, _boundTextures, _samplerLocs, view);
+        DrawCalls += _batches.Draw(batch, shader, _boundTextures, _samplerLocs, view, out var triangles);
+        Triangles += triangles;
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
