@@ -349,7 +349,7 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                if (InstanceBatches.Eligible(r, mat))
+                if (InstanceBatches.Eligible(r))
                 {
                     _batches.Add(r, gpu, s, mat, distance, lights);
                     continue;
@@ -360,7 +360,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        _batches.Flush(_opaque);
+        _batches.Flush(_opaque, _transparent);
         _opaque.Sort(OpaqueOrder);
         _transparent.Sort(TransparentOrder);
     }
@@ -465,7 +465,8 @@ internal sealed class SceneRenderer : IDisposable
             _samplerLocs[i] = _boundTextures[i] != 0 ? locs[(int)ShaderLocationIndex.MapAlbedo + i] : -1;
         }
 
-        var doubleSided = mat.DoubleSided;
+        // A blended two-sided batch comes twice, far sides first, as a lone item does.
+        var doubleSided = mat.DoubleSided && !mat.IsTransparent;
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
