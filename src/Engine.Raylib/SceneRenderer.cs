@@ -184,9 +184,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         foreach (var item in _transparent)
         {
-            if (item.Material.DoubleSided || item.Material.Shader == ShaderKind.Glass)
+            if ((item.Material.DoubleSided || item.Material.Shader == ShaderKind.Glass) && MaterialUniforms.GlassLayers(item.Material, item.Renderer) < 1.5f)
             {
-                // Far side first, so the near side blends over it.
+                // Far side first, so the near side blends over it. (Slab glass draws its near faces only.)
                 Rlgl.SetCullFace(0);
                 DrawItemNow(item, view, frame);
                 Rlgl.SetCullFace(1);

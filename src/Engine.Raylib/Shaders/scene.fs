@@ -129,6 +129,8 @@ void main()
     float fres = pow(1.0 - abs(dot(N, V)), max(uGlass.x, 0.5));
     outc.rgb = lit + spec * 2.0 + vec3(fres * 0.35 * uGlass.y);
     outc.a = clamp(albedo.a + fres * uGlass.y * (1.0 - albedo.a) + length(spec) * 0.5, 0.0, 1.0);
+    // One face drawn for a slab's two (uGlass.z): the light they would let through together.
+    outc.a = 1.0 - pow(1.0 - outc.a, max(uGlass.z, 1.0));
   #endif
 
   #ifdef KIND_WATER
