@@ -45,12 +45,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector4[] _lightRight = new Vector4[MaxLights];
     private readonly Vector4[] _lightUp = new Vector4[MaxLights];
     private readonly Vector4[] _lightReach = new Vector4[MaxLights]; // engine-space position, range
+    private readonly Vector4[] _lightAxis = new Vector4[MaxLights];  // a lamp row's direction (GL space); zero for one lamp
+    private readonly Vector4[] _lightRow = new Vector4[MaxLights];   // a lamp row's half length, spacing, cone tangent, lamps
+    private readonly Vector3[] _enginePos = new Vector3[MaxLights];
+    private readonly Vector3[] _engineDir = new Vector3[MaxLights];
+    private readonly float[] _along = new float[MaxLights];
+    private readonly int[] _row = new int[MaxLights];
     private readonly Rendering.Texture2D?[] _cookies = new Rendering.Texture2D?[2];
     private RMaterial _material;
     private int _lightCount;
     private Vector3 _dirLightDir;
     private Vector3 _dirLightColor;
     private int _allLights;
+
+    // The lights that project a cookie (bit i: light i).
+    private int _cookieLights;
 
     public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false, AntialiasPass? antialias = null)
     {
@@ -246,6 +255,7 @@ internal sealed class SceneRenderer : IDisposable
         _dirLightDir = new Vector3(0, -1, 0);
         _dirLightColor = Vector3.Zero;
         _cookies[0] = _cookies[1] = null;
+        _cookieLights = 0;
         var bestDir = -1f;
         var cookieSlots = 0;
         foreach (var l in Light.Live)
@@ -283,14 +293,141 @@ internal sealed class SceneRenderer : IDisposable
             {
                 _cookies[cookieSlots] = l.Cookie;
                 slot = cookieSlots++;
+                _cookieLights |= 1 << i;
             }
 
             _lightRight[i] = new Vector4(Convert.ToGl(t.Right), slot);
             _lightUp[i] = new Vector4(Convert.ToGl(t.Up), MathF.Tan(half));
             _lightReach[i] = new Vector4(t.Position, Math.Max(l.Range, 0f));
+            _lightAxis[i] = Vector4.Zero;
+            _lightRow[i] = new Vector4(0f, 1f, 0f, 1f);
+            _enginePos[i] = t.Position;
+            _engineDir[i] = t.Forward;
         }
 
+        MergeLampRows();
         _allLights = (1 << _lightCount) - 1;
+    }
+
+    /// <summary>
+    /// A cover's lamps hang in a row, alike in colour, strength, reach and cone: a software GL pays every fragment
+    /// for each of them. A row of three or more evenly spaced such spots is lit as one lamp along the row: each
+    /// fragment is lit from the row's nearest point, as strongly as the lamps whose cones reach it add up to
+    /// (Shaders/scene.fs), and its glint is the one a tube would give.
+    /// </summary>
+    private void MergeLampRows()
+    {
+        for (var first = 0; first < _lightCount; first++)
+        {
+            var n = 0;
+            for (var j = first; j < _lightCount; j++)
+            {
+                if (LampsAlike(first, j))
+                {
+                    _row[n++] = j;
+                }
+            }
+
+            if (n < 3 || !EvenRow(n, out var centre, out var axis, out var half, out var spacing))
+            {
+                continue;
+            }
+
+            // The row takes the first lamp's place; the others leave the list.
+            var i = first;
+            var range = _lightPos[i].W;
+            _lightPos[i] = new Vector4(Convert.ToGl(centre), range);
+            _lightReach[i] = new Vector4(centre, range + half);
+            _lightAxis[i] = new Vector4(Convert.ToGl(axis), 0f);
+            var outer = _lightDir[i].W;
+            var mid = 0.5f * (outer + (outer + ((1f - outer) * 0.25f)));
+            _lightRow[i] = new Vector4(half, spacing, MathF.Sqrt(Math.Max(0f, 1f - (mid * mid))) / Math.Max(mid, 0.01f), n);
+            for (var k = n - 1; k >= 1; k--)
+            {
+                RemoveLight(_row[k]);
+            }
+        }
+    }
+
+    private bool LampsAlike(int a, int b) =>
+        _lightColor[a].W > 1.5f && _lightRight[a].W < 0f && _lightRight[b].W < 0f && _lightRow[a].W < 1.5f && _lightRow[b].W < 1.5f
+        && Vector4.DistanceSquared(_lightColor[a], _lightColor[b]) < 1e-6f
+        && MathF.Abs(_lightPos[a].W - _lightPos[b].W) < 1e-3f
+        && MathF.Abs(_lightDir[a].W - _lightDir[b].W) < 1e-4f
+        && Vector3.Dot(_engineDir[a], _engineDir[b]) > 0.9995f;
+
+    /// <summary>Whether the lamps in <see cref="_row"/> stand evenly along a line across their beams.</summary>
+    private bool EvenRow(int n, out Vector3 centre, out Vector3 axis, out float half, out float spacing)
+    {
+        centre = axis = default;
+        half = spacing = 0f;
+        var a = _enginePos[_row[0]];
+        var far = a;
+        for (var k = 1; k < n; k++)
+        {
+            if (Vector3.DistanceSquared(a, _enginePos[_row[k]]) > Vector3.DistanceSquared(a, far))
+            {
+                far = _enginePos[_row[k]];
+            }
+        }
+
+        var length = Vector3.Distance(a, far);
+        if (length < 1e-3f)
+        {
+            return false;
+        }
+
+        axis = (far - a) / length;
+        if (MathF.Abs(Vector3.Dot(axis, _engineDir[_row[0]])) > 0.2f)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            var p = _enginePos[_row[k]] - a;
+            _along[k] = Vector3.Dot(p, axis);
+            if ((p - (axis * _along[k])).Length() > 0.05f * length)
+            {
+                return false;
+            }
+        }
+
+        Array.Sort(_along, 0, n);
+        spacing = length / (n - 1);
+        for (var k = 1; k < n; k++)
+        {
+            if (MathF.Abs(_along[k] - _along[k - 1] - spacing) > 0.1f * spacing)
+            {
+                return false;
+            }
+        }
+
+        half = length * 0.5f;
+        centre = a + (axis * half);
+        return true;
+    }
+
+    private void RemoveLight(int index)
+    {
+        for (var k = index; k < _lightCount - 1; k++)
+        {
+            _lightPos[k] = _lightPos[k + 1];
+            _lightColor[k] = _lightColor[k + 1];
+            _lightDir[k] = _lightDir[k + 1];
+            _lightRight[k] = _lightRight[k + 1];
+            _lightUp[k] = _lightUp[k + 1];
+            _lightReach[k] = _lightReach[k + 1];
+            _lightAxis[k] = _lightAxis[k + 1];
+            _lightRow[k] = _lightRow[k + 1];
+            _enginePos[k] = _enginePos[k + 1];
+            _engineDir[k] = _engineDir[k + 1];
+        }
+
+        // The cookie lights' bits above the removed one move down with them.
+        var below = _cookieLights & ((1 << index) - 1);
+        _cookieLights = below | ((_cookieLights >> (index + 1)) << index);
+        _lightCount--;
     }
 
     /// <summary>The point and spot lights whose range meets the box (bit i: light i); the rest cost it nothing.</summary>
@@ -349,13 +486,16 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
+                // A cookie's pattern (the caustics) falls on what it lights, not on the glass, water and fins the
+                // light passes through; on a software GL its texture read is paid by every blended layer.
+                var lit = mat.IsTransparent ? lights & ~_cookieLights : lights;
                 if (InstanceBatches.Eligible(r))
                 {
-                    _batches.Add(r, gpu, s, mat, distance, lights);
+                    _batches.Add(r, gpu, s, mat, distance, lit);
                     continue;
                 }
 
-                var item = new DrawItem(r, gpu, s, mat, distance, lights);
+                var item = new DrawItem(r, gpu, s, mat, distance, lit);
                 (mat.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
@@ -494,6 +634,8 @@ internal sealed class SceneRenderer : IDisposable
         s.Set("uLightDirCos", _lightDir, _lightCount);
         s.Set("uLightRight", _lightRight, _lightCount);
         s.Set("uLightUp", _lightUp, _lightCount);
+        s.Set("uLightAxis", _lightAxis, _lightCount);
+        s.Set("uLightRow", _lightRow, _lightCount);
         s.Set("uFog", new Vector4(rs.Fog ? 1f : 0f, rs.FogStart, rs.FogEnd, 0f));
         s.Set("uFogColor", Convert.Rgb(rs.FogColor));
         var md = rs.MotionDirection;

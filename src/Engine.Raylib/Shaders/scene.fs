@@ -31,6 +31,8 @@ uniform vec4 uLightColorType[MAX_LIGHTS];  // w: 1 point, 2 spot
 uniform vec4 uLightDirCos[MAX_LIGHTS];     // xyz: spot direction, w: cos of the half angle
 uniform vec4 uLightRight[MAX_LIGHTS];      // xyz: right, w: cookie slot (-1 none)
 uniform vec4 uLightUp[MAX_LIGHTS];         // xyz: up, w: tan of the half angle
+uniform vec4 uLightAxis[MAX_LIGHTS];       // xyz: a row of like lamps' direction (0 for one lamp)
+uniform vec4 uLightRow[MAX_LIGHTS];        // a row's half length, spacing, cone tangent and lamps (0, 1, 0, 1: one lamp)
 
 uniform vec4 uFog;            // x: on, y: start, z: end
 uniform vec3 uFogColor;
@@ -76,7 +78,11 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
     for (int k = 0; k < uLightCount && k < MAX_LIGHTS; k++)
     {
         int i = uLightPick[k];
-        vec3 toLight = uLightPosRange[i].xyz - fragPos;
+        // A row of lamps lights from its nearest point; a single lamp's row has no length.
+        vec4 row = uLightRow[i];
+        float along = dot(fragPos - uLightPosRange[i].xyz, uLightAxis[i].xyz);
+        vec3 lightPos = uLightPosRange[i].xyz + uLightAxis[i].xyz * clamp(along, -row.x, row.x);
+        vec3 toLight = lightPos - fragPos;
         float d = length(toLight);
         float range = max(uLightPosRange[i].w, 0.001);
         if (d > range) continue;
@@ -84,12 +90,16 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
         float x = d / range;
         float att = clamp(1.0 - x * x, 0.0, 1.0);
         att *= att;
+        float lamps = 1.0;
         if (uLightColorType[i].w > 1.5)
         {
             vec3 sd = normalize(uLightDirCos[i].xyz);
             float c = dot(-l, sd);
             float outer = uLightDirCos[i].w;
             att *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
+            // As many of a row's lamps as have this point in their cones: the cones' width here over the spacing.
+            float reach = max(dot(fragPos - lightPos, sd), 0.0) * row.z;
+            lamps = clamp((min(along + reach, row.x) - max(along - reach, -row.x)) / row.y, 1.0, row.w);
             int slot = int(uLightRight[i].w + 0.5);
             if (uLightRight[i].w >= 0.0 && att > 0.0)
             {
@@ -102,7 +112,7 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
 
         float ndl = max(dot(N, l), 0.0);
         vec3 col = uLightColorType[i].rgb * att;
-        light += col * ndl;
+        light += col * ndl * lamps;
         specular += col * pow(max(dot(N, normalize(l + V)), 0.0), gloss) * specK * step(0.0001, ndl);
     }
 
