@@ -430,7 +430,10 @@ internal sealed class SceneRenderer : IDisposable
         _lightCount--;
     }
 
-    /// <summary>The point and spot lights whose range meets the box (bit i: light i); the rest cost it nothing.</summary>
+    /// <summary>
+    /// The point and spot lights whose range meets the box (bit i: light i), a single spot's only if its cone does
+    /// too (a cover above its own lamps is not lit by them); the rest cost it nothing.
+    /// </summary>
     private int LightsReaching(in Mathematics.Bounds box)
     {
         var mask = 0;
@@ -439,13 +442,25 @@ internal sealed class SceneRenderer : IDisposable
             var l = _lightReach[i];
             var c = new Vector3(l.X, l.Y, l.Z);
             var nearest = Vector3.Clamp(c, box.Min, box.Max);
-            if (Vector3.DistanceSquared(nearest, c) <= l.W * l.W)
+            if (Vector3.DistanceSquared(nearest, c) <= l.W * l.W && (_lightColor[i].W < 1.5f || _lightRow[i].W > 1.5f || InCone(i, box)))
             {
                 mask |= 1 << i;
             }
         }
 
         return mask;
+    }
+
+    /// <summary>Whether the box's bounding sphere meets spot light i's cone.</summary>
+    private bool InCone(int i, in Mathematics.Bounds box)
+    {
+        var radius = box.Extents.Length();
+        var v = box.Center - _enginePos[i];
+        var along = Vector3.Dot(v, _engineDir[i]);
+        var cos = _lightDir[i].W;
+        var sin = MathF.Sqrt(Math.Max(0f, 1f - (cos * cos)));
+        var across = MathF.Sqrt(Math.Max(0f, v.LengthSquared() - (along * along)));
+        return along >= -radius && (cos * across) - (along * sin) <= radius;
     }
 
     private void Collect(Camera cam, in CameraView view, int frame)
