@@ -58,8 +58,10 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _dirLightColor;
     private int _allLights;
 
-    // The lights that project a cookie (bit i: light i).
+    // The lights that project a cookie (bit i: light i), and the light of each cookie slot (-1: none).
     private int _cookieLights;
+    private int _cookieLight0;
+    private int _cookieLight1;
 
     public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false, AntialiasPass? antialias = null)
     {
@@ -307,6 +309,21 @@ internal sealed class SceneRenderer : IDisposable
 
         MergeLampRows();
         _allLights = (1 << _lightCount) - 1;
+        _cookieLight0 = _cookieLight1 = -1;
+        for (var i = 0; i < _lightCount; i++)
+        {
+            if (_lightRight[i].W >= 0f)
+            {
+                if (_lightRight[i].W < 0.5f)
+                {
+                    _cookieLight0 = i;
+                }
+                else
+                {
+                    _cookieLight1 = i;
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -525,7 +542,7 @@ internal sealed class SceneRenderer : IDisposable
         var mat = item.Material;
         var r = item.Renderer;
         var batch = item.Batch;
-        var shader = _shaders.Get(mat.Shader, instanced: batch is not null);
+        var shader = _shaders.Get(mat.Shader, instanced: batch is not null, cookies: (item.Lights & _allLights & _cookieLights) != 0);
         if (_primed.Add(shader))
         {
             PrimeShader(shader, view);
@@ -651,6 +668,8 @@ internal sealed class SceneRenderer : IDisposable
         s.Set("uLightUp", _lightUp, _lightCount);
         s.Set("uLightAxis", _lightAxis, _lightCount);
         s.Set("uLightRow", _lightRow, _lightCount);
+        s.Set("uCookieLight0", _cookieLight0);
+        s.Set("uCookieLight1", _cookieLight1);
         s.Set("uFog", new Vector4(rs.Fog ? 1f : 0f, rs.FogStart, rs.FogEnd, 0f));
         s.Set("uFogColor", Convert.Rgb(rs.FogColor));
         var md = rs.MotionDirection;

@@ -43,11 +43,22 @@ uniform vec4 uBrushColor;
 
 out vec4 finalColor;
 
-float cookieAt(int slot, vec2 uv)
+#ifdef COOKIES
+uniform int uCookieLight0;    // the light whose cookie is uCookie0 (-1: none)
+uniform int uCookieLight1;
+
+// A software GL runs both sides of every branch: each cookie is read once a fragment, before the lights' loop, rather
+// than twice for every light in it.
+float cookieOf(int i, sampler2D cookie)
 {
-    if (uv.x < 0.0 || uv.y < 0.0 || uv.x > 1.0 || uv.y > 1.0) return 0.0;
-    return slot == 0 ? texture(uCookie0, uv).r : texture(uCookie1, uv).r;
+    vec3 v = fragPos - uLightPosRange[max(i, 0)].xyz;
+    float z = dot(v, uLightDirCos[max(i, 0)].xyz);
+    vec2 q = vec2(dot(v, uLightRight[max(i, 0)].xyz), dot(v, uLightUp[max(i, 0)].xyz)) / max(z * uLightUp[max(i, 0)].w, 0.0001);
+    vec2 uv = q * 0.5 + 0.5;
+    float inside = step(0.0, uv.x) * step(0.0, uv.y) * step(uv.x, 1.0) * step(uv.y, 1.0);
+    return i >= 0 ? texture(cookie, uv).r * inside : 1.0;
 }
+#endif
 
 vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
 {
@@ -75,6 +86,10 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
         specular += uDirLightColor * pow(max(dot(N, H), 0.0), gloss) * specK * step(0.0001, nd);
     }
 
+#ifdef COOKIES
+    float cookie0 = cookieOf(uCookieLight0, uCookie0);
+    float cookie1 = cookieOf(uCookieLight1, uCookie1);
+#endif
     for (int k = 0; k < uLightCount && k < MAX_LIGHTS; k++)
     {
         int i = uLightPick[k];
@@ -100,14 +115,9 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
             // As many of a row's lamps as have this point in their cones: the cones' width here over the spacing.
             float reach = max(dot(fragPos - lightPos, sd), 0.0) * row.z;
             lamps = clamp((min(along + reach, row.x) - max(along - reach, -row.x)) / row.y, 1.0, row.w);
-            int slot = int(uLightRight[i].w + 0.5);
-            if (uLightRight[i].w >= 0.0 && att > 0.0)
-            {
-                vec3 v = fragPos - uLightPosRange[i].xyz;
-                float z = dot(v, sd);
-                vec2 q = vec2(dot(v, uLightRight[i].xyz), dot(v, uLightUp[i].xyz)) / max(z * uLightUp[i].w, 0.0001);
-                att *= cookieAt(slot, q * 0.5 + 0.5);
-            }
+#ifdef COOKIES
+            att *= i == uCookieLight0 ? cookie0 : (i == uCookieLight1 ? cookie1 : 1.0);
+#endif
         }
 
         float ndl = max(dot(N, l), 0.0);
