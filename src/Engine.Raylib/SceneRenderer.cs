@@ -289,7 +289,7 @@ internal sealed class SceneRenderer : IDisposable
             _lightPos[i] = new Vector4(Convert.ToGl(t.Position), l.Range);
             _lightColor[i] = new Vector4(Convert.Rgb(l.Color, l.Intensity), l.Type == LightType.Spot ? 2f : 1f);
             var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-            _lightDir[i] = new Vector4(Convert.ToGl(t.Forward), MathF.Cos(half));
+            _lightDir[i] = new Vector4(Convert.ToGl(Vector3.Normalize(t.Forward)), MathF.Cos(half));
             var slot = -1f;
             if (l.Type == LightType.Spot && l.Cookie is not null && cookieSlots < 2)
             {
@@ -542,7 +542,7 @@ internal sealed class SceneRenderer : IDisposable
         var mat = item.Material;
         var r = item.Renderer;
         var batch = item.Batch;
-        var shader = _shaders.Get(mat.Shader, instanced: batch is not null, cookies: (item.Lights & _allLights & _cookieLights) != 0);
+        var shader = _shaders.Get(mat.Shader, instanced: batch is not null, cookies: (item.Lights & _allLights & _cookieLights) == 0 ? 0 : _cookieLight1 >= 0 ? 2 : 1);
         if (_primed.Add(shader))
         {
             PrimeShader(shader, view);

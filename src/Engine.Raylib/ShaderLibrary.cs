@@ -15,7 +15,7 @@ internal sealed class ShaderLibrary : IDisposable
     public const int Cookie0Map = 5;
     public const int Cookie1Map = 6;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Mask, bool Instanced, bool Cookies), SceneShader> _scene = [];
+    private readonly Dictionary<(ShaderKind Kind, bool Mask, bool Instanced, int Cookies), SceneShader> _scene = [];
     private readonly string _folder;
     private string _sceneVs = string.Empty;
     private string _sceneFs = string.Empty;
@@ -41,12 +41,12 @@ internal sealed class ShaderLibrary : IDisposable
 
     /// <summary>
     /// The program of a shader kind; <paramref name="instanced"/> takes model matrix, tint and phases per instance;
-    /// <paramref name="cookies"/> reads the lights' cookies, which only the objects a cookie light reaches pay for (a
-    /// software GL runs every branch of a fragment program, taken or not).
+    /// <paramref name="cookies"/> (0 to 2) reads that many of the lights' cookies, which only the objects a cookie light
+    /// reaches pay for (a software GL runs every branch of a fragment program, taken or not).
     /// </summary>
-    public SceneShader Get(ShaderKind kind, bool mask = false, bool instanced = false, bool cookies = false)
+    public SceneShader Get(ShaderKind kind, bool mask = false, bool instanced = false, int cookies = 0)
     {
-        cookies &= !mask;
+        cookies = mask ? 0 : Math.Clamp(cookies, 0, 2);
         if (kind is ShaderKind.Skybox)
         {
             kind = ShaderKind.Unlit;
@@ -72,12 +72,12 @@ internal sealed class ShaderLibrary : IDisposable
             define += "\n#define INSTANCED";
         }
 
-        if (cookies)
+        if (cookies > 0)
         {
-            define += "\n#define COOKIES";
+            define += "\n#define COOKIES " + cookies;
         }
 
-        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}{(instanced ? " instanced" : string.Empty)}{(cookies ? " cookies" : string.Empty)}", define);
+        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}{(instanced ? " instanced" : string.Empty)}{(cookies > 0 ? " cookies" : string.Empty)}", define);
         if (!mask)
         {
             s.BindSamplerToMap("uCookie0", Cookie0Map);

@@ -88,7 +88,11 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
 
 #ifdef COOKIES
     float cookie0 = cookieOf(uCookieLight0, uCookie0);
+  #if COOKIES > 1
     float cookie1 = cookieOf(uCookieLight1, uCookie1);
+  #else
+    float cookie1 = 1.0;
+  #endif
 #endif
     for (int k = 0; k < uLightCount && k < MAX_LIGHTS; k++)
     {
@@ -98,17 +102,18 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
         float along = dot(fragPos - uLightPosRange[i].xyz, uLightAxis[i].xyz);
         vec3 lightPos = uLightPosRange[i].xyz + uLightAxis[i].xyz * clamp(along, -row.x, row.x);
         vec3 toLight = lightPos - fragPos;
-        float d = length(toLight);
+        float invD = inversesqrt(max(dot(toLight, toLight), 1e-8));
+        float d = dot(toLight, toLight) * invD;
         float range = max(uLightPosRange[i].w, 0.001);
         if (d > range) continue;
-        vec3 l = toLight / max(d, 0.0001);
+        vec3 l = toLight * invD;
         float x = d / range;
         float att = clamp(1.0 - x * x, 0.0, 1.0);
         att *= att;
         float lamps = 1.0;
         if (uLightColorType[i].w > 1.5)
         {
-            vec3 sd = normalize(uLightDirCos[i].xyz);
+            vec3 sd = uLightDirCos[i].xyz;    // of unit length
             float c = dot(-l, sd);
             float outer = uLightDirCos[i].w;
             att *= smoothstep(outer, mix(outer, 1.0, 0.25), c);

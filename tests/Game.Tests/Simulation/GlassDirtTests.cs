@@ -225,6 +225,7 @@ public sealed class GlassDirtTests
         g.Game.HandleGameLoaded(slot);
         var dirt = g.Tank.dirt!.GetComponent<AquariumDirt>()!;
         g.Host.StepUntil(() => !dirt.LoadPending);
+        dirt.Texture.WaitUntilReady(); // made on a worker: on a loaded machine it may come after the load's frame
         dirt.Texture.Erase(0.5f, 0.5f, 200f, 200f);
         g.Game.HandleGameSaved();
         var saved = File.ReadAllBytes(AquariumDirt.PathFor("dirt3"));
