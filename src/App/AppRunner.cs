@@ -23,6 +23,11 @@ public sealed class AppRunner
     private readonly AppOptions _options;
     private readonly List<double> _frameTimes = new(4096);
     private readonly List<long> _frameBytes = new(4096);
+
+    // Processor time of every thread (the software GL's included) from the first measured frame: on a shared
+    // machine it moves far less with the load than the frame's wall time.
+    private TimeSpan _cpuAtFirstMeasured;
+    private int _firstMeasured = -1;
     private int _failures;
 
     public AppRunner(AppOptions options)
@@ -167,6 +172,12 @@ public sealed class AppRunner
                 var named = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shotPath)) ?? ".",
                     string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileNameWithoutExtension(shotPath)}.f{frames + 1}.png"));
                 ScreenCapture.CaptureScreenshot(named, ok => _failures += ok ? 0 : 1);
+            }
+
+            if (_options.Benchmark && frames == MeasuredFrom(_options.Frames))
+            {
+                _firstMeasured = frames;
+                _cpuAtFirstMeasured = Process.GetCurrentProcess().TotalProcessorTime;
             }
 
             clock.Restart();
@@ -326,6 +337,7 @@ public sealed class AppRunner
     private void PrintFrameTimes(DesktopPlatform platform)
     {
         // The first frames compile shaders and rasterise fonts; leave them out.
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFirstMeasured;
         var times = _frameTimes.Skip(Math.Min(30, _frameTimes.Count / 4)).OrderBy(t => t).ToArray();
         if (times.Length == 0)
         {
@@ -338,13 +350,21 @@ public sealed class AppRunner
         var median = times[times.Length / 2];
         var p95 = times[(int)(times.Length * 0.95)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Frame time over {times.Length} frames at {Screen.Width}x{Screen.Height}: mean {avg:F2} ms, median {median:F2} ms, 95th percentile {p95:F2} ms ({1000 / avg:F1} fps); {platform.LastDrawCalls} draw calls, {platform.MeshUploads} mesh uploads"));
+            $"Frame time over {times.Length} frames at {Screen.Width}x{Screen.Height}: mean {avg:F2} ms, median {median:F2} ms, 95th percentile {p95:F2} ms ({1000 / avg:F1} fps); {platform.LastDrawCalls} draw calls, {platform.LastTriangles} triangles, {platform.MeshUploads} mesh uploads"));
+        if (_firstMeasured >= 0 && _frameTimes.Count > _firstMeasured)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Processor time over the last {_frameTimes.Count - _firstMeasured} frames: {cpu.TotalMilliseconds / (_frameTimes.Count - _firstMeasured):F2} ms a frame, all threads."));
+        }
         if (steady.Length > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Allocated over the last {steady.Length} frames: {steady.Average():F0} bytes per frame on the game's thread, {steady.Count(b => b > 0)} frames allocating."));
         }
     }
+
+    /// <summary>The first frame the frame times count, for a run of <paramref name="frames"/> (0: unlimited).</summary>
+    private static int MeasuredFrom(int frames) => frames > 0 ? Math.Min(30, frames / 4) : 30;
 
     private static string Slug(string name) =>
         new string(name.ToLowerInvariant().Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray()).Trim('-');

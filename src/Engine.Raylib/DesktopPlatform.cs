@@ -42,6 +42,9 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     /// <summary>Draw calls of the last frame's scene pass.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
+    /// <summary>Triangles the scene sent to the GL last frame.</summary>
+    public int LastTriangles => _renderer?.Triangles ?? 0;
+
     public IFontMetrics Fonts => _fonts;
 
     /// <summary>What the GL says draws the pictures.</summary>

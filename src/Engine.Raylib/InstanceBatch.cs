@@ -11,6 +11,9 @@ internal sealed class InstanceBatch
 {
     public readonly List<MeshRenderer> Renderers = [];
 
+    /// <summary>Each renderer's distance from the camera, for a blended batch drawn back to front.</summary>
+    public readonly List<(float Distance, MeshRenderer Renderer)> ByDistance = [];
+
     public GpuMesh Mesh = null!;
     public int SubMesh;
     public Material Material = null!;
@@ -23,7 +26,9 @@ internal sealed class InstanceBatch
 
 /// <summary>
 /// Gathers the instanced renderers into batches and draws each batch with one call per chunk: model matrix, tint and
-/// phases per instance come from one vertex buffer filled once per camera.
+/// phases per instance come from one vertex buffer filled once per camera. A blended batch (fish fins) lists its
+/// instances back to front, which is the order the GL draws them in, and sorts among the other blended items by its
+/// farthest instance.
 /// </summary>
 internal sealed class InstanceBatches : IDisposable
 {
@@ -33,6 +38,9 @@ internal sealed class InstanceBatches : IDisposable
     private readonly Dictionary<(GpuMesh, int, Material), InstanceBatch> _byKey = [];
     private readonly List<InstanceBatch> _active = [];
     private readonly Stack<InstanceBatch> _spare = new();
+
+    // Far first; a comparison, not a comparer, so sorting makes no delegate per call.
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private float[] _data = new float[Stride * 256];
     private uint _vbo;
     private int _vboFloats;
@@ -42,6 +50,7 @@ internal sealed class InstanceBatches : IDisposable
         foreach (var b in _active)
         {
             b.Renderers.Clear();
+            b.ByDistance.Clear();
             _spare.Push(b);
         }
 
@@ -49,7 +58,7 @@ internal sealed class InstanceBatches : IDisposable
         _byKey.Clear();
     }
 
-    public static bool Eligible(MeshRenderer r, Material mat) => r.Instanced && !mat.IsTransparent && r.PropertyOverrides.Count == 0 && r.LightmapIndex < 0;
+    public static bool Eligible(MeshRenderer r) => r.Instanced && r.PropertyOverrides.Count == 0 && r.LightmapIndex < 0;
 
     public void Add(MeshRenderer r, GpuMesh mesh, int subMesh, Material mat, float distance, int lights)
     {
@@ -65,17 +74,39 @@ internal sealed class InstanceBatches : IDisposable
             _active.Add(b);
         }
 
-        b.Renderers.Add(r);
-        b.Distance = MathF.Min(b.Distance, distance);
+        if (mat.IsTransparent)
+        {
+            b.ByDistance.Add((distance, r));
+            b.Distance = MathF.Max(b.Distance, distance);
+        }
+        else
+        {
+            b.Renderers.Add(r);
+            b.Distance = MathF.Min(b.Distance, distance);
+        }
+
         b.Lights |= lights;
     }
 
-    /// <summary>Hands each batch to the draw list (a lone renderer as an ordinary item) and fills the instance buffer.</summary>
-    public unsafe void Flush(List<DrawItem> into)
+    /// <summary>
+    /// Hands each batch to its draw list, opaque or blended (a lone renderer as an ordinary item), and fills the
+    /// instance buffer.
+    /// </summary>
+    public unsafe void Flush(List<DrawItem> opaque, List<DrawItem> transparent)
     {
         var count = 0;
         foreach (var b in _active)
         {
+            var into = b.Material.IsTransparent ? transparent : opaque;
+            if (b.ByDistance.Count > 0)
+            {
+                b.ByDistance.Sort(FarFirst);
+                foreach (var (_, r) in b.ByDistance)
+                {
+                    b.Renderers.Add(r);
+                }
+            }
+
             if (b.Renderers.Count == 1)
             {
                 into.Add(new DrawItem(b.Renderers[0], b.Mesh, b.SubMesh, b.Material, b.Distance, b.Lights));
@@ -156,8 +187,9 @@ internal sealed class InstanceBatches : IDisposable
     }
 
     /// <summary>Draws one batch with its program already holding the material's and the frame's uniforms.</summary>
-    public unsafe int Draw(InstanceBatch b, SceneShader shader, ReadOnlySpan<uint> textures, ReadOnlySpan<int> samplerLocs, in CameraView view)
+    public unsafe int Draw(InstanceBatch b, SceneShader shader, ReadOnlySpan<uint> textures, ReadOnlySpan<int> samplerLocs, in CameraView view, out int triangles)
     {
+        triangles = 0;
         var id = shader.Shader.Id;
         Rlgl.EnableShader(id);
         SetMatrix(shader, "matView", view.View);
@@ -219,6 +251,7 @@ internal sealed class InstanceBatches : IDisposable
             Rlgl.DisableVertexBuffer();
             Rlgl.DisableVertexArray();
             calls++;
+            triangles += chunk.TriangleCount * b.Renderers.Count;
         }
 
         for (var i = 0; i < textures.Length; i++)

@@ -10,6 +10,10 @@ internal static class MaterialUniforms
     public static float SwayPhase(Material mat, MeshRenderer r) =>
         ShaderProperties.Get(mat, r, ShaderProperties.SwayPhase, r.Transform.Position.X * 3.1f);
 
+    /// <summary>How many like faces each drawn face of this glass stands for (see <see cref="ShaderProperties.GlassLayers"/>).</summary>
+    public static float GlassLayers(Material mat, MeshRenderer r) =>
+        mat.Shader == ShaderKind.Glass ? Math.Max(1f, ShaderProperties.Get(mat, r, ShaderProperties.GlassLayers, 1f)) : 1f;
+
     public static void Apply(SceneShader shader, Material mat, MeshRenderer r)
     {
         shader.Set("uColor", Convert.ToVector(mat.Color));
@@ -45,7 +49,7 @@ internal static class MaterialUniforms
                 shader.Set("uGlass", new Vector4(
                     ShaderProperties.Get(mat, r, ShaderProperties.FresnelPower, 3f),
                     ShaderProperties.Get(mat, r, ShaderProperties.FresnelStrength, 1f),
-                    0f,
+                    GlassLayers(mat, r),
                     0f));
                 break;
             case ShaderKind.Ground:

@@ -45,12 +45,23 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector4[] _lightRight = new Vector4[MaxLights];
     private readonly Vector4[] _lightUp = new Vector4[MaxLights];
     private readonly Vector4[] _lightReach = new Vector4[MaxLights]; // engine-space position, range
+    private readonly Vector4[] _lightAxis = new Vector4[MaxLights];  // a lamp row's direction (GL space); zero for one lamp
+    private readonly Vector4[] _lightRow = new Vector4[MaxLights];   // a lamp row's half length, spacing, cone tangent, lamps
+    private readonly Vector3[] _enginePos = new Vector3[MaxLights];
+    private readonly Vector3[] _engineDir = new Vector3[MaxLights];
+    private readonly float[] _along = new float[MaxLights];
+    private readonly int[] _row = new int[MaxLights];
     private readonly Rendering.Texture2D?[] _cookies = new Rendering.Texture2D?[2];
     private RMaterial _material;
     private int _lightCount;
     private Vector3 _dirLightDir;
     private Vector3 _dirLightColor;
     private int _allLights;
+
+    // The lights that project a cookie (bit i: light i), and the light of each cookie slot (-1: none).
+    private int _cookieLights;
+    private int _cookieLight0;
+    private int _cookieLight1;
 
     public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false, AntialiasPass? antialias = null)
     {
@@ -63,6 +74,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent to the GL last frame, every instance and both sides of a two-sided blend counted.</summary>
+    public int Triangles { get; private set; }
 
     public void Init()
     {
@@ -81,6 +95,7 @@ internal sealed class SceneRenderer : IDisposable
     public void RenderAll(int frame, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var cameras = _cameras;
         Camera.CollectEnabled(cameras);
         if (cameras.Count == 0)
@@ -180,15 +195,20 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         foreach (var item in _transparent)
         {
-            if (item.Material.DoubleSided || item.Material.Shader == ShaderKind.Glass)
+            if ((item.Material.DoubleSided || item.Material.Shader == ShaderKind.Glass) && MaterialUniforms.GlassLayers(item.Material, item.Renderer) < 1.5f)
             {
-                // Far side first, so the near side blends over it.
+                // Far side first, so the near side blends over it. (Slab glass draws its near faces only.)
                 Rlgl.SetCullFace(0);
                 DrawItemNow(item, view, frame);
                 Rlgl.SetCullFace(1);
             }
 
             DrawItemNow(item, view, frame);
+            if (PassTimer.Detailed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                PassTimer.Mark("  transparent " + item.Material.Name);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -237,6 +257,7 @@ internal sealed class SceneRenderer : IDisposable
         _dirLightDir = new Vector3(0, -1, 0);
         _dirLightColor = Vector3.Zero;
         _cookies[0] = _cookies[1] = null;
+        _cookieLights = 0;
         var bestDir = -1f;
         var cookieSlots = 0;
         foreach (var l in Light.Live)
@@ -268,23 +289,168 @@ internal sealed class SceneRenderer : IDisposable
             _lightPos[i] = new Vector4(Convert.ToGl(t.Position), l.Range);
             _lightColor[i] = new Vector4(Convert.Rgb(l.Color, l.Intensity), l.Type == LightType.Spot ? 2f : 1f);
             var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-            _lightDir[i] = new Vector4(Convert.ToGl(t.Forward), MathF.Cos(half));
+            _lightDir[i] = new Vector4(Convert.ToGl(Vector3.Normalize(t.Forward)), MathF.Cos(half));
             var slot = -1f;
             if (l.Type == LightType.Spot && l.Cookie is not null && cookieSlots < 2)
             {
                 _cookies[cookieSlots] = l.Cookie;
                 slot = cookieSlots++;
+                _cookieLights |= 1 << i;
             }
 
             _lightRight[i] = new Vector4(Convert.ToGl(t.Right), slot);
             _lightUp[i] = new Vector4(Convert.ToGl(t.Up), MathF.Tan(half));
             _lightReach[i] = new Vector4(t.Position, Math.Max(l.Range, 0f));
+            _lightAxis[i] = Vector4.Zero;
+            _lightRow[i] = new Vector4(0f, 1f, 0f, 1f);
+            _enginePos[i] = t.Position;
+            _engineDir[i] = t.Forward;
         }
 
+        MergeLampRows();
         _allLights = (1 << _lightCount) - 1;
+        _cookieLight0 = _cookieLight1 = -1;
+        for (var i = 0; i < _lightCount; i++)
+        {
+            if (_lightRight[i].W >= 0f)
+            {
+                if (_lightRight[i].W < 0.5f)
+                {
+                    _cookieLight0 = i;
+                }
+                else
+                {
+                    _cookieLight1 = i;
+                }
+            }
+        }
     }
 
-    /// <summary>The point and spot lights whose range meets the box (bit i: light i); the rest cost it nothing.</summary>
+    /// <summary>
+    /// A cover's lamps hang in a row, alike in colour, strength, reach and cone: a software GL pays every fragment
+    /// for each of them. A row of three or more evenly spaced such spots is lit as one lamp along the row: each
+    /// fragment is lit from the row's nearest point, as strongly as the lamps whose cones reach it add up to
+    /// (Shaders/scene.fs), and its glint is the one a tube would give.
+    /// </summary>
+    private void MergeLampRows()
+    {
+        for (var first = 0; first < _lightCount; first++)
+        {
+            var n = 0;
+            for (var j = first; j < _lightCount; j++)
+            {
+                if (LampsAlike(first, j))
+                {
+                    _row[n++] = j;
+                }
+            }
+
+            if (n < 3 || !EvenRow(n, out var centre, out var axis, out var half, out var spacing))
+            {
+                continue;
+            }
+
+            // The row takes the first lamp's place; the others leave the list.
+            var i = first;
+            var range = _lightPos[i].W;
+            _lightPos[i] = new Vector4(Convert.ToGl(centre), range);
+            _lightReach[i] = new Vector4(centre, range + half);
+            _lightAxis[i] = new Vector4(Convert.ToGl(axis), 0f);
+            var outer = _lightDir[i].W;
+            var mid = 0.5f * (outer + (outer + ((1f - outer) * 0.25f)));
+            _lightRow[i] = new Vector4(half, spacing, MathF.Sqrt(Math.Max(0f, 1f - (mid * mid))) / Math.Max(mid, 0.01f), n);
+            for (var k = n - 1; k >= 1; k--)
+            {
+                RemoveLight(_row[k]);
+            }
+        }
+    }
+
+    private bool LampsAlike(int a, int b) =>
+        _lightColor[a].W > 1.5f && _lightRight[a].W < 0f && _lightRight[b].W < 0f && _lightRow[a].W < 1.5f && _lightRow[b].W < 1.5f
+        && Vector4.DistanceSquared(_lightColor[a], _lightColor[b]) < 1e-6f
+        && MathF.Abs(_lightPos[a].W - _lightPos[b].W) < 1e-3f
+        && MathF.Abs(_lightDir[a].W - _lightDir[b].W) < 1e-4f
+        && Vector3.Dot(_engineDir[a], _engineDir[b]) > 0.9995f;
+
+    /// <summary>Whether the lamps in <see cref="_row"/> stand evenly along a line across their beams.</summary>
+    private bool EvenRow(int n, out Vector3 centre, out Vector3 axis, out float half, out float spacing)
+    {
+        centre = axis = default;
+        half = spacing = 0f;
+        var a = _enginePos[_row[0]];
+        var far = a;
+        for (var k = 1; k < n; k++)
+        {
+            if (Vector3.DistanceSquared(a, _enginePos[_row[k]]) > Vector3.DistanceSquared(a, far))
+            {
+                far = _enginePos[_row[k]];
+            }
+        }
+
+        var length = Vector3.Distance(a, far);
+        if (length < 1e-3f)
+        {
+            return false;
+        }
+
+        axis = (far - a) / length;
+        if (MathF.Abs(Vector3.Dot(axis, _engineDir[_row[0]])) > 0.2f)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            var p = _enginePos[_row[k]] - a;
+            _along[k] = Vector3.Dot(p, axis);
+            if ((p - (axis * _along[k])).Length() > 0.05f * length)
+            {
+                return false;
+            }
+        }
+
+        Array.Sort(_along, 0, n);
+        spacing = length / (n - 1);
+        for (var k = 1; k < n; k++)
+        {
+            if (MathF.Abs(_along[k] - _along[k - 1] - spacing) > 0.1f * spacing)
+            {
+                return false;
+            }
+        }
+
+        half = length * 0.5f;
+        centre = a + (axis * half);
+        return true;
+    }
+
+    private void RemoveLight(int index)
+    {
+        for (var k = index; k < _lightCount - 1; k++)
+        {
+            _lightPos[k] = _lightPos[k + 1];
+            _lightColor[k] = _lightColor[k + 1];
+            _lightDir[k] = _lightDir[k + 1];
+            _lightRight[k] = _lightRight[k + 1];
+            _lightUp[k] = _lightUp[k + 1];
+            _lightReach[k] = _lightReach[k + 1];
+            _lightAxis[k] = _lightAxis[k + 1];
+            _lightRow[k] = _lightRow[k + 1];
+            _enginePos[k] = _enginePos[k + 1];
+            _engineDir[k] = _engineDir[k + 1];
+        }
+
+        // The cookie lights' bits above the removed one move down with them.
+        var below = _cookieLights & ((1 << index) - 1);
+        _cookieLights = below | ((_cookieLights >> (index + 1)) << index);
+        _lightCount--;
+    }
+
+    /// <summary>
+    /// The point and spot lights whose range meets the box (bit i: light i), a single spot's only if its cone does
+    /// too (a cover above its own lamps is not lit by them); the rest cost it nothing.
+    /// </summary>
     private int LightsReaching(in Mathematics.Bounds box)
     {
         var mask = 0;
@@ -293,13 +459,25 @@ internal sealed class SceneRenderer : IDisposable
             var l = _lightReach[i];
             var c = new Vector3(l.X, l.Y, l.Z);
             var nearest = Vector3.Clamp(c, box.Min, box.Max);
-            if (Vector3.DistanceSquared(nearest, c) <= l.W * l.W)
+            if (Vector3.DistanceSquared(nearest, c) <= l.W * l.W && (_lightColor[i].W < 1.5f || _lightRow[i].W > 1.5f || InCone(i, box)))
             {
                 mask |= 1 << i;
             }
         }
 
         return mask;
+    }
+
+    /// <summary>Whether the box's bounding sphere meets spot light i's cone.</summary>
+    private bool InCone(int i, in Mathematics.Bounds box)
+    {
+        var radius = box.Extents.Length();
+        var v = box.Center - _enginePos[i];
+        var along = Vector3.Dot(v, _engineDir[i]);
+        var cos = _lightDir[i].W;
+        var sin = MathF.Sqrt(Math.Max(0f, 1f - (cos * cos)));
+        var across = MathF.Sqrt(Math.Max(0f, v.LengthSquared() - (along * along)));
+        return along >= -radius && (cos * across) - (along * sin) <= radius;
     }
 
     private void Collect(Camera cam, in CameraView view, int frame)
@@ -340,18 +518,21 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                if (InstanceBatches.Eligible(r, mat))
+                // A cookie's pattern (the caustics) falls on what it lights, not on the glass, water and fins the
+                // light passes through; on a software GL its texture read is paid by every blended layer.
+                var lit = mat.IsTransparent ? lights & ~_cookieLights : lights;
+                if (InstanceBatches.Eligible(r))
                 {
-                    _batches.Add(r, gpu, s, mat, distance, lights);
+                    _batches.Add(r, gpu, s, mat, distance, lit);
                     continue;
                 }
 
-                var item = new DrawItem(r, gpu, s, mat, distance, lights);
+                var item = new DrawItem(r, gpu, s, mat, distance, lit);
                 (mat.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
 
-        _batches.Flush(_opaque);
+        _batches.Flush(_opaque, _transparent);
         _opaque.Sort(OpaqueOrder);
         _transparent.Sort(TransparentOrder);
     }
@@ -361,7 +542,7 @@ internal sealed class SceneRenderer : IDisposable
         var mat = item.Material;
         var r = item.Renderer;
         var batch = item.Batch;
-        var shader = _shaders.Get(mat.Shader, instanced: batch is not null);
+        var shader = _shaders.Get(mat.Shader, instanced: batch is not null, cookies: (item.Lights & _allLights & _cookieLights) == 0 ? 0 : _cookieLight1 >= 0 ? 2 : 1);
         if (_primed.Add(shader))
         {
             PrimeShader(shader, view);
@@ -400,6 +581,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(chunk, _material, model);
             DrawCalls++;
+            Triangles += chunk.TriangleCount;
         }
 
         if (doubleSided)
@@ -455,13 +637,15 @@ internal sealed class SceneRenderer : IDisposable
             _samplerLocs[i] = _boundTextures[i] != 0 ? locs[(int)ShaderLocationIndex.MapAlbedo + i] : -1;
         }
 
-        var doubleSided = mat.DoubleSided;
+        // A blended two-sided batch comes twice, far sides first, as a lone item does.
+        var doubleSided = mat.DoubleSided && !mat.IsTransparent;
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
-        DrawCalls += _batches.Draw(batch, shader, _boundTextures, _samplerLocs, view);
+        DrawCalls += _batches.Draw(batch, shader, _boundTextures, _samplerLocs, view, out var triangles);
+        Triangles += triangles;
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -482,6 +666,10 @@ internal sealed class SceneRenderer : IDisposable
         s.Set("uLightDirCos", _lightDir, _lightCount);
         s.Set("uLightRight", _lightRight, _lightCount);
         s.Set("uLightUp", _lightUp, _lightCount);
+        s.Set("uLightAxis", _lightAxis, _lightCount);
+        s.Set("uLightRow", _lightRow, _lightCount);
+        s.Set("uCookieLight0", _cookieLight0);
+        s.Set("uCookieLight1", _cookieLight1);
         s.Set("uFog", new Vector4(rs.Fog ? 1f : 0f, rs.FogStart, rs.FogEnd, 0f));
         s.Set("uFogColor", Convert.Rgb(rs.FogColor));
         var md = rs.MotionDirection;

@@ -15,7 +15,7 @@ internal sealed class ShaderLibrary : IDisposable
     public const int Cookie0Map = 5;
     public const int Cookie1Map = 6;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Mask, bool Instanced), SceneShader> _scene = [];
+    private readonly Dictionary<(ShaderKind Kind, bool Mask, bool Instanced, int Cookies), SceneShader> _scene = [];
     private readonly string _folder;
     private string _sceneVs = string.Empty;
     private string _sceneFs = string.Empty;
@@ -39,15 +39,20 @@ internal sealed class ShaderLibrary : IDisposable
         Outline = new SceneShader(Raylib.LoadShaderFromMemory(null, "#version 330\n" + Read("outline.fs")));
     }
 
-    /// <summary>The program of a shader kind; <paramref name="instanced"/> takes model matrix, tint and phases per instance.</summary>
-    public SceneShader Get(ShaderKind kind, bool mask = false, bool instanced = false)
+    /// <summary>
+    /// The program of a shader kind; <paramref name="instanced"/> takes model matrix, tint and phases per instance;
+    /// <paramref name="cookies"/> (0 to 2) reads that many of the lights' cookies, which only the objects a cookie light
+    /// reaches pay for (a software GL runs every branch of a fragment program, taken or not).
+    /// </summary>
+    public SceneShader Get(ShaderKind kind, bool mask = false, bool instanced = false, int cookies = 0)
     {
+        cookies = mask ? 0 : Math.Clamp(cookies, 0, 2);
         if (kind is ShaderKind.Skybox)
         {
             kind = ShaderKind.Unlit;
         }
 
-        if (_scene.TryGetValue((kind, mask, instanced), out var s))
+        if (_scene.TryGetValue((kind, mask, instanced, cookies), out var s))
         {
             return s;
         }
@@ -62,7 +67,17 @@ internal sealed class ShaderLibrary : IDisposable
             ShaderKind.FishSwim => "KIND_FISHSWIM",
             _ => "KIND_LIT",
         };
-        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}{(instanced ? " instanced" : string.Empty)}", instanced ? define + "\n#define INSTANCED" : define);
+        if (instanced)
+        {
+            define += "\n#define INSTANCED";
+        }
+
+        if (cookies > 0)
+        {
+            define += "\n#define COOKIES " + cookies;
+        }
+
+        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}{(instanced ? " instanced" : string.Empty)}{(cookies > 0 ? " cookies" : string.Empty)}", define);
         if (!mask)
         {
             s.BindSamplerToMap("uCookie0", Cookie0Map);
@@ -75,7 +90,7 @@ internal sealed class ShaderLibrary : IDisposable
             s.BindInstanceAttributes();
         }
 
-        _scene[(kind, mask, instanced)] = s;
+        _scene[(kind, mask, instanced, cookies)] = s;
         return s;
     }
 

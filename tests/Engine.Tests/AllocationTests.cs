@@ -12,8 +12,9 @@ public sealed class AllocationTests
 {
     /// <summary>
     /// A busy scene in steady state: 500 renderers, half of them moving, 25 tweens looping for ever and 25 that
-    /// start a new tween every cycle (as the UI's looping moves do), with their completion events. The frame loop
-    /// must make no garbage over 1,000 frames.
+    /// start a new tween every cycle (as the UI's looping moves do), with their completion events, and objects that
+    /// look up a manager every frame, one found and one the scene lacks (as the game's singletons do). The frame
+    /// loop must make no garbage over 1,000 frames.
     /// </summary>
     [Fact]
     public void A_busy_scene_makes_no_garbage_per_frame()
@@ -51,6 +52,9 @@ public sealed class AllocationTests
             restarts.Add(rr);
         }
 
+        var seekers = new GameObject("seekers");
+        seekers.AddComponent<Seeker>();
+        seekers.AddComponent<Spinner>();
         host.Frames(200);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var cyclesBefore = cycles;
@@ -60,6 +64,18 @@ public sealed class AllocationTests
         Assert.True(cycles - cyclesBefore > 25 * 30, "the restarting tweens should have run many cycles");
         Assert.Equal(0, allocated);
         Assert.InRange(TweenManager.Current.Count, 50, 50);
+    }
+
+    /// <summary>Looks up a component the scene has (deep in the last root) and one it never has, every frame.</summary>
+    private sealed class Seeker : Behaviour
+    {
+        public int Found { get; private set; }
+
+        protected override void Update()
+        {
+            Found += GameObject.FindObjectOfType<Spinner>() is not null && GameObject.FindObjectOfType<Seeker>() is not null ? 1 : 0;
+            Found += GameObject.FindObjectOfType<Light>(includeInactive: true) is null ? 0 : 1000;
+        }
     }
 
     private sealed class Spinner : Behaviour

@@ -31,6 +31,8 @@ uniform vec4 uLightColorType[MAX_LIGHTS];  // w: 1 point, 2 spot
 uniform vec4 uLightDirCos[MAX_LIGHTS];     // xyz: spot direction, w: cos of the half angle
 uniform vec4 uLightRight[MAX_LIGHTS];      // xyz: right, w: cookie slot (-1 none)
 uniform vec4 uLightUp[MAX_LIGHTS];         // xyz: up, w: tan of the half angle
+uniform vec4 uLightAxis[MAX_LIGHTS];       // xyz: a row of like lamps' direction (0 for one lamp)
+uniform vec4 uLightRow[MAX_LIGHTS];        // a row's half length, spacing, cone tangent and lamps (0, 1, 0, 1: one lamp)
 
 uniform vec4 uFog;            // x: on, y: start, z: end
 uniform vec3 uFogColor;
@@ -41,11 +43,22 @@ uniform vec4 uBrushColor;
 
 out vec4 finalColor;
 
-float cookieAt(int slot, vec2 uv)
+#ifdef COOKIES
+uniform int uCookieLight0;    // the light whose cookie is uCookie0 (-1: none)
+uniform int uCookieLight1;
+
+// A software GL runs both sides of every branch: each cookie is read once a fragment, before the lights' loop, rather
+// than twice for every light in it.
+float cookieOf(int i, sampler2D cookie)
 {
-    if (uv.x < 0.0 || uv.y < 0.0 || uv.x > 1.0 || uv.y > 1.0) return 0.0;
-    return slot == 0 ? texture(uCookie0, uv).r : texture(uCookie1, uv).r;
+    vec3 v = fragPos - uLightPosRange[max(i, 0)].xyz;
+    float z = dot(v, uLightDirCos[max(i, 0)].xyz);
+    vec2 q = vec2(dot(v, uLightRight[max(i, 0)].xyz), dot(v, uLightUp[max(i, 0)].xyz)) / max(z * uLightUp[max(i, 0)].w, 0.0001);
+    vec2 uv = q * 0.5 + 0.5;
+    float inside = step(0.0, uv.x) * step(0.0, uv.y) * step(uv.x, 1.0) * step(uv.y, 1.0);
+    return i >= 0 ? texture(cookie, uv).r * inside : 1.0;
 }
+#endif
 
 vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
 {
@@ -73,36 +86,48 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
         specular += uDirLightColor * pow(max(dot(N, H), 0.0), gloss) * specK * step(0.0001, nd);
     }
 
+#ifdef COOKIES
+    float cookie0 = cookieOf(uCookieLight0, uCookie0);
+  #if COOKIES > 1
+    float cookie1 = cookieOf(uCookieLight1, uCookie1);
+  #else
+    float cookie1 = 1.0;
+  #endif
+#endif
     for (int k = 0; k < uLightCount && k < MAX_LIGHTS; k++)
     {
         int i = uLightPick[k];
-        vec3 toLight = uLightPosRange[i].xyz - fragPos;
-        float d = length(toLight);
+        // A row of lamps lights from its nearest point; a single lamp's row has no length.
+        vec4 row = uLightRow[i];
+        float along = dot(fragPos - uLightPosRange[i].xyz, uLightAxis[i].xyz);
+        vec3 lightPos = uLightPosRange[i].xyz + uLightAxis[i].xyz * clamp(along, -row.x, row.x);
+        vec3 toLight = lightPos - fragPos;
+        float invD = inversesqrt(max(dot(toLight, toLight), 1e-8));
+        float d = dot(toLight, toLight) * invD;
         float range = max(uLightPosRange[i].w, 0.001);
         if (d > range) continue;
-        vec3 l = toLight / max(d, 0.0001);
+        vec3 l = toLight * invD;
         float x = d / range;
         float att = clamp(1.0 - x * x, 0.0, 1.0);
         att *= att;
+        float lamps = 1.0;
         if (uLightColorType[i].w > 1.5)
         {
-            vec3 sd = normalize(uLightDirCos[i].xyz);
+            vec3 sd = uLightDirCos[i].xyz;    // of unit length
             float c = dot(-l, sd);
             float outer = uLightDirCos[i].w;
             att *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
-            int slot = int(uLightRight[i].w + 0.5);
-            if (uLightRight[i].w >= 0.0 && att > 0.0)
-            {
-                vec3 v = fragPos - uLightPosRange[i].xyz;
-                float z = dot(v, sd);
-                vec2 q = vec2(dot(v, uLightRight[i].xyz), dot(v, uLightUp[i].xyz)) / max(z * uLightUp[i].w, 0.0001);
-                att *= cookieAt(slot, q * 0.5 + 0.5);
-            }
+            // As many of a row's lamps as have this point in their cones: the cones' width here over the spacing.
+            float reach = max(dot(fragPos - lightPos, sd), 0.0) * row.z;
+            lamps = clamp((min(along + reach, row.x) - max(along - reach, -row.x)) / row.y, 1.0, row.w);
+#ifdef COOKIES
+            att *= i == uCookieLight0 ? cookie0 : (i == uCookieLight1 ? cookie1 : 1.0);
+#endif
         }
 
         float ndl = max(dot(N, l), 0.0);
         vec3 col = uLightColorType[i].rgb * att;
-        light += col * ndl;
+        light += col * ndl * lamps;
         specular += col * pow(max(dot(N, normalize(l + V)), 0.0), gloss) * specK * step(0.0001, ndl);
     }
 
@@ -129,6 +154,8 @@ void main()
     float fres = pow(1.0 - abs(dot(N, V)), max(uGlass.x, 0.5));
     outc.rgb = lit + spec * 2.0 + vec3(fres * 0.35 * uGlass.y);
     outc.a = clamp(albedo.a + fres * uGlass.y * (1.0 - albedo.a) + length(spec) * 0.5, 0.0, 1.0);
+    // One face drawn for a slab's two (uGlass.z): the light they would let through together.
+    outc.a = 1.0 - pow(1.0 - outc.a, max(uGlass.z, 1.0));
   #endif
 
   #ifdef KIND_WATER

@@ -270,11 +270,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Every live component of type T in the loaded scenes, in scene order then hierarchy order.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.Current.Scenes.FindObjectsOfType<T>(includeInactive);
 
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        var all = FindObjectsOfType<T>(includeInactive);
-        return all.Length > 0 ? all[0] : null;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.Current.Scenes.FindObjectOfType<T>(includeInactive);
 
     /// <summary>The first active object with this name in the loaded scenes.</summary>
     public static GameObject? Find(string name) => World.Current.Scenes.FindByName(name);

@@ -46,8 +46,9 @@ public class MeshRenderer : Behaviour
 
     /// <summary>
     /// Lets the backend draw this renderer in one call together with the other instanced renderers of the same
-    /// mesh and material (a school of fish, a bed of plants, pebbles). Only opaque materials and renderers without
-    /// <see cref="PropertyOverrides"/> are batched; outlines stay per object.
+    /// mesh and material (a school of fish, a bed of plants, pebbles), blended materials such as fins included (drawn
+    /// back to front within their batch). Renderers with <see cref="PropertyOverrides"/> or a light map are drawn
+    /// alone; outlines stay per object.
     /// </summary>
     public bool Instanced { get; set; }
 

@@ -34,6 +34,12 @@ public static class ShaderProperties
     public const string FresnelPower = "FresnelPower";
     public const string FresnelStrength = "FresnelStrength";
 
+    /// <summary>
+    /// Set to 2 on glass whose mesh gives every pane both its faces (a slab): the near face alone is drawn, as thick as
+    /// the two, which halves the blended layers a software GL fills. Unset (1), glass is drawn far side, then near.
+    /// </summary>
+    public const string GlassLayers = "GlassLayers";
+
     // Ground brush decal: a circle at a world position (vector xyz) with a radius; radius 0 hides it.
     public const string BrushPosition = "BrushPosition";
     public const string BrushRadius = "BrushRadius";

@@ -375,30 +375,56 @@ public sealed class SceneManager
         yield return Kept;
     }
 
+    /// <summary>The scene searched at <paramref name="index"/> of <see cref="SearchCount"/>: the loaded ones in order, then the kept one.</summary>
+    private Scene SearchAt(int index) => index < _loaded.Count ? _loaded[index] : Kept;
+
+    private int SearchCount => _loaded.Count + 1;
+
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in SearchOrder())
+        for (var s = 0; s < SearchCount; s++)
         {
-            foreach (var root in scene.Roots.ToArray())
+            // Collecting runs no hooks, so the roots cannot change under the loop.
+            var roots = SearchAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (root.Destroyed)
+                if (!roots[i].Destroyed)
                 {
-                    continue;
+                    roots[i].GetComponentsInChildren(list, includeInactive, append: true);
                 }
-
-                root.GetComponentsInChildren(list, includeInactive, append: true);
             }
         }
 
         return list.ToArray();
     }
 
+    /// <summary>
+    /// The first of <see cref="FindObjectsOfType{T}"/>, found without gathering the rest: a singleton's lookup that
+    /// misses (none in the scene yet) runs every frame and must not allocate.
+    /// </summary>
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        for (var s = 0; s < SearchCount; s++)
+        {
+            var roots = SearchAt(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (!roots[i].Destroyed && roots[i].GetComponentInChildren<T>(includeInactive) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
     internal GameObject? FindByName(string name)
     {
-        foreach (var scene in SearchOrder())
+        for (var s = 0; s < SearchCount; s++)
         {
-            foreach (var root in scene.Roots)
+            foreach (var root in SearchAt(s).Roots)
             {
                 var found = FindActive(root.Transform, name);
                 if (found is not null)

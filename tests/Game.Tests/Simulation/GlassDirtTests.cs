@@ -224,8 +224,8 @@ public sealed class GlassDirtTests
         SaveManager.GameSaveData.CreateSlotData(slot, 3);
         g.Game.HandleGameLoaded(slot);
         var dirt = g.Tank.dirt!.GetComponent<AquariumDirt>()!;
-        // The paintable texture is made on a worker: nothing is wiped or saved before it is there.
-        g.Host.StepUntil(() => !dirt.LoadPending && dirt.Texture.IsReady);
+        g.Host.StepUntil(() => !dirt.LoadPending);
+        dirt.Texture.WaitUntilReady(); // made on a worker: on a loaded machine it may come after the load's frame
         dirt.Texture.Erase(0.5f, 0.5f, 200f, 200f);
         g.Game.HandleGameSaved();
         var saved = File.ReadAllBytes(AquariumDirt.PathFor("dirt3"));

@@ -12,6 +12,8 @@ public static class SurfaceBuilder
     {
         var tint = ModelKit.Hex(def.tint);
         var g = new Material(ShaderKind.Glass, def.id) { Color = tint with { A = def.alpha }, Smoothness = 0.96f, DoubleSided = true };
+        // Every pane it dresses is a slab with both faces.
+        g.SetFloat(ShaderProperties.GlassLayers, 2f);
         var e = new Material(ShaderKind.Lit, def.id + " edge") { Color = ModelKit.Hex(def.edge), Smoothness = 0.9f };
         return (g, e);
     });

@@ -46,6 +46,8 @@ public static class TankBuilder
         Parts P() => ModelKit.Cached("tank:" + def.id + ":" + glass?.id + ":" + silicone?.id, () => Make(def, glass, silicone));
         var walls = ModelKit.Renderer(root, "Walls", () => (P().Walls, P().Slots), Layers.Glass);
         var floor = ModelKit.Renderer(root, "Floor", () => (P().Floor, P().Slots), Layers.TankFloor);
+        // The floor's slab is seen edge on, over the dark frame it lies on: both its sides are drawn.
+        floor.PropertyOverrides[ShaderProperties.GlassLayers] = 1f;
         model.glassRenderers = [walls, floor];
 
         // The ground mesh is the tank's own: sculpting edits it.
@@ -211,7 +213,7 @@ public static class TankBuilder
         var water = WaterBody(TankShapes.Inset(fp, Glass + 0.05f), h);
 
         var (glass, edge) = glassDef is not null ? SurfaceBuilder.GlassMaterials(glassDef)
-            : (new Material(ShaderKind.Glass, "glass") { Color = new Color(0.75f, 0.89f, 0.8f, 0.17f), Smoothness = 0.96f, DoubleSided = true },
+            : (SlabGlass(new Material(ShaderKind.Glass, "glass") { Color = new Color(0.75f, 0.89f, 0.8f, 0.17f), Smoothness = 0.96f, DoubleSided = true }),
                 new Material(ShaderKind.Lit, "glass edge") { Color = new Color(0.18f, 0.54f, 0.36f), Smoothness = 0.9f });
         var silicone = siliconDef is not null ? SurfaceBuilder.SiliconMaterial(siliconDef)
             : new Material(ShaderKind.Lit, "silicone") { Color = new Color(0.08f, 0.08f, 0.09f), Smoothness = 0.55f };
@@ -223,6 +225,13 @@ public static class TankBuilder
         waterMat.SetFloat(ShaderProperties.WaveLength, 11f);
         return new Parts(walls.ToMesh(d.id + " walls"), floor.ToMesh(d.id + " floor"), ground.ToMesh(d.id + " ground"), water,
             [frame, glass, edge, silicone], sand, waterMat);
+    }
+
+    /// <summary>The panes and the floor are slabs, both faces of each in the mesh: their near faces are drawn alone.</summary>
+    private static Material SlabGlass(Material glass)
+    {
+        glass.SetFloat(ShaderProperties.GlassLayers, 2f);
+        return glass;
     }
 
     /// <summary>Centimetres of the water body's height below its surface, at full scale; the fill scales it by the level.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AquariumGame.Content;
+using AquariumGame.Content.Models;
 using AquariumGame.Content.Models.Room;
 using Engine.Core;
 using Engine.Hosting;
@@ -9,8 +10,8 @@ namespace AquariumGame.Content.Scenes.Backend;
 
 /// <summary>
 /// The menu room with the largest tank on the stand and a school of 650 small fish in it (the most the game will
-/// ever draw), each fish its own object with its own renderers, as the living tank has them. For frame times:
-/// run it with <c>--benchmark</c>.
+/// ever draw), each fish its own object with its own renderers and its distant-fish switch, as the living tank has
+/// them. For frame times: run it with <c>--benchmark</c>.
 /// </summary>
 public static class FishSchoolScene
 {
@@ -49,12 +50,12 @@ public static class FishSchoolScene
         // One fish as the pattern: its parts' meshes and materials, placed relative to its root.
         var pattern = templates.Instantiate(FishId, Vector3.Zero, Quaternion.Identity)
             ?? throw new VisualSceneAssertException($"The template {FishId} is missing.");
-        var parts = new List<(Mesh Mesh, Material[] Materials, Matrix4x4 Local)>();
+        var parts = new List<(Mesh Mesh, Material[] Materials, Matrix4x4 Local, FishLod? Lod)>();
         foreach (var r in pattern.GetComponentsInChildren<MeshRenderer>())
         {
             if (r.Mesh is not null)
             {
-                parts.Add((r.Mesh, r.Materials, r.Transform.LocalToWorldMatrix));
+                parts.Add((r.Mesh, r.Materials, r.Transform.LocalToWorldMatrix, r.GetComponent<FishLod>()));
             }
         }
 
@@ -70,7 +71,7 @@ public static class FishSchoolScene
             var at = middle + (water * new Vector3(Spread(rand), Spread(rand), Spread(rand)));
             fish.Transform.Position = at;
             fish.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(rand.NextDouble() * Math.Tau));
-            foreach (var (mesh, materials, local) in parts)
+            foreach (var (mesh, materials, local, lod) in parts)
             {
                 var part = new GameObject("part");
                 part.Transform.SetParent(fish.Transform, worldPositionStays: false);
@@ -82,6 +83,12 @@ public static class FishSchoolScene
                 r.Mesh = mesh;
                 r.Materials = materials;
                 Style(r, rand);
+                if (lod is not null)
+                {
+                    var far = part.AddComponent<FishLod>();
+                    far.Length = lod.Length;
+                    far.FarMesh = lod.FarMesh;
+                }
             }
 
             school.Add(fish);
