@@ -17,6 +17,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 using Xunit.Abstractions;
 using ShopItem = AquariumGame.Core.Settings.GameSettings.ShopSettings.CategoryItem.ShopItem;
@@ -34,6 +35,7 @@ namespace Game.Tests.Campaign;
 public sealed class CampaignWinnableTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly TestPointer _pointer;
     private readonly SaveData _saved = SaveManager.GameSaveData;
     private readonly ITestOutputHelper _out;
     private readonly Random _spots = new(7);
@@ -57,11 +59,11 @@ public sealed class CampaignWinnableTests : IDisposable
         GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, 30);
         GameScenes.Boot(_host.World);
         Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
+        _pointer = TestPointer.In(_host.World);
     }
 
     public void Dispose()
     {
-        OutlineController.TouchPoint = () => Vector2.Zero;
         RandomTaskGenerator.Random = new Random();
         _host.Dispose();
         WindowsManager.Host = null!;
@@ -479,7 +481,7 @@ public sealed class CampaignWinnableTests : IDisposable
             for (var f = 0; f < 4; f++)
             {
                 var at = Screen(spot);
-                OutlineController.TouchPoint = () => at;
+                _pointer.At = at;
                 spawner.MoveTo(at);
                 _host.Frames(1);
             }

@@ -20,6 +20,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 using TankComponent = AquariumGame.Aquarium.Tank.Aquarium;
 
@@ -29,6 +30,7 @@ namespace Game.Tests.Placement;
 public sealed class PurchaseRoadTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly TestPointer _pointer;
 
     public PurchaseRoadTests()
     {
@@ -39,6 +41,7 @@ public sealed class PurchaseRoadTests : IDisposable
         GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
         GameScenes.Boot(_host.World);
         Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
+        _pointer = TestPointer.In(_host.World);
         var slot = new SaveSlotData(PurchaseRoadScene.FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small);
         SaveManager.GameSaveData.CreateSlotData(slot, PurchaseRoadScene.FreeSlot);
         ApplicationEvents.OnLoad(slot);
@@ -49,7 +52,6 @@ public sealed class PurchaseRoadTests : IDisposable
 
     public void Dispose()
     {
-        OutlineController.TouchPoint = () => Vector2.Zero;
         _host.Dispose();
         WindowsManager.Host = null!;
         SaveManager.ForgetSaveData();
@@ -88,7 +90,7 @@ public sealed class PurchaseRoadTests : IDisposable
     private void Move(BaseSpawner spawner, Vector3 world)
     {
         var at = ScreenOf(world);
-        OutlineController.TouchPoint = () => at;
+        _pointer.At = at;
         spawner.MoveTo(at);
         Frames(2);
     }
@@ -368,22 +370,14 @@ public sealed class PurchaseRoadTests : IDisposable
         Frames(3);
         var placed = Registry.rockCollection.Single();
         var selection = SelectionManager.Existing!;
-        var touch = SelectionManager.TouchRay;
-        SelectionManager.TouchRay = () => Camera.Main!.ScreenPointToRay(ScreenOf(placed.Transform.Position + new Vector3(0, 1f, 0)));
-        try
-        {
-            Hud._removeToggle!.IsOn = true;
-            selection.OnTouchStarted(false);
-            Frames(2);
-            Assert.Single(Registry.rockCollection);
-            Assert.Equal(PositionState.Remove, placed.GetComponent<OutlineController>()!.currentPositionState);
-            selection.OnTouchStarted(false);
-            Frames(2);
-            Assert.Empty(Registry.rockCollection);
-        }
-        finally
-        {
-            SelectionManager.TouchRay = touch;
-        }
+        _pointer.RayOf = () => Camera.Main!.ScreenPointToRay(ScreenOf(placed.Transform.Position + new Vector3(0, 1f, 0)));
+        Hud._removeToggle!.IsOn = true;
+        selection.OnTouchStarted(false);
+        Frames(2);
+        Assert.Single(Registry.rockCollection);
+        Assert.Equal(PositionState.Remove, placed.GetComponent<OutlineController>()!.currentPositionState);
+        selection.OnTouchStarted(false);
+        Frames(2);
+        Assert.Empty(Registry.rockCollection);
     }
 }

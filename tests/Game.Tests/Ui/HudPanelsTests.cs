@@ -21,6 +21,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 using TankComponent = AquariumGame.Aquarium.Tank.Aquarium;
 
@@ -44,7 +45,6 @@ public sealed class HudPanelsTests : IDisposable
 
     public void Dispose()
     {
-        GetColorFromImage.ScreenToViewport = GetColorFromImage.DefaultScreenToViewport;
         MetricsSystem.Instance.metricSystemType = MetricSystemType.European;
         _host.Dispose();
         WindowsManager.Host = null!;
@@ -214,7 +214,7 @@ public sealed class HudPanelsTests : IDisposable
         var intensity = LightCoverManager.Instance.ColorPicker.GetComponentInChildren<ChangeIntensity>(includeInactive: true)!;
         LightCoverManager.Instance.SetColorPickerActive(true);
         Frames(1);
-        GetColorFromImage.ScreenToViewport = s => s;
+        TestPointer.In(_host.World).Viewport = s => s;
 
         // Straight up from the centre: the wheel's colour at the top of the marker's circle.
         wheel.PickAt(new Vector2(0.5f, 0.9f));
