@@ -172,7 +172,7 @@ public class OutlineController : Behaviour
         switch (detectionMode)
         {
             case DetectionMode.UnderObject:
-                count = Physics.RaycastAll(new Ray(new Vector3(pos.X, pos.Y + SnapRules.DownRayLift, pos.Z), -Vector3.UnitY), _hitResult, SnapRules.RayLength, removeObjectLayer | correctPlaceLayer, QueryTriggerInteraction.Ignore);
+                count = Physics.RaycastAll(new Ray(new Vector3(pos.X, pos.Y + SnapRules.DownRayLift, pos.Z), -Vector3.UnitY), _hitResult, SnapRules.SpotRayLength, removeObjectLayer | correctPlaceLayer, QueryTriggerInteraction.Ignore);
                 break;
             case DetectionMode.UnderMouse:
                 if (Camera.Main is { } cam)
