@@ -34,9 +34,7 @@ namespace Game.Tests.Campaign;
 /// </summary>
 public sealed class CampaignWinnableTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly TestPointer _pointer;
-    private readonly SaveData _saved = SaveManager.GameSaveData;
+    private readonly BootedGame _game;
     private readonly ITestOutputHelper _out;
     private readonly Random _spots = new(7);
 
@@ -51,25 +49,18 @@ public sealed class CampaignWinnableTests : IDisposable
     public CampaignWinnableTests(ITestOutputHelper output)
     {
         _out = output;
-        UiSystem.Current.Input = new ScriptedUiInput();
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        GameSettings.SetInstance(null);
-        SaveManager.ForgetSaveData();
-        GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
-        GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, 30);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
-        _pointer = TestPointer.In(_host.World);
+        _game = new BootedGame(new BootOptions { FirstLesson = 30, SecondLesson = 30, KeepSaves = true });
     }
 
     public void Dispose()
     {
         RandomTaskGenerator.Random = new Random();
-        _host.Dispose();
-        WindowsManager.Host = null!;
-        SaveManager.GameSaveData = _saved;
-        GameSettings.SetInstance(null);
+        _game.Dispose();
     }
+
+    private HeadlessHost _host => _game.Host;
+
+    private TestPointer _pointer => _game.Pointer;
 
     private static GameSettings Settings => GameSettings.Instance;
 

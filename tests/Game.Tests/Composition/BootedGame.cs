@@ -15,53 +15,91 @@ using TankComponent = AquariumGame.Aquarium.Tank.Aquarium;
 
 namespace Game.Tests.Composition;
 
+/// <summary>How a test's game starts; every part is off unless the test asks for it.</summary>
+internal sealed record BootOptions
+{
+    /// <summary>The first-run lessons' counters (30 is past their end), set before the start-up reads them.</summary>
+    public int? FirstLesson { get; init; }
+
+    public int? SecondLesson { get; init; }
+
+    /// <summary>The interface is driven by a scripted pointer (<see cref="BootedGame.Ui"/>) instead of the host's input.</summary>
+    public bool ScriptedUi { get; init; } = true;
+
+    /// <summary>The scripted pointer starts off the window, so no control is under it when the menu comes up.</summary>
+    public bool PointerOffScreen { get; init; }
+
+    /// <summary>No saves in memory before the start-up (else those the process holds).</summary>
+    public bool ForgetSaves { get; init; } = true;
+
+    /// <summary>The saves the process held are put back afterwards (else they are forgotten).</summary>
+    public bool KeepSaves { get; init; }
+
+    /// <summary>The start-up counts as done once the loading window has gone too, not only when the menu view is set.</summary>
+    public bool UntilLoaded { get; init; }
+}
+
 /// <summary>
-/// The real start-up, headless, on a 1600x900 interface: booted to the main menu with the configuration loaded afresh,
-/// and on request a free tank opened in the game view as the menu opens one. Disposing it ends the world and forgets
-/// what the boot left in the process (the window host, the saves in memory, the configuration).
+/// The real start-up, headless, on a 1600x900 interface, with the configuration loaded afresh, as the game starts:
+/// booted to the main menu, and on request a free tank opened in the game view as the menu opens one. Disposing it
+/// ends the world and forgets what the boot left in the process (the window host, the saves, the configuration).
 /// </summary>
 internal sealed class BootedGame : IDisposable
 {
-    /// <param name="lessonsDone">Sets the first-run lessons' counters past their end, so no lesson stops the player.</param>
-    /// <param name="scriptedUi">Drives the interface by a scripted pointer (<see cref="Ui"/>) instead of the host's input.</param>
-    /// <param name="forgetSaves">Starts from no saves in memory.</param>
-    public BootedGame(bool lessonsDone = false, bool scriptedUi = true, bool forgetSaves = true)
+    private readonly BootOptions _options;
+    private readonly SaveData? _saved;
+    private TestPointer? _pointer;
+
+    public BootedGame(BootOptions? options = null)
     {
-        if (scriptedUi)
+        _options = options ?? new BootOptions();
+        Host = new HeadlessHost();
+        _saved = _options.KeepSaves ? SaveManager.GameSaveData : null;
+        if (_options.ScriptedUi)
         {
             Ui = new ScriptedUiInput();
             UiSystem.Current.Input = Ui;
         }
 
         UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
+        if (_options.PointerOffScreen)
+        {
+            Ui?.MoveTo(-10, -10);
+        }
+
         GameSettings.SetInstance(null);
-        if (forgetSaves)
+        if (_options.ForgetSaves)
         {
             SaveManager.ForgetSaveData();
         }
 
-        if (lessonsDone)
+        if (_options.FirstLesson is { } first)
         {
-            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
-            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, 30);
+            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, first);
+        }
+
+        if (_options.SecondLesson is { } second)
+        {
+            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, second);
         }
 
         GameScenes.Boot(Host.World);
-        Assert.True(Host.StepUntil(MenuIsUp, maxFrames: 600), "the main menu never came up");
-        Pointer = TestPointer.In(Host.World);
+        Assert.True(Host.StepUntil(_options.UntilLoaded ? MenuIsReady : MenuIsUp, maxFrames: 600), "the main menu never came up");
     }
 
-    /// <summary>The game's pointer, whose position or ray a test may set.</summary>
-    public TestPointer Pointer { get; }
-
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
 
     /// <summary>The interface's scripted pointer, when the boot was asked for one.</summary>
     public ScriptedUiInput? Ui { get; }
 
-    public static bool MenuIsUp() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView;
+    /// <summary>The game's pointer, whose position, ray or viewport mapping the test sets from the first use on.</summary>
+    public TestPointer Pointer => _pointer ??= TestPointer.In(Host.World);
 
     public static TankComponent? Tank => GameManager.Instance?.aquarium as TankComponent;
+
+    public static bool MenuIsUp() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView;
+
+    public static bool MenuIsReady() => MenuIsUp() && !(WindowsManager.LoadingWindow?.IsShown ?? true);
 
     public void Frames(int n) => Host.Frames(n);
 
@@ -80,7 +118,15 @@ internal sealed class BootedGame : IDisposable
     {
         Host.Dispose();
         WindowsManager.Host = null!;
-        SaveManager.ForgetSaveData();
+        if (_saved is not null)
+        {
+            SaveManager.GameSaveData = _saved;
+        }
+        else
+        {
+            SaveManager.ForgetSaveData();
+        }
+
         GameSettings.SetInstance(null);
     }
 }

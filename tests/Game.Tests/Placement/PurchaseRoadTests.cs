@@ -29,34 +29,18 @@ namespace Game.Tests.Placement;
 /// <summary>The real start-up, headless, on an empty free tank in the game view: the shop, the ghost and its release.</summary>
 public sealed class PurchaseRoadTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly TestPointer _pointer;
+    private readonly BootedGame _game = new(new BootOptions { FirstLesson = 30 });
 
     public PurchaseRoadTests()
     {
-        UiSystem.Current.Input = new ScriptedUiInput();
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        GameSettings.SetInstance(null);
-        SaveManager.ForgetSaveData();
-        GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
-        _pointer = TestPointer.In(_host.World);
-        var slot = new SaveSlotData(PurchaseRoadScene.FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small);
-        SaveManager.GameSaveData.CreateSlotData(slot, PurchaseRoadScene.FreeSlot);
-        ApplicationEvents.OnLoad(slot);
-        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-        Assert.True(_host.StepUntil(() => GameController.Instance.CurrentView == UiViewType.GameView && Tank is not null, maxFrames: 300));
-        Frames(10);
+        _game.OpenFreeTank(PurchaseRoadScene.FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small, settleFrames: 10);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        WindowsManager.Host = null!;
-        SaveManager.ForgetSaveData();
-        GameSettings.SetInstance(null);
-    }
+    public void Dispose() => _game.Dispose();
+
+    private HeadlessHost _host => _game.Host;
+
+    private TestPointer _pointer => _game.Pointer;
 
     private static GameScreen Hud => ScreensManager.GameScreen!;
 

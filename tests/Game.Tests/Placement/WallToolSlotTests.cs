@@ -37,7 +37,7 @@ public sealed class WallToolSlotTests
     [MemberData(nameof(Tanks))]
     public void TheFilterAndTheHeaterHangOnEverySlotWall(TankType type, TankSize size)
     {
-        using var game = new BootedGame(lessonsDone: true);
+        using var game = new BootedGame(new BootOptions { FirstLesson = 30, SecondLesson = 30 });
         game.OpenFreeTank(2, "Wall tools", GameModeType.CreationMode, type, size, settleFrames: 10);
         var tank = BootedGame.Tank!;
         var slots = tank.GameObject.GetComponentsInChildren<ToolsSlot>();
