@@ -36,7 +36,7 @@ public sealed class CampaignWinnableTests : IDisposable
 {
     private readonly BootedGame _game;
     private readonly ITestOutputHelper _out;
-    private readonly Random _spots = new(7);
+    private Random _spots = new(7);
 
     // No order needs more than a few dozen things; a player who buys more is going round in circles.
     private const int MaxPurchases = 150;
@@ -145,6 +145,10 @@ public sealed class CampaignWinnableTests : IDisposable
     {
         var order = Settings.campaign.GetLevelByIndex(index)!;
         _purchases = 0;
+
+        // Each play takes its spots from a seed of its own, so an order's tank does not hang on how many tries the
+        // orders played before it took.
+        _spots = new Random((index * 101) + _plan + 7);
         SaveManager.GameSaveData = new SaveData();
         SaveManager.GameSaveData.playerXP = ExperienceFor(Math.Max(1, order.requiredPlayerLevel));
         Game.PlayerXP = SaveManager.GameSaveData.playerXP;
