@@ -22,26 +22,13 @@ namespace Game.Tests.Campaign;
 /// <summary>The real start-up, headless, into an order: its rows tick as objects are placed, and the finish scores it.</summary>
 public sealed class CampaignBootTests : IDisposable
 {
-    private readonly BootedGame _game;
-    private readonly List<string> _logged = [];
-    private readonly Action<Engine.Diagnostics.LogEntry> _sink;
+    private readonly BootedGame _game = new(new BootOptions { ScriptedUi = false, ForgetSaves = false, KeepSaves = true, EmptySavesAfterBoot = true, KeepLog = true });
 
-    public CampaignBootTests()
-    {
-        _sink = e => _logged.Add(e.Message);
-        Engine.Diagnostics.Log.AddSink(_sink);
-        // The configuration is cached per process; this world needs its own templates.
-        _game = new BootedGame(new BootOptions { ScriptedUi = false, ForgetSaves = false, KeepSaves = true });
-        SaveManager.GameSaveData = new SaveData();
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Engine.Diagnostics.Log.RemoveSink(_sink);
-    }
+    public void Dispose() => _game.Dispose();
 
     private HeadlessHost _host => _game.Host;
+
+    private List<string> _logged => _game.Logged;
 
     /// <summary>Takes the job as the order mail's button does, and waits for the game view behind the fader.</summary>
     private void StartOrder(int order)

@@ -37,6 +37,12 @@ internal sealed record BootOptions
 
     /// <summary>The start-up counts as done once the loading window has gone too, not only when the menu view is set.</summary>
     public bool UntilLoaded { get; init; }
+
+    /// <summary>Once the menu is up, the game holds a new player's empty saves (what the boot loaded is set aside).</summary>
+    public bool EmptySavesAfterBoot { get; init; }
+
+    /// <summary>Every log line from the start-up on is kept in <see cref="BootedGame.Logged"/>.</summary>
+    public bool KeepLog { get; init; }
 }
 
 /// <summary>
@@ -48,6 +54,7 @@ internal sealed class BootedGame : IDisposable
 {
     private readonly BootOptions _options;
     private readonly SaveData? _saved;
+    private readonly Action<Engine.Diagnostics.LogEntry>? _sink;
     private TestPointer? _pointer;
 
     public BootedGame(BootOptions? options = null)
@@ -55,6 +62,12 @@ internal sealed class BootedGame : IDisposable
         _options = options ?? new BootOptions();
         Host = new HeadlessHost();
         _saved = _options.KeepSaves ? SaveManager.GameSaveData : null;
+        if (_options.KeepLog)
+        {
+            _sink = e => Logged.Add(e.Message);
+            Engine.Diagnostics.Log.AddSink(_sink);
+        }
+
         if (_options.ScriptedUi)
         {
             Ui = new ScriptedUiInput();
@@ -85,7 +98,14 @@ internal sealed class BootedGame : IDisposable
 
         GameScenes.Boot(Host.World);
         Assert.True(Host.StepUntil(_options.UntilLoaded ? MenuIsReady : MenuIsUp, maxFrames: 600), "the main menu never came up");
+        if (_options.EmptySavesAfterBoot)
+        {
+            SaveManager.GameSaveData = new SaveData();
+        }
     }
+
+    /// <summary>The log's lines since the boot began, when asked for.</summary>
+    public List<string> Logged { get; } = [];
 
     public HeadlessHost Host { get; }
 
@@ -128,5 +148,9 @@ internal sealed class BootedGame : IDisposable
         }
 
         GameSettings.SetInstance(null);
+        if (_sink is not null)
+        {
+            Engine.Diagnostics.Log.RemoveSink(_sink);
+        }
     }
 }

@@ -20,25 +20,13 @@ namespace Game.Tests.Ui;
 /// <summary>My aquariums in the real start-up, headless: the nine slots, the wizard and what a save writes.</summary>
 public sealed class MyAquariumsTests : IDisposable
 {
-    private readonly BootedGame _game;
-    private readonly List<string> _logged = [];
-    private readonly Action<Engine.Diagnostics.LogEntry> _sink;
+    private readonly BootedGame _game = new(new BootOptions { ScriptedUi = false, ForgetSaves = false, KeepSaves = true, EmptySavesAfterBoot = true, KeepLog = true });
 
-    public MyAquariumsTests()
-    {
-        _sink = e => _logged.Add(e.Message);
-        Engine.Diagnostics.Log.AddSink(_sink);
-        _game = new BootedGame(new BootOptions { ScriptedUi = false, ForgetSaves = false, KeepSaves = true });
-        SaveManager.GameSaveData = new SaveData();
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Engine.Diagnostics.Log.RemoveSink(_sink);
-    }
+    public void Dispose() => _game.Dispose();
 
     private HeadlessHost _host => _game.Host;
+
+    private List<string> _logged => _game.Logged;
 
     private static MyAquariumScreen Screen => ScreensManager.Instance._myAquariumScreen!;
 

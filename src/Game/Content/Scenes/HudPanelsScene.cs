@@ -70,9 +70,7 @@ public static class HudPanelsScene
     private static void OpenTank(VisualSceneContext c)
     {
         SceneSetUp.LoadNewFreeSlot(FreeSlot, "Study", GameModeType.SimulationMode, TankType.Cuboid, TankSize.Medium);
-        ScreensManager.Instance._startScreen?.OpenStart(false);
-        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-        GameServices.Find<IMenuCameras>("the panels scene")?.DisableAllMenuCamera();
+        SceneSetUp.ShowGameView("the panels scene");
         SceneSetUp.Place("Plant_Cabomba", new Vector3(-0.3f, 0f, 0.2f));
         SceneSetUp.Place("Plant_Anubias", new Vector3(0.05f, 0f, 0.25f));
         SceneSetUp.Place("Plant_Echinodorus", new Vector3(0.3f, 0f, 0.15f));

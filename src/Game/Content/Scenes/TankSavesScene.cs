@@ -61,8 +61,7 @@ public static class TankSavesScene
         scene.Act("campaign order: dressed and saved", _ =>
         {
             var order = AddOrder();
-            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
-            GameManager.Instance!.StartCampaignLevel(order, null);
+            SceneSetUp.StartOrder(order);
             CoroutinesHolder.Instance.AfterFrames(2, () => TankShowcase.RockyOrder(GameSettings.Instance, CoverType.Cover4, new Color(0.35f, 0.6f, 1f, 1f)));
         }, frames: Settle);
         scene.Act("campaign order: read back from the save and rebuilt in the game view", _ =>
