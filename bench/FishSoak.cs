@@ -71,10 +71,17 @@ public static class FishSoak
         return outside == 0 ? 0 : 1;
     }
 
-    /// <summary>A quick look at the step's time for N fish on T threads, outside the benchmark harness.</summary>
+    /// <summary>
+    /// A quick look at the step outside the benchmark harness: `--fish-phases N THREADS STEPS` runs STEPS steps of
+    /// N fish on THREADS threads and prints the median and fastest time of a step over blocks of 50 and the process's processor time per step, each phase's
+    /// share, the casts per fish per step by kind, and a checksum of every fish's pose at the end (equal checksums:
+    /// the same swim).
+    /// </summary>
     public static int Phases(string[] args)
     {
-        var n = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 551;
+        int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+        var n = Arg(1, 551);
+        var steps = Math.Max(50, Arg(3, 500));
         Rand.Seed(11);
         var record = StockedTank.Record();
         record.savedFishCollection = [.. record.savedFishCollection.Take(n)];
@@ -84,15 +91,66 @@ public static class FishSoak
         tank.Host.Frames(200, 0.02f);
         var flock = BoidManager.Instance!;
         flock.Enabled = false;
-        flock.Threads = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1;
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < 500; i++)
+        flock.Threads = Arg(2, 1);
+        flock.MeasurePhases = true;
+        long casts = 0, rays = 0, swimmers = 0;
+        var blocks = new List<double>();
+        var allocated = 0L;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        for (var b = 0; b < steps / 50; b++)
         {
-            flock.Step(0.02f);
+            // The allocation is counted over the second half, once every list has grown to its size.
+            if (b == steps / 100)
+            {
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < 50; i++)
+            {
+                flock.Step(0.02f);
+                casts += flock.LastStepCasts;
+                rays += flock.LastStepRays;
+                swimmers += flock.LastStepSwimmers;
+            }
+
+            blocks.Add(clock.Elapsed.TotalMilliseconds / 50);
         }
 
-        Console.WriteLine($"{n} fish: {clock.Elapsed.TotalMilliseconds / 500:F3} ms per step");
+        allocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, (blocks.Count - (steps / 100)) * 50);
+        steps = blocks.Count * 50;
+        var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / steps;
+        blocks.Sort();
+        var fishSteps = (double)steps * n;
+        Console.WriteLine(System.FormattableString.Invariant(
+            $"{n} fish, {flock.Threads} threads, {steps} steps: {blocks[blocks.Count / 2]:F3} ms per step (median of blocks of 50; fastest {blocks[0]:F3}; processor time {cpuMs:F3}); checksum {Checksum(flock):X16}"));
+        Console.WriteLine(System.FormattableString.Invariant(
+            $"{casts / fishSteps:F2} casts per fish per step ({swimmers / fishSteps:F2} look-ahead, {(casts - rays - swimmers) / fishSteps:F2} free-direction, {rays / fishSteps:F3} rays); {allocated} B allocated per step on this thread in the second half"));
+        var total = (double)flock.PhaseTicks.Sum();
+        Console.WriteLine("phases: " + string.Join(", ", Enum.GetValues<FlockPhase>().Where(p => p != FlockPhase.Count)
+            .Select(p => System.FormattableString.Invariant($"{p} {100 * flock.PhaseTicks[(int)p] / total:F1} %"))));
         tank.Dispose();
         return 0;
+    }
+
+    /// <summary>Every fish's position and rotation, bit for bit, folded into one number.</summary>
+    private static ulong Checksum(BoidManager flock)
+    {
+        var sum = 14695981039346656037UL;
+        void Add(float v) => sum = (sum ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL;
+        foreach (var f in flock.fishCollection)
+        {
+            var p = f.Transform.Position;
+            var q = f.Transform.Rotation;
+            Add(p.X);
+            Add(p.Y);
+            Add(p.Z);
+            Add(q.X);
+            Add(q.Y);
+            Add(q.Z);
+            Add(q.W);
+        }
+
+        return sum;
     }
 }

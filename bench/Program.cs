@@ -31,6 +31,8 @@ public static class Program
         {
             case "--fish-soak":
                 return FishSoak.Run(args);
+            case "--fish-ab":
+                return FishStepAb.Run(args);
             case "--fish-phases":
                 return FishSoak.Phases(args);
             case "--rebuild-loop":

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -77,6 +78,7 @@ internal sealed class AabbTree
     /// Walks leaves a ray meets (boxes grown by <paramref name="grow"/>), nearer boxes first; maxT comes back as
     /// the visitor lowered it. True when the visitor stopped the walk.
     /// </summary>
+    [SkipLocalsInit]
     public bool Ray<T>(Vector3 o, Vector3 d, Vector3 grow, ref float maxT, ref T visitor)
         where T : struct, ITreeVisitor
     {
@@ -150,6 +152,7 @@ internal sealed class AabbTree
     }
 
     /// <summary>Visits every leaf whose fat box overlaps [min, max]; true when the visitor stopped the walk.</summary>
+    [SkipLocalsInit]
     public bool Query<T>(Vector3 min, Vector3 max, ref T visitor)
         where T : struct, ITreeVisitor
     {

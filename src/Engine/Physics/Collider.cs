@@ -129,6 +129,7 @@ public abstract class Collider : Behaviour
         else
         {
             Valid = false;
+            Scene?.Changed(this);
             if (!_warnedInvalid)
             {
                 _warnedInvalid = true;

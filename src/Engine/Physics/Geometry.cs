@@ -273,12 +273,28 @@ internal static class Geometry
             return false;
         }
 
-        if (Vector3.DistanceSquared(o, ClosestOnTriangle(o, a, b, c)) <= r * r)
+        // Every contact, face, edge or corner, has the centre within r of the triangle's plane. A sphere that
+        // stays farther than that on one side over the whole sweep meets nothing: most candidates of a walk end
+        // here. The slack (far above rounding) keeps every answer the full test would give.
+        var dist0 = Vector3.Dot(o - a, n);
+        var slack = (1e-3f * r) + (1e-5f * (MaxAbs(o) + MaxAbs(a)));
+        var reach = r + slack;
+        var travel = dn * maxT;
+        var dist1 = float.IsNaN(travel) ? dist0 : dist0 + travel;
+        var farReach = reach + (float.IsFinite(travel) ? 1e-5f * MathF.Abs(travel) : 0f);
+        if ((dist0 > reach && dist1 > farReach) || (dist0 < -reach && dist1 < -farReach))
         {
             return false;
         }
 
-        var dist0 = Vector3.Dot(o - a, n);
+        // A sphere farther than r from the plane, or from the triangle's box, cannot touch the triangle at its start.
+        if (MathF.Abs(dist0) <= reach
+            && Vector3.DistanceSquared(o, Vector3.Clamp(o, Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)))) <= reach * reach
+            && Vector3.DistanceSquared(o, ClosestOnTriangle(o, a, b, c)) <= r * r)
+        {
+            return false;
+        }
+
         if (side == 0f && dist0 < 0f)
         {
             // Two-sided: meet the face from whichever side the sphere is on.
@@ -499,6 +515,22 @@ internal static class Geometry
         static float Inv(float x) => MathF.Abs(x) < 1e-20f ? (x < 0f ? -1e20f : 1e20f) : 1f / x;
         return new Vector3(Inv(d.X), Inv(d.Y), Inv(d.Z));
     }
+
+    /// <summary>
+    /// False when a sphere of radius r moving from o along a direction of inverse invD over [0, maxT] stays clear
+    /// of the triangle's box grown by r, so it cannot meet the triangle: a few comparisons that settle most of the
+    /// candidates a tree walk hands over before <see cref="SweepSphereTriangle"/> does its full work. The slack, far
+    /// above rounding, keeps every contact the full test would find.
+    /// </summary>
+    public static bool SweepNearsTriangle(Vector3 o, Vector3 invD, float r, Vector3 a, Vector3 b, Vector3 c, float maxT)
+    {
+        var grow = new Vector3((r * 1.001f) + (1e-5f * (MaxAbs(o) + MaxAbs(a))));
+        var min = Vector3.Min(a, Vector3.Min(b, c)) - grow;
+        var max = Vector3.Max(a, Vector3.Max(b, c)) + grow;
+        return RayBox(o, invD, min, max, (maxT * 1.001f) + 1e-5f, out _);
+    }
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

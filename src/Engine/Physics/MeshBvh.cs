@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
@@ -315,6 +316,7 @@ internal sealed class MeshBvh
     /// Walks the leaves a ray (origin o, direction d, any length) meets, nearest first, with each node box
     /// grown by <paramref name="grow"/> (a swept sphere's reach in this space).
     /// </summary>
+    [SkipLocalsInit]
     public void CastRay<T>(Vector3 o, Vector3 d, Vector3 grow, ref float maxT, ref T leaf)
         where T : struct, IRayLeaf
     {
@@ -400,6 +402,7 @@ internal sealed class MeshBvh
     }
 
     /// <summary>Visits every leaf triangle whose leaf box overlaps [min, max]; true when the visitor stopped.</summary>
+    [SkipLocalsInit]
     public bool Query<T>(Vector3 min, Vector3 max, ref T visitor)
         where T : struct, IBoxLeaf
     {
@@ -443,9 +446,73 @@ internal sealed class MeshBvh
     }
 
     /// <summary>
+    /// Appends the slots of the triangles in leaves whose box overlaps [min, max], with their leaf's box; false,
+    /// with nothing kept, when there are more than <paramref name="cap"/>.
+    /// </summary>
+    [SkipLocalsInit]
+    public bool CollectLeaves(Vector3 min, Vector3 max, int cap, List<GatheredTriangle> into, in Matrix4x4 toTest, bool transform)
+    {
+        var start = into.Count;
+        if (_nodeCount == 0)
+        {
+            return true;
+        }
+
+        var nodes = _nodes;
+        Span<int> stack = stackalloc int[StackSize];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            var index = stack[--sp];
+            ref var n = ref nodes[index];
+            if (n.Min.X > max.X || n.Max.X < min.X || n.Min.Y > max.Y || n.Max.Y < min.Y || n.Min.Z > max.Z || n.Max.Z < min.Z)
+            {
+                continue;
+            }
+
+            if (n.Count > 0)
+            {
+                if (into.Count - start + n.Count > cap)
+                {
+                    into.RemoveRange(start, into.Count - start);
+                    return false;
+                }
+
+                for (var i = n.Index; i < n.Index + n.Count; i++)
+                {
+                    ref var t = ref _tris[i];
+                    Vector3 a = t.A, b = t.B, c = t.C;
+                    if (transform)
+                    {
+                        a = Vector3.Transform(a, toTest);
+                        b = Vector3.Transform(b, toTest);
+                        c = Vector3.Transform(c, toTest);
+                    }
+
+                    into.Add(new GatheredTriangle { A = a, B = b, C = c, LeafMin = n.Min, LeafMax = n.Max });
+                }
+            }
+            else if (sp + 2 <= StackSize)
+            {
+                stack[sp++] = n.Index;
+                stack[sp++] = index + 1;
+            }
+            else
+            {
+                into.RemoveRange(start, into.Count - start);
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// The point of the mesh nearest to p. Triangles are compared in the space <paramref name="toTest"/> maps
     /// them to; <paramref name="boundScale"/> turns a distance in tree space into a lower bound there.
     /// </summary>
+    [SkipLocalsInit]
     public bool Nearest(Vector3 p, in Matrix4x4 toTest, bool transform, Vector3 pTest, float boundScale, out Vector3 nearest)
     {
         nearest = default;
@@ -514,4 +581,14 @@ internal sealed class MeshBvh
             array = new T[Math.Max(size, array.Length + (array.Length >> 1))];
         }
     }
+}
+
+/// <summary>A mesh triangle kept for repeated sweeps: its corners where they are tested, its leaf's box in tree space.</summary>
+internal struct GatheredTriangle
+{
+    public Vector3 A;
+    public Vector3 B;
+    public Vector3 C;
+    public Vector3 LeafMin;
+    public Vector3 LeafMax;
 }

@@ -44,7 +44,22 @@ public sealed class MeshCollider : Collider
     /// False: it keeps the shape baked when <see cref="Mesh"/> was last assigned, which suits a mesh edited on
     /// every frame (a brush stroke) whose collider should only follow once the edit is done.
     /// </summary>
-    public bool RebuildOnMeshChange { get; set; } = true;
+    public bool RebuildOnMeshChange
+    {
+        get => _rebuildOnMeshChange;
+        set
+        {
+            if (value != _rebuildOnMeshChange)
+            {
+                _rebuildOnMeshChange = value;
+
+                // Edits made while it was off may be waiting: the next sync looks at this collider again.
+                Scene?.MarkMoved(this);
+            }
+        }
+    }
+
+    private bool _rebuildOnMeshChange = true;
 
     /// <summary>Triangles in the baked tree (after the first query or bounds read).</summary>
     public int BakedTriangleCount => _bvh?.TriangleCount ?? 0;
@@ -162,6 +177,7 @@ public sealed class MeshCollider : Collider
             var len = ldRaw.Length();
             var rl = r * len;
             leaf = new SweepLeaf { O = lo, D = ldRaw / len, R = rl, Side = _side, Slot = -1 };
+            leaf.Inv = Geometry.SafeInverse(leaf.D);
             t = maxT * len;
             _bvh.CastRay(leaf.O, leaf.D, new Vector3(rl), ref t, ref leaf);
             if (leaf.Slot < 0)
@@ -174,7 +190,7 @@ public sealed class MeshCollider : Collider
         else
         {
             // Walk the tree in local space with a conservative reach; test each triangle in world space.
-            leaf = new SweepLeaf { O = o, D = d, R = r, Side = 1f, Slot = -1, ToTest = _toWorld, Transform = true };
+            leaf = new SweepLeaf { O = o, D = d, Inv = Geometry.SafeInverse(d), R = r, Side = 1f, Slot = -1, ToTest = _toWorld, Transform = true };
             t = maxT;
             _bvh.CastRay(lo, ldRaw, _localReach * r, ref t, ref leaf);
             if (leaf.Slot < 0)
@@ -197,6 +213,98 @@ public sealed class MeshCollider : Collider
         FillHit(ref hit, contact, SafeNormal(n, -d), t);
         hit.TriangleIndex = _bvh.TriangleNumber(leaf.Slot);
         hit.TextureCoord = _bvh.TextureCoord(leaf.Slot, u, v);
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps the triangles a sphere sweep inside the world box [min, max] could meet (at most cap; false when there
+    /// are more, or nothing to keep because the shape is not baked): <see cref="SweepGathered"/> then answers as
+    /// <see cref="SweepSphere"/> would for sweeps that stay inside that box.
+    /// </summary>
+    internal bool Gather(Vector3 min, Vector3 max, int cap, List<GatheredTriangle> into)
+    {
+        if (_bvh is null || _flat)
+        {
+            return true;
+        }
+
+        // A mesh that lies wholly inside the box keeps every triangle: no need to walk it to find it has too many.
+        var wMin = MinW;
+        var wMax = MaxW;
+        if (_bvh.TriangleCount > cap && wMin.X >= min.X && wMin.Y >= min.Y && wMin.Z >= min.Z
+            && wMax.X <= max.X && wMax.Y <= max.Y && wMax.Z <= max.Z)
+        {
+            return false;
+        }
+
+        var box = Bounds.FromMinMax(min, max).Transformed(_toLocal);
+        return _bvh.CollectLeaves(box.Min, box.Max, cap, into, _toWorld, !_similar);
+    }
+
+    /// <summary>
+    /// The distance <see cref="SweepSphere"/> gives, from the triangles <see cref="Gather"/> kept: the same sums
+    /// in the same spaces, with each leaf's box standing for the walk down to it.
+    /// </summary>
+    internal bool SweepGathered(Vector3 o, Vector3 d, float r, float maxT, ReadOnlySpan<GatheredTriangle> tris, out float distance)
+    {
+        distance = 0f;
+        if (_bvh is null || _flat || tris.Length == 0)
+        {
+            return false;
+        }
+
+        var lo = Vector3.Transform(o, _toLocal);
+        var ldRaw = Vector3.TransformNormal(d, _toLocal);
+        Vector3 walkO, walkD, grow, testO, testD;
+        float testR, side, t, len = 1f;
+        if (_similar)
+        {
+            len = ldRaw.Length();
+            testR = r * len;
+            walkO = testO = lo;
+            walkD = testD = ldRaw / len;
+            grow = new Vector3(testR);
+            side = _side;
+            t = maxT * len;
+        }
+        else
+        {
+            walkO = lo;
+            walkD = ldRaw;
+            grow = _localReach * r;
+            testO = o;
+            testD = d;
+            testR = r;
+            side = 1f;
+            t = maxT;
+        }
+
+        var inv = Geometry.SafeInverse(walkD);
+        if (!Geometry.RayBox(walkO, inv, _bvh.Min - grow, _bvh.Max + grow, t, out _))
+        {
+            return false;
+        }
+
+        var testInv = _similar ? inv : Geometry.SafeInverse(testD);
+        var found = false;
+        for (var i = 0; i < tris.Length; i++)
+        {
+            ref readonly var g = ref tris[i];
+            if (Geometry.RayBox(walkO, inv, g.LeafMin - grow, g.LeafMax + grow, t, out _)
+                && Geometry.SweepNearsTriangle(testO, testInv, testR, g.A, g.B, g.C, t)
+                && Geometry.SweepSphereTriangle(testO, testD, testR, g.A, g.B, g.C, side, t, out var ti) && (!found || ti < t))
+            {
+                found = true;
+                t = ti;
+            }
+        }
+
+        if (!found)
+        {
+            return false;
+        }
+
+        distance = _similar ? t / len : t;
         return true;
     }
 
@@ -309,6 +417,7 @@ public sealed class MeshCollider : Collider
     {
         public Vector3 O;
         public Vector3 D;
+        public Vector3 Inv;
         public float R;
         public float Side;
         public int Slot;
@@ -340,7 +449,8 @@ public sealed class MeshCollider : Collider
                 c = Vector3.Transform(c, ToTest);
             }
 
-            if (Geometry.SweepSphereTriangle(O, D, R, a, b, c, Side, maxT, out var t) && (Slot < 0 || t < maxT))
+            if (Geometry.SweepNearsTriangle(O, Inv, R, a, b, c, maxT)
+                && Geometry.SweepSphereTriangle(O, D, R, a, b, c, Side, maxT, out var t) && (Slot < 0 || t < maxT))
             {
                 Slot = slot;
                 T = t;

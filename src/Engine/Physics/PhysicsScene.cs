@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Physics;
 
@@ -26,6 +27,8 @@ internal sealed class PhysicsScene
     private readonly BroadPhase _broad = new();
     private readonly TriggerTracker _triggers = new();
     private int _nextId = 1;
+    private int _meshEdits = -1;
+    private readonly int[] _layerChanges = new int[32];
 
     private PhysicsScene(World world)
     {
@@ -65,6 +68,7 @@ internal sealed class PhysicsScene
         c.Transform.AddCollider(c);
         c.Refresh();
         _broad.Insert(c, c.Owner.Layer);
+        _layerChanges[c.TreeLayer]++;
         _colliders.Add(c);
         if (c is MeshCollider m)
         {
@@ -80,6 +84,7 @@ internal sealed class PhysicsScene
         }
 
         _broad.Remove(c);
+        _layerChanges[c.TreeLayer]++;
         c.Transform.RemoveCollider(c);
         _colliders.Remove(c);
         if (c is MeshCollider m)
@@ -117,8 +122,10 @@ internal sealed class PhysicsScene
     {
         if (c.Scene == this && c.TreeLayer != c.Owner!.Layer)
         {
+            _layerChanges[c.TreeLayer]++;
             _broad.Remove(c);
             _broad.Insert(c, c.Owner.Layer);
+            _layerChanges[c.TreeLayer]++;
         }
     }
 
@@ -127,14 +134,45 @@ internal sealed class PhysicsScene
         if (c.Proxy >= 0)
         {
             _broad.Move(c);
+            _layerChanges[c.TreeLayer]++;
         }
+    }
+
+    /// <summary>A collider's shape became unusable (or usable again) without a new box.</summary>
+    public void Changed(Collider c)
+    {
+        if (c.Proxy >= 0)
+        {
+            _layerChanges[c.TreeLayer]++;
+        }
+    }
+
+    /// <summary>
+    /// Grows whenever a collider on one of the masked layers is added, removed, moved, reshaped or changes layer:
+    /// while it stands still, what was gathered from those layers still holds.
+    /// </summary>
+    public int ChangesOn(int mask)
+    {
+        var sum = 0;
+        var layers = (uint)mask;
+        while (layers != 0)
+        {
+            sum += _layerChanges[BitOperations.TrailingZeroCount(layers)];
+            layers &= layers - 1;
+        }
+
+        return sum;
     }
 
     /// <summary>Refreshes the colliders whose transform or shape changed since the last sync and moves them in the tree.</summary>
     public void Sync()
     {
-        if (_moved.Count == 0 && !AnyMeshOutdated())
+        // Every query starts here, so the common case (nothing moved, no mesh edited anywhere) must cost no walk
+        // over the mesh colliders.
+        var edits = Mesh.EditCount;
+        if (_moved.Count == 0 && (edits == _meshEdits || !AnyMeshOutdated()))
         {
+            _meshEdits = edits;
             return;
         }
 
@@ -165,6 +203,8 @@ internal sealed class PhysicsScene
                     _meshes[i].Refresh();
                 }
             }
+
+            _meshEdits = edits;
         }
     }
 
@@ -259,10 +299,10 @@ internal sealed class PhysicsScene
         return v.Count > 0;
     }
 
-    private static bool Accepts(Collider c, int mask, bool triggers) =>
+    internal static bool Accepts(Collider c, int mask, bool triggers) =>
         c.Valid && (mask & (1 << c.Owner!.Layer)) != 0 && (triggers || !c.IsTrigger);
 
-    private static bool Cast(Collider c, Vector3 o, Vector3 d, float r, float maxT, ref RaycastHit hit) =>
+    internal static bool Cast(Collider c, Vector3 o, Vector3 d, float r, float maxT, ref RaycastHit hit) =>
         r > 0f ? c.SweepSphere(o, d, r, maxT, ref hit) : c.Raycast(o, d, maxT, ref hit);
 
     /// <summary>Keeps the nearest hit; on equal distances the collider met first stays.</summary>

@@ -21,8 +21,13 @@ public sealed class Mesh
 
     public string Name { get; set; }
 
+    private static int s_edits;
+
     /// <summary>Changes on every edit of the geometry.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Counts edits of every mesh: while it stands still, no mesh collider can have gone stale.</summary>
+    internal static int EditCount => Volatile.Read(ref s_edits);
 
     /// <summary>Hint for the GPU side: the mesh is edited often (the sculpted ground).</summary>
     public bool IsDynamic { get; set; }
@@ -212,7 +217,7 @@ public sealed class Mesh
         }
 
         Bounds = Bounds.FromMinMax(min, max);
-        Version++;
+        Touch();
     }
 
     /// <summary>Smooth normals: each vertex gets the area-weighted mean of its faces' normals.</summary>
@@ -243,5 +248,9 @@ public sealed class Mesh
         Touch();
     }
 
-    private void Touch() => Version++;
+    private void Touch()
+    {
+        Version++;
+        Interlocked.Increment(ref s_edits);
+    }
 }

@@ -310,6 +310,66 @@ public sealed class CastTests : IDisposable
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
         Assert.Equal(2, log.Count(LogLevel.Warning));
     }
+
+    /// <summary>
+    /// A swept sphere's first contact with a triangle, face, edge or corner, against the sphere marched along its
+    /// path: the distance from a moving point to a triangle is convex in time, so its first root is found by
+    /// bisection. Near-grazing sweeps, which either answer may take, are left out.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_swept_sphere_meets_a_triangle_where_the_marched_sphere_first_touches_it(float side)
+    {
+        var rand = new Random(17);
+        float R(float lo, float hi) => lo + ((hi - lo) * (float)rand.NextDouble());
+        Vector3 V(float s) => new(R(-s, s), R(-s, s), R(-s, s));
+        var compared = 0;
+        for (var k = 0; k < 3000; k++)
+        {
+            Vector3 a = V(2f), b = V(2f), c = V(2f);
+            var o = V(5f);
+            var d = Vector3.Normalize(V(1f) + new Vector3(1e-3f, 0, 0));
+            var r = R(0.05f, 1.5f);
+            var maxT = R(0.5f, 8f);
+            float Gap(float t) => Vector3.Distance(o + (d * t), Geometry.ClosestOnTriangle(o + (d * t), a, b, c)) - r;
+
+            float lo = 0f, hi = maxT;
+            for (var i = 0; i < 80; i++)
+            {
+                var m1 = lo + ((hi - lo) / 3);
+                var m2 = hi - ((hi - lo) / 3);
+                (lo, hi) = Gap(m1) <= Gap(m2) ? (lo, m2) : (m1, hi);
+            }
+
+            var closest = (lo + hi) / 2;
+            var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            if (MathF.Abs(Gap(closest)) < 1e-3f * r || MathF.Abs(Gap(0f)) < 1e-3f * r || MathF.Abs(Gap(maxT)) < 1e-3f * r
+                || (side != 0f && MathF.Abs(Vector3.Dot(d, normal)) < 1e-3f))
+            {
+                continue;
+            }
+
+            var expected = Gap(0f) > 0f && Gap(closest) < 0f && (side == 0f || Vector3.Dot(d, normal) <= 0f);
+            var hit = Geometry.SweepSphereTriangle(o, d, r, a, b, c, side, maxT, out var t);
+            Assert.True(expected == hit, $"case {k}: expected {(expected ? "a hit" : "no hit")}");
+            if (expected)
+            {
+                float from = 0f, to = closest;
+                for (var i = 0; i < 60; i++)
+                {
+                    var mid = (from + to) / 2;
+                    (from, to) = Gap(mid) > 0f ? (mid, to) : (from, mid);
+                }
+
+                Assert.Equal(from, t, 2);
+            }
+
+            compared++;
+        }
+
+        Assert.True(compared > 2500, $"only {compared} sweeps compared");
+    }
 }
 
 internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>

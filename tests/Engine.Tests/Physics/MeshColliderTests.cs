@@ -114,6 +114,17 @@ public sealed class MeshColliderTests : IDisposable
         c.Mesh = mesh;
         Assert.Equal(2f, Ground(), 4);
         Assert.Equal(2f, c.Bounds.Center.Y, 4);
+
+        // An edit made while waiting is taken up as soon as the collider follows edits again.
+        for (var i = 0; i < raised.Length; i++)
+        {
+            raised[i].Y = 3f;
+        }
+
+        mesh.MarkChanged();
+        Assert.Equal(2f, Ground(), 4);
+        c.RebuildOnMeshChange = true;
+        Assert.Equal(3f, Ground(), 4);
     }
 
     [Fact]

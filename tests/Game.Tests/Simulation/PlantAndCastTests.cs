@@ -116,22 +116,23 @@ public sealed class PlantAndCastTests : IDisposable
     public void ASphereCastIgnoresWhatItAlreadyOverlapsAtItsStart()
     {
         var mask = Layers.Mask(Layers.Ground, Layers.Rocks);
-        var buffer = new RaycastHit[6];
+        var buffer = new float[6];
+        var near = new SphereCastNeighbourhood(1f);
         var around = new GameObject("Raised ground") { Layer = Layers.Ground };
         around.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 10);
         var ahead = new GameObject("Rock") { Layer = Layers.Rocks };
         ahead.Transform.Position = new Vector3(0, 0, 12);
         ahead.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
 
-        Assert.False(Fish.CastBlocked(Vector3.Zero, Vector3.UnitZ, 1f, 5f, mask, buffer)); // inside the ground only
-        Assert.True(Fish.CastBlocked(new Vector3(0, 0, 6), Vector3.UnitZ, 1f, 5f, mask, buffer)); // the rock ahead
+        Assert.False(Fish.CastBlocked(near, Vector3.Zero, Vector3.UnitZ, 1f, 5f, mask, buffer)); // inside the ground only
+        Assert.True(Fish.CastBlocked(near, new Vector3(0, 0, 6), Vector3.UnitZ, 1f, 5f, mask, buffer)); // the rock ahead
 
         var quad = new GameObject("Ground sheet") { Layer = Layers.Ground };
         quad.Transform.Position = new Vector3(0, 0, 30);
         var mesh = new Mesh("quad") { Vertices = [new(-3, -3, 0), new(-3, 3, 0), new(3, 3, 0), new(3, -3, 0)] };
         mesh.Triangles = [0, 1, 2, 0, 2, 3];
         quad.AddComponent<MeshCollider>().Mesh = mesh;
-        Assert.False(Fish.CastBlocked(new Vector3(0, 0, 30.5f), -Vector3.UnitZ, 1f, 0.2f, mask, buffer)); // touching the sheet already
-        Assert.True(Fish.CastBlocked(new Vector3(0, 0, 27), Vector3.UnitZ, 1f, 5f, mask, buffer));
+        Assert.False(Fish.CastBlocked(near, new Vector3(0, 0, 30.5f), -Vector3.UnitZ, 1f, 0.2f, mask, buffer)); // touching the sheet already
+        Assert.True(Fish.CastBlocked(near, new Vector3(0, 0, 27), Vector3.UnitZ, 1f, 5f, mask, buffer));
     }
 }

@@ -63,8 +63,11 @@ public sealed partial class Fish
     public Quaternion targetDied;
     public Fish? swarmLeader;
 
-    /// <summary>Casts this fish made in the last step.</summary>
+    /// <summary>Casts this fish made in the last step (sphere casts and rays).</summary>
     public int castsThisStep;
+
+    /// <summary>The rays among <see cref="castsThisStep"/>.</summary>
+    public int raysThisStep;
 
     private bool started;
     private bool deadRotationSet;
@@ -125,6 +128,8 @@ public sealed partial class Fish
         tank = GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium;
         var flock = settings ?? Flock?.Settings;
         unit = flock?.unit ?? BoidSettings.DefaultUnit;
+        around = new SphereCastNeighbourhood(NeighbourhoodSlack * unit);
+        aroundOther = new SphereCastNeighbourhood(NeighbourhoodSlack * unit);
         var collider = GetComponentInChildren<SphereCollider>(includeInactive: true);
         colliderRadius = collider is not null ? collider.Radius * MathF.Abs(Transform.LossyScale.X) : unit * 0.2f;
         colliderHalfHeight = colliderRadius;
@@ -231,6 +236,7 @@ public sealed partial class Fish
         position = Transform.Position;
         rotation = Transform.Rotation;
         castsThisStep = 0;
+        raysThisStep = 0;
         swimming = false;
     }
 
@@ -515,6 +521,7 @@ public sealed partial class Fish
                 var hits = foodHits;
                 var n = Physics.RaycastAll(new Ray(t, -Vector3.UnitY), hits, MathF.Max(1f, newDirectionRaycastLength), StaticMask(), QueryTriggerInteraction.Ignore);
                 castsThisStep++;
+                raysThisStep++;
                 if (n > 0)
                 {
                     t.Y = hits[0].Point.Y + (groundOffset * unit);

@@ -43,7 +43,12 @@ public sealed partial class Fish
     private bool swimming;
     private float paceTimer;
     private bool noWayLogged;
-    private readonly RaycastHit[] castHits = new RaycastHit[6];
+    private readonly float[] castDistances = new float[6];
+
+    // What lies around the fish is gathered once and kept while it swims within a steering unit of there: the
+    // look-ahead and the way-out search then test only that. One for the look-ahead's mask, one for the others.
+    private SphereCastNeighbourhood? around;
+    private SphereCastNeighbourhood? aroundOther;
 
     /// <summary>Picks the farthest of up to 100 ray hits through the tank, at the height of the fish's band.</summary>
     public Vector3 GetNextWaypointPosition()
@@ -64,6 +69,7 @@ public sealed partial class Fish
             var local = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(-Vector3.UnitX, pitch * MathF.PI / 180f);
             direction = Vector3.Transform(Vector3.UnitZ, rot * local);
             castsThisStep++;
+            raysThisStep++;
             if (Physics.Raycast(o, direction, out var hit, length, mask, QueryTriggerInteraction.Ignore))
             {
                 var point = hit.Point;
@@ -189,30 +195,37 @@ public sealed partial class Fish
     private bool SphereCast(Vector3 origin, Vector3 dir, int mask, BoidSettings s)
     {
         castsThisStep++;
-        return CastBlocked(origin, dir, s.BoundsRadiusWorld, s.CollisionAvoidDstWorld, mask, castHits);
+        var near = mask == s.obstacleMask
+            ? around ??= new SphereCastNeighbourhood(NeighbourhoodSlack * unit)
+            : aroundOther ??= new SphereCastNeighbourhood(NeighbourhoodSlack * unit);
+        return CastBlocked(near, origin, dir, s.BoundsRadiusWorld, s.CollisionAvoidDstWorld, mask, castDistances);
     }
 
+    /// <summary>How far, in steering units, a fish swims before what lies around it is gathered again.</summary>
+    public const float NeighbourhoodSlack = 1.0f;
+
     /// <summary>
-    /// Whether a sphere moving from origin meets a collider it does not already overlap at the start. The hits are
-    /// written into the caller's buffer (nearest first), so a cast allocates nothing.
+    /// Whether a sphere moving from origin meets a collider it does not already overlap at the start, asked of
+    /// what lies around the origin (gathered in <paramref name="near"/>). The distances of the nearest hits are
+    /// written into the caller's buffer, so a cast allocates nothing.
     /// </summary>
-    public static bool CastBlocked(Vector3 origin, Vector3 dir, float radius, float length, int mask, RaycastHit[] buffer)
+    public static bool CastBlocked(SphereCastNeighbourhood near, Vector3 origin, Vector3 dir, float radius, float length, int mask, float[] buffer)
     {
         // The nearest hit settles nearly every cast; only a hit at the very start needs the list behind it.
-        if (!Physics.SphereCast(origin, radius, dir, out var first, length, mask, QueryTriggerInteraction.Ignore))
+        if (!near.Cast(origin, dir, radius, length, mask, out var first))
         {
             return false;
         }
 
-        if (first.Distance > 1e-4f)
+        if (first > 1e-4f)
         {
             return true;
         }
 
-        var n = Physics.SphereCastAll(new Ray(origin, dir), radius, buffer, length, mask, QueryTriggerInteraction.Ignore);
+        var n = near.CastAll(origin, dir, radius, length, mask, buffer);
         for (var i = 0; i < n; i++)
         {
-            if (buffer[i].Distance > 1e-4f)
+            if (buffer[i] > 1e-4f)
             {
                 return true;
             }

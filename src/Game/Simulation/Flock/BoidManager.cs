@@ -4,6 +4,7 @@ using AquariumGame.Aquarium.Seams;
 using AquariumGame.Simulation.Life;
 using Engine.Core;
 using Engine.Physics;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace AquariumGame.Simulation.Flock;
 
@@ -44,8 +45,20 @@ public sealed class BoidManager : Behaviour, IFlock
         }
     }
 
-    /// <summary>Casts made by the last step, over all fish.</summary>
+    /// <summary>Casts made by the last step, over all fish: sphere casts and rays together.</summary>
     public int LastStepCasts { get; private set; }
+
+    /// <summary>The rays among <see cref="LastStepCasts"/>: waypoint searches and the bottom feeders' food rays.</summary>
+    public int LastStepRays { get; private set; }
+
+    /// <summary>Fish that swam in the last step; each made one look-ahead cast.</summary>
+    public int LastStepSwimmers { get; private set; }
+
+    /// <summary>When set, each step adds the time of its phases to <see cref="PhaseTicks"/> (a profiling aid).</summary>
+    public bool MeasurePhases { get; set; }
+
+    /// <summary>Stopwatch ticks spent per phase while <see cref="MeasurePhases"/> is set, indexed by <see cref="FlockPhase"/>.</summary>
+    public long[] PhaseTicks { get; } = new long[(int)FlockPhase.Count];
 
     /// <summary>The flock of this world, made when the first fish joins.</summary>
     public static BoidManager Ensure()
@@ -81,6 +94,7 @@ public sealed class BoidManager : Behaviour, IFlock
             return;
         }
 
+        var clock = MeasurePhases ? Stopwatch.GetTimestamp() : 0;
         var water = TankConditions.Current();
         var tank = Engine.Core.Behaviour.IsAlive(AquariumGame.Core.State.GameManager.Instance) ? AquariumGame.Core.State.GameManager.Instance!.aquarium as Aquarium.Tank.Aquarium : null;
         for (var i = 0; i < fishCollection.Count; i++)
@@ -88,12 +102,17 @@ public sealed class BoidManager : Behaviour, IFlock
             fishCollection[i].PrepareStep(tank);
         }
 
+        Lap(FlockPhase.Prepare, ref clock);
+
         // Moves happened on this thread; after one sync the casts below only read the physics.
         Physics.SyncTransforms();
+        Lap(FlockPhase.Sync, ref clock);
         for (var i = 0; i < fishCollection.Count; i++)
         {
             fishCollection[i].ManualUpdate();
         }
+
+        Lap(FlockPhase.Arrival, ref clock);
 
         swimmers.Clear();
         for (var i = 0; i < fishCollection.Count; i++)
@@ -105,6 +124,7 @@ public sealed class BoidManager : Behaviour, IFlock
             }
         }
 
+        Lap(FlockPhase.LifeAndFeeding, ref clock);
         currentDt = dt;
         swimOne ??= i => swimmers[i].Swim(currentDt);
         if (threads > 1)
@@ -120,15 +140,31 @@ public sealed class BoidManager : Behaviour, IFlock
             }
         }
 
+        Lap(FlockPhase.Swims, ref clock);
         var casts = 0;
+        var rays = 0;
         for (var i = 0; i < fishCollection.Count; i++)
         {
             var f = fishCollection[i];
             f.EndStep(dt, water);
             casts += f.castsThisStep;
+            rays += f.raysThisStep;
         }
 
         LastStepCasts = casts;
+        LastStepRays = rays;
+        LastStepSwimmers = swimmers.Count;
+        Lap(FlockPhase.End, ref clock);
+    }
+
+    private void Lap(FlockPhase phase, ref long clock)
+    {
+        if (MeasurePhases)
+        {
+            var now = Stopwatch.GetTimestamp();
+            PhaseTicks[(int)phase] += now - clock;
+            clock = now;
+        }
     }
 
     protected override void FixedUpdate() => Step(Time.DeltaTime);
@@ -142,4 +178,28 @@ public sealed class BoidManager : Behaviour, IFlock
             instance = null;
         }
     }
+}
+
+/// <summary>The parts of a flock step, in their order, as <see cref="BoidManager.PhaseTicks"/> counts them.</summary>
+public enum FlockPhase
+{
+    /// <summary>Reading every fish's pose.</summary>
+    Prepare,
+
+    /// <summary>Bringing the moved colliders up to date for the casts.</summary>
+    Sync,
+
+    /// <summary>Arrival, with the waypoint searches it starts.</summary>
+    Arrival,
+
+    /// <summary>The sequential pass: life, the water line, the feeding check.</summary>
+    LifeAndFeeding,
+
+    /// <summary>The swims: look-ahead and free-direction casts, pace, move and turn.</summary>
+    Swims,
+
+    /// <summary>Writing the poses back, falling, floating, food and the water's conditions.</summary>
+    End,
+
+    Count,
 }
