@@ -1,5 +1,6 @@
 using AquariumGame.Core.Audio;
 using AquariumGame.Core.Composition;
+using AquariumGame.Core.Input;
 using AquariumGame.Core.Outside;
 using AquariumGame.Core.Save;
 using AquariumGame.Core.State;
@@ -19,6 +20,7 @@ public sealed class CoreInstaller : IGameInstaller
         var catalogue = new ConfiguredCatalogue(() => GameManager.Settings());
         services.Register<ICampaignOrderList>(catalogue);
         services.Register<IItemPrices>(catalogue);
+        services.Register<IScreenPointer>(new ScreenPointer(services));
 
         // Starting an order reaches the campaign's inbox and toasts, which come later.
         services.ExpectLater<IRequirementToasts>("the campaign's requirement toasts");

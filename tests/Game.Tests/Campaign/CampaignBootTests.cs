@@ -14,6 +14,7 @@ using AquariumGame.Ui.Windows;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 
 namespace Game.Tests.Campaign;
@@ -21,31 +22,13 @@ namespace Game.Tests.Campaign;
 /// <summary>The real start-up, headless, into an order: its rows tick as objects are placed, and the finish scores it.</summary>
 public sealed class CampaignBootTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly SaveData _saved = SaveManager.GameSaveData;
-    private readonly List<string> _logged = [];
-    private readonly Action<Engine.Diagnostics.LogEntry> _sink;
+    private readonly BootedGame _game = new(new BootOptions { ScriptedUi = false, ForgetSaves = false, KeepSaves = true, EmptySavesAfterBoot = true, KeepLog = true });
 
-    public CampaignBootTests()
-    {
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        // The configuration is cached per process; this world needs its own templates.
-        GameSettings.SetInstance(null);
-        _sink = e => _logged.Add(e.Message);
-        Engine.Diagnostics.Log.AddSink(_sink);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
-        SaveManager.GameSaveData = new SaveData();
-    }
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        WindowsManager.Host = null!;
-        GameSettings.SetInstance(null);
-        SaveManager.GameSaveData = _saved;
-        Engine.Diagnostics.Log.RemoveSink(_sink);
-    }
+    private HeadlessHost _host => _game.Host;
+
+    private List<string> _logged => _game.Logged;
 
     /// <summary>Takes the job as the order mail's button does, and waits for the game view behind the fader.</summary>
     private void StartOrder(int order)

@@ -17,6 +17,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 using Xunit.Abstractions;
 using ShopItem = AquariumGame.Core.Settings.GameSettings.ShopSettings.CategoryItem.ShopItem;
@@ -33,10 +34,9 @@ namespace Game.Tests.Campaign;
 /// </summary>
 public sealed class CampaignWinnableTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly SaveData _saved = SaveManager.GameSaveData;
+    private readonly BootedGame _game;
     private readonly ITestOutputHelper _out;
-    private readonly Random _spots = new(7);
+    private Random _spots = new(7);
 
     // No order needs more than a few dozen things; a player who buys more is going round in circles.
     private const int MaxPurchases = 150;
@@ -49,25 +49,18 @@ public sealed class CampaignWinnableTests : IDisposable
     public CampaignWinnableTests(ITestOutputHelper output)
     {
         _out = output;
-        UiSystem.Current.Input = new ScriptedUiInput();
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        GameSettings.SetInstance(null);
-        SaveManager.ForgetSaveData();
-        GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
-        GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, 30);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
+        _game = new BootedGame(new BootOptions { FirstLesson = 30, SecondLesson = 30, KeepSaves = true });
     }
 
     public void Dispose()
     {
-        OutlineController.TouchPoint = () => Vector2.Zero;
         RandomTaskGenerator.Random = new Random();
-        _host.Dispose();
-        WindowsManager.Host = null!;
-        SaveManager.GameSaveData = _saved;
-        GameSettings.SetInstance(null);
+        _game.Dispose();
     }
+
+    private HeadlessHost _host => _game.Host;
+
+    private TestPointer _pointer => _game.Pointer;
 
     private static GameSettings Settings => GameSettings.Instance;
 
@@ -152,6 +145,10 @@ public sealed class CampaignWinnableTests : IDisposable
     {
         var order = Settings.campaign.GetLevelByIndex(index)!;
         _purchases = 0;
+
+        // Each play takes its spots from a seed of its own, so an order's tank does not hang on how many tries the
+        // orders played before it took.
+        _spots = new Random((index * 101) + _plan + 7);
         SaveManager.GameSaveData = new SaveData();
         SaveManager.GameSaveData.playerXP = ExperienceFor(Math.Max(1, order.requiredPlayerLevel));
         Game.PlayerXP = SaveManager.GameSaveData.playerXP;
@@ -479,7 +476,7 @@ public sealed class CampaignWinnableTests : IDisposable
             for (var f = 0; f < 4; f++)
             {
                 var at = Screen(spot);
-                OutlineController.TouchPoint = () => at;
+                _pointer.At = at;
                 spawner.MoveTo(at);
                 _host.Frames(1);
             }

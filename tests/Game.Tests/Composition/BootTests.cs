@@ -25,31 +25,22 @@ namespace Game.Tests.Composition;
 /// <summary>The real start-up, headless, up to the main menu, and what a player would meet there.</summary>
 public sealed class BootTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly ScriptedUiInput _pointer = new();
+    // The configuration is kept per process and its templates per world: the boot loads both afresh, as the game does.
+    private readonly BootedGame _game = new(new BootOptions { PointerOffScreen = true, ForgetSaves = false, UntilLoaded = true });
     private readonly GameServices _services;
 
     public BootTests()
     {
-        UiSystem.Current.Input = _pointer;
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        _pointer.MoveTo(-10, -10);
-        // The configuration is kept per process and its templates per world: load both afresh, as the game does.
-        AquariumGame.Core.Settings.GameSettings.SetInstance(null);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(MenuIsUp, maxFrames: 600), "the main menu never came up");
         _services = GameServices.Of(_host.World);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        WindowsManager.Host = null!;
-    }
+    public void Dispose() => _game.Dispose();
 
-    private static bool MenuIsUp() =>
-        GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView
-        && !(WindowsManager.LoadingWindow?.IsShown ?? true);
+    private HeadlessHost _host => _game.Host;
+
+    private ScriptedUiInput _pointer => _game.Ui!;
+
+    private static bool MenuIsUp() => BootedGame.MenuIsReady();
 
     [Fact]
     public void TheMenuSceneHoldsEveryManagerBoundToTheRealObjects()

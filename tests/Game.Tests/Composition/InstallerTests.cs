@@ -26,6 +26,7 @@ public sealed class InstallerTests
         (typeof(IGameMusic), "Core"),
         (typeof(ICampaignOrderList), "Core"),
         (typeof(IItemPrices), "Core"),
+        (typeof(IScreenPointer), "Core"),
         (typeof(ICameraRig), "Aquarium"),
         (typeof(IMenuCameras), "Aquarium"),
         (typeof(IPlacedObjectRegistry), "Aquarium"),

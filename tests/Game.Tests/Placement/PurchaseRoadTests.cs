@@ -20,6 +20,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 using TankComponent = AquariumGame.Aquarium.Tank.Aquarium;
 
@@ -28,33 +29,18 @@ namespace Game.Tests.Placement;
 /// <summary>The real start-up, headless, on an empty free tank in the game view: the shop, the ghost and its release.</summary>
 public sealed class PurchaseRoadTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly BootedGame _game = new(new BootOptions { FirstLesson = 30 });
 
     public PurchaseRoadTests()
     {
-        UiSystem.Current.Input = new ScriptedUiInput();
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        GameSettings.SetInstance(null);
-        SaveManager.ForgetSaveData();
-        GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
-        var slot = new SaveSlotData(PurchaseRoadScene.FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small);
-        SaveManager.GameSaveData.CreateSlotData(slot, PurchaseRoadScene.FreeSlot);
-        ApplicationEvents.OnLoad(slot);
-        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-        Assert.True(_host.StepUntil(() => GameController.Instance.CurrentView == UiViewType.GameView && Tank is not null, maxFrames: 300));
-        Frames(10);
+        _game.OpenFreeTank(PurchaseRoadScene.FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small, settleFrames: 10);
     }
 
-    public void Dispose()
-    {
-        OutlineController.TouchPoint = () => Vector2.Zero;
-        _host.Dispose();
-        WindowsManager.Host = null!;
-        SaveManager.ForgetSaveData();
-        GameSettings.SetInstance(null);
-    }
+    public void Dispose() => _game.Dispose();
+
+    private HeadlessHost _host => _game.Host;
+
+    private TestPointer _pointer => _game.Pointer;
 
     private static GameScreen Hud => ScreensManager.GameScreen!;
 
@@ -88,7 +74,7 @@ public sealed class PurchaseRoadTests : IDisposable
     private void Move(BaseSpawner spawner, Vector3 world)
     {
         var at = ScreenOf(world);
-        OutlineController.TouchPoint = () => at;
+        _pointer.At = at;
         spawner.MoveTo(at);
         Frames(2);
     }
@@ -368,22 +354,14 @@ public sealed class PurchaseRoadTests : IDisposable
         Frames(3);
         var placed = Registry.rockCollection.Single();
         var selection = SelectionManager.Existing!;
-        var touch = SelectionManager.TouchRay;
-        SelectionManager.TouchRay = () => Camera.Main!.ScreenPointToRay(ScreenOf(placed.Transform.Position + new Vector3(0, 1f, 0)));
-        try
-        {
-            Hud._removeToggle!.IsOn = true;
-            selection.OnTouchStarted(false);
-            Frames(2);
-            Assert.Single(Registry.rockCollection);
-            Assert.Equal(PositionState.Remove, placed.GetComponent<OutlineController>()!.currentPositionState);
-            selection.OnTouchStarted(false);
-            Frames(2);
-            Assert.Empty(Registry.rockCollection);
-        }
-        finally
-        {
-            SelectionManager.TouchRay = touch;
-        }
+        _pointer.RayOf = () => Camera.Main!.ScreenPointToRay(ScreenOf(placed.Transform.Position + new Vector3(0, 1f, 0)));
+        Hud._removeToggle!.IsOn = true;
+        selection.OnTouchStarted(false);
+        Frames(2);
+        Assert.Single(Registry.rockCollection);
+        Assert.Equal(PositionState.Remove, placed.GetComponent<OutlineController>()!.currentPositionState);
+        selection.OnTouchStarted(false);
+        Frames(2);
+        Assert.Empty(Registry.rockCollection);
     }
 }

@@ -224,8 +224,10 @@ public sealed class GlassDirtTests
         SaveManager.GameSaveData.CreateSlotData(slot, 3);
         g.Game.HandleGameLoaded(slot);
         var dirt = g.Tank.dirt!.GetComponent<AquariumDirt>()!;
-        g.Host.StepUntil(() => !dirt.LoadPending);
-        dirt.Texture.WaitUntilReady(); // made on a worker: on a loaded machine it may come after the load's frame
+
+        // The texture is made off the main thread; on a busy machine that can take longer than the frames stepped.
+        dirt.Texture.WaitUntilReady();
+        Assert.True(g.Host.StepUntil(() => !dirt.LoadPending), "the slot's glass never finished loading");
         dirt.Texture.Erase(0.5f, 0.5f, 200f, 200f);
         g.Game.HandleGameSaved();
         var saved = File.ReadAllBytes(AquariumDirt.PathFor("dirt3"));

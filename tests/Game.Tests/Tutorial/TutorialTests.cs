@@ -15,6 +15,7 @@ using AquariumGame.Ui.Windows;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 
 namespace Game.Tests.Tutorial;
@@ -22,30 +23,19 @@ namespace Game.Tests.Tutorial;
 /// <summary>The novice guide in the real start-up, headless, from a fresh profile.</summary>
 public sealed class TutorialTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly ScriptedUiInput _pointer = new();
-    private readonly SaveData _saved = SaveManager.GameSaveData;
+    private readonly BootedGame _game = new(new BootOptions { PointerOffScreen = true, ForgetSaves = false, KeepSaves = true, UntilLoaded = true });
 
     public TutorialTests()
     {
-        UiSystem.Current.Input = _pointer;
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        _pointer.MoveTo(-10, -10);
-        AquariumGame.Core.Settings.GameSettings.SetInstance(null);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView
-            && !(WindowsManager.LoadingWindow?.IsShown ?? true), maxFrames: 600));
         _host.Frames(3);
         SaveManager.GameSaveData = new SaveData();
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        WindowsManager.Host = null!;
-        AquariumGame.Core.Settings.GameSettings.SetInstance(null);
-        SaveManager.GameSaveData = _saved;
-    }
+    public void Dispose() => _game.Dispose();
+
+    private HeadlessHost _host => _game.Host;
+
+    private ScriptedUiInput _pointer => _game.Ui!;
 
     private static TutorialManager Guide => TutorialManager.Existing()!;
 

@@ -21,6 +21,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 using TankComponent = AquariumGame.Aquarium.Tank.Aquarium;
 
@@ -29,28 +30,15 @@ namespace Game.Tests.Ui;
 /// <summary>The real start-up, headless, on a free tank in the game view: the panels the HUD opens over the tank.</summary>
 public sealed class HudPanelsTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-
-    public HudPanelsTests()
-    {
-        UiSystem.Current.Input = new ScriptedUiInput();
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        GameSettings.SetInstance(null);
-        SaveManager.ForgetSaveData();
-        GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
-    }
+    private readonly BootedGame _game = new(new BootOptions { FirstLesson = 30 });
 
     public void Dispose()
     {
-        GetColorFromImage.ScreenToViewport = GetColorFromImage.DefaultScreenToViewport;
         MetricsSystem.Instance.metricSystemType = MetricSystemType.European;
-        _host.Dispose();
-        WindowsManager.Host = null!;
-        SaveManager.ForgetSaveData();
-        GameSettings.SetInstance(null);
+        _game.Dispose();
     }
+
+    private HeadlessHost _host => _game.Host;
 
     private static GameScreen Hud => ScreensManager.GameScreen!;
 
@@ -68,15 +56,7 @@ public sealed class HudPanelsTests : IDisposable
         }
     }
 
-    private void OpenTank(GameModeType mode)
-    {
-        var slot = new SaveSlotData(HudPanelsScene.FreeSlot, "Study", mode, TankType.Cuboid, TankSize.Medium);
-        SaveManager.GameSaveData.CreateSlotData(slot, HudPanelsScene.FreeSlot);
-        ApplicationEvents.OnLoad(slot);
-        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-        Assert.True(_host.StepUntil(() => GameController.Instance.CurrentView == UiViewType.GameView && GameManager.Instance?.aquarium is TankComponent, maxFrames: 300));
-        Frames(5);
-    }
+    private void OpenTank(GameModeType mode) => _game.OpenFreeTank(HudPanelsScene.FreeSlot, "Study", mode, TankType.Cuboid, TankSize.Medium);
 
     private GameObject Place(string template, Vector3 offset)
     {
@@ -214,7 +194,7 @@ public sealed class HudPanelsTests : IDisposable
         var intensity = LightCoverManager.Instance.ColorPicker.GetComponentInChildren<ChangeIntensity>(includeInactive: true)!;
         LightCoverManager.Instance.SetColorPickerActive(true);
         Frames(1);
-        GetColorFromImage.ScreenToViewport = s => s;
+        _game.Pointer.Viewport = s => s;
 
         // Straight up from the centre: the wheel's colour at the top of the marker's circle.
         wheel.PickAt(new Vector2(0.5f, 0.9f));

@@ -12,6 +12,7 @@ using AquariumGame.Ui.Windows;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Tests.Composition;
 using Xunit;
 
 namespace Game.Tests.Ui;
@@ -19,30 +20,13 @@ namespace Game.Tests.Ui;
 /// <summary>My aquariums in the real start-up, headless: the nine slots, the wizard and what a save writes.</summary>
 public sealed class MyAquariumsTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly SaveData _saved = SaveManager.GameSaveData;
-    private readonly List<string> _logged = [];
-    private readonly Action<Engine.Diagnostics.LogEntry> _sink;
+    private readonly BootedGame _game = new(new BootOptions { ScriptedUi = false, ForgetSaves = false, KeepSaves = true, EmptySavesAfterBoot = true, KeepLog = true });
 
-    public MyAquariumsTests()
-    {
-        UiSystem.Current.ScreenSizeOverride = new Vector2(1600, 900);
-        GameSettings.SetInstance(null);
-        _sink = e => _logged.Add(e.Message);
-        Engine.Diagnostics.Log.AddSink(_sink);
-        GameScenes.Boot(_host.World);
-        Assert.True(_host.StepUntil(() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.MainMenuView, maxFrames: 600));
-        SaveManager.GameSaveData = new SaveData();
-    }
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        WindowsManager.Host = null!;
-        GameSettings.SetInstance(null);
-        SaveManager.GameSaveData = _saved;
-        Engine.Diagnostics.Log.RemoveSink(_sink);
-    }
+    private HeadlessHost _host => _game.Host;
+
+    private List<string> _logged => _game.Logged;
 
     private static MyAquariumScreen Screen => ScreensManager.Instance._myAquariumScreen!;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AquariumGame.Aquarium.Placed;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using AquariumGame.Core.Kinds;
 using AquariumGame.Core.Services;
@@ -57,13 +58,10 @@ public class OutlineController : Behaviour
     private BaseSpawner? _spawner;
     private bool _spawnerLooked;
 
-    /// <summary>The touch position used by the camera casts; the input's finger unless a test sets it.</summary>
-    public static Func<Vector2> TouchPoint { get; set; } = () => InputManager.HasInstance ? InputManager.Instance.TouchPosotion : Vector2.Zero;
-
     public Color CurrentTint => _tint;
 
     // A ghost is judged where the finger put it, also once the finger has lifted.
-    private Vector2 CastPoint() => _spawner?.LastScreenPosition ?? TouchPoint();
+    private Vector2 CastPoint() => _spawner?.LastScreenPosition ?? GameServices.Find<IScreenPointer>("The outline")?.ScreenPosition ?? Vector2.Zero;
 
     public bool OutlineOn => _outlineOn;
 
@@ -174,7 +172,7 @@ public class OutlineController : Behaviour
         switch (detectionMode)
         {
             case DetectionMode.UnderObject:
-                count = Physics.RaycastAll(new Ray(new Vector3(pos.X, pos.Y + SnapRules.DownRayLift, pos.Z), -Vector3.UnitY), _hitResult, SnapRules.RayLength, removeObjectLayer | correctPlaceLayer, QueryTriggerInteraction.Ignore);
+                count = Physics.RaycastAll(new Ray(new Vector3(pos.X, pos.Y + SnapRules.DownRayLift, pos.Z), -Vector3.UnitY), _hitResult, SnapRules.SpotRayLength, removeObjectLayer | correctPlaceLayer, QueryTriggerInteraction.Ignore);
                 break;
             case DetectionMode.UnderMouse:
                 if (Camera.Main is { } cam)

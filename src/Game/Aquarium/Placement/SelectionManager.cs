@@ -46,12 +46,6 @@ public class SelectionManager : Behaviour, IObjectSelection
 
     public Dragable? SelectedObject => _selectedObject;
 
-    /// <summary>The ray a touch makes; the main camera through the finger unless a test sets it.</summary>
-    public static Func<Ray?> TouchRay { get; set; } = DefaultTouchRay;
-
-    private static Ray? DefaultTouchRay() =>
-        Camera.Main is { } cam && InputManager.HasInstance ? cam.ScreenPointToRay(InputManager.Instance.TouchPosotion) : null;
-
     private static int Step => GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.FirstActualStep);
 
     private static GameplayActionType Mode => GameManager.Instance?.ActionMode ?? GameplayActionType.Selection;
@@ -62,8 +56,8 @@ public class SelectionManager : Behaviour, IObjectSelection
 
     private static TouchManager? Touch => InputManager.HasInstance ? InputManager.TouchManager : null;
 
-    /// <summary>Whether a touch lands in the game view; the view controller answers unless a test sets it.</summary>
-    public static Func<bool> InGameView { get; set; } = () => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.GameView;
+    /// <summary>Whether a touch lands in the game view, as the view controller tells.</summary>
+    public static bool InGameView() => GameController.HasInstance && GameController.Instance.CurrentView == UiViewType.GameView;
 
     protected override void Awake()
     {
@@ -210,7 +204,7 @@ public class SelectionManager : Behaviour, IObjectSelection
     /// <summary>The placed object under the finger, or none.</summary>
     public Dragable? FindTarget()
     {
-        if (TouchRay() is not { } ray)
+        if (GameServices.Find<IScreenPointer>("The selection")?.Ray is not { } ray)
         {
             return null;
         }

@@ -16,6 +16,12 @@ public static class SnapRules
     /// <summary>Half a ray above the object, so a down-ray from there also finds a surface just above it.</summary>
     public const float DownRayLift = RayLength / 2f;
 
+    /// <summary>
+    /// How far the down-ray of a placed object's spot check reaches from its lift: a wall tool is judged from its clip
+    /// at the rim, so the ray must find the floor of the tallest tank (a metre) below it.
+    /// </summary>
+    public const float SpotRayLength = DownRayLift + 110f;
+
     public const float RotationSpeed = 10f;
 
     /// <summary>How far a read-back yaw may stray from 90 or 270 and still count as turned sideways.</summary>

@@ -90,13 +90,13 @@ public static class TankBuilder
         // The wall boxes are the glass itself, thinner than the step a wall tool looks back from, so its wall cast finds
         // the inner face from wherever the finger met the wall.
         var wallThickness = Glass;
-        foreach (var (edge, size) in WallBoxes(fp, h, wallThickness))
+        foreach (var (edge, size, yaw) in WallBoxes(fp, h, wallThickness))
         {
-            var centre = size.X > size.Z ? edge with { Z = edge.Z - (MathF.Sign(edge.Z) * wallThickness * 0.5f) } : edge with { X = edge.X - (MathF.Sign(edge.X) * wallThickness * 0.5f) };
+            var centre = yaw != 0f ? edge : size.X > size.Z ? edge with { Z = edge.Z - (MathF.Sign(edge.Z) * wallThickness * 0.5f) } : edge with { X = edge.X - (MathF.Sign(edge.X) * wallThickness * 0.5f) };
             // No tool hangs on the glass the player looks through, and a wall there would catch every pointer ray first:
             // it has a layer of its own, which only the glass cleaner looks for.
             var front = centre.Z < 0f && -centre.Z / (def.depth * 0.5f) > MathF.Abs(centre.X) / (def.width * 0.5f);
-            model.colliders.Add(new ColliderSpec(ColliderKind.Box, centre, size, 0, front ? Layers.FrontGlass : Layers.Walls, "Walls"));
+            model.colliders.Add(new ColliderSpec(ColliderKind.Box, centre, size, 0, front ? Layers.FrontGlass : Layers.Walls, "Walls", Yaw: yaw));
         }
 
         model.colliders.Add(new ColliderSpec(ColliderKind.Box, Vector3.Zero, new Vector3(def.width, 1f, def.depth), 0, Layers.WaterSurface, "WaterCollider", IsTrigger: true));
@@ -125,7 +125,11 @@ public static class TankBuilder
 
     private static float MaxZ(List<Vector2> p) => p.Max(v => v.Y);
 
-    private static IEnumerable<(Vector3, Vector3)> WallBoxes(List<Vector2> fp, float h, float t)
+    /// <summary>
+    /// One box a pane, the glass itself: a pane along an axis as an upright box pulled in by half the thickness by the
+    /// caller; a slanted pane (the hexagon's, the bow's) as a box turned along it, already centred in the glass.
+    /// </summary>
+    private static IEnumerable<(Vector3 Centre, Vector3 Size, float Yaw)> WallBoxes(List<Vector2> fp, float h, float t)
     {
         for (var i = 0; i < fp.Count; i++)
         {
@@ -133,8 +137,24 @@ public static class TankBuilder
             var b = fp[(i + 1) % fp.Count];
             var mid = (a + b) * 0.5f;
             var len = Vector2.Distance(a, b);
-            var horizontal = MathF.Abs(b.X - a.X) >= MathF.Abs(b.Y - a.Y);
-            yield return (new Vector3(mid.X, h * 0.5f, mid.Y), horizontal ? new Vector3(len, h, t) : new Vector3(t, h, len));
+            var d = b - a;
+            if (MathF.Abs(d.X) > 1e-3f && MathF.Abs(d.Y) > 1e-3f)
+            {
+                // Its length along the box's x, turned to run from a to b; pulled towards the middle of the tank.
+                var yaw = MathF.Atan2(-d.Y, d.X) * (180f / MathF.PI);
+                var inward = new Vector2(-d.Y, d.X) / len;
+                if (Vector2.Dot(inward, -mid) < 0f)
+                {
+                    inward = -inward;
+                }
+
+                var c = mid + (inward * t * 0.5f);
+                yield return (new Vector3(c.X, h * 0.5f, c.Y), new Vector3(len, h, t), yaw);
+                continue;
+            }
+
+            var horizontal = MathF.Abs(d.X) >= MathF.Abs(d.Y);
+            yield return (new Vector3(mid.X, h * 0.5f, mid.Y), horizontal ? new Vector3(len, h, t) : new Vector3(t, h, len), 0f);
         }
     }
 

@@ -31,14 +31,22 @@ public static class TemplateColliders
             }
 
             var holder = part;
-            if (part.Layer != spec.Layer || (spec.Kind == ColliderKind.Mesh && part.GetComponent<Collider>() is not null))
+            var turned = spec.Kind == ColliderKind.Box && spec.Yaw != 0f;
+            if (turned || part.Layer != spec.Layer || (spec.Kind == ColliderKind.Mesh && part.GetComponent<Collider>() is not null))
             {
                 holder = ModelKit.Child(part, $"{spec.Kind} collider {i}", spec.Layer);
             }
 
+            if (turned)
+            {
+                // The box turns round its own centre: the holder stands there, turned.
+                holder.Transform.LocalPosition = spec.Center;
+                holder.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, spec.Yaw, 0f);
+            }
+
             Collider collider = spec.Kind switch
             {
-                ColliderKind.Box => new BoxCollider { Center = spec.Center, Size = spec.Size },
+                ColliderKind.Box => new BoxCollider { Center = turned ? System.Numerics.Vector3.Zero : spec.Center, Size = spec.Size },
                 ColliderKind.Sphere => new SphereCollider { Center = spec.Center, Radius = spec.Radius },
                 ColliderKind.Capsule => new CapsuleCollider { Center = spec.Center, Radius = spec.Radius, Height = MathF.Max(spec.Size.Y, spec.Radius * 2f), Direction = 1 },
                 _ => new MeshCollider(),

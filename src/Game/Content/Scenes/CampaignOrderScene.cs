@@ -24,7 +24,7 @@ public static class CampaignOrderScene
 
     [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "An order ticking as objects are placed, its finish, and a timed order running out")
-        .SetUp("boot to the menu", Boot, frames: 480)
+        .SetUp("boot to the menu", c => GameScenes.Boot(c.World), frames: 480)
         .Act("take the first order", _ => Take(0), frames: 120)
         .Act("three plants in the tank", PlacePlants, frames: 8)
         .Act("a filter completes the order", PlaceFilter, frames: 20)
@@ -35,14 +35,8 @@ public static class CampaignOrderScene
         .Act("the clock runs out", RunOut, frames: 120)
         .Assert("scored", Check);
 
-    private static void Boot(VisualSceneContext c)
-    {
-        GameScenes.Boot(c.World);
-    }
-
     private static void Take(int order)
     {
-        var game = GameManager.Instance ?? throw new VisualSceneAssertException("the main menu never came up");
         if (order == 0)
         {
             // A player who already earned 500 points on another order: the first order then brings a new level.
@@ -51,25 +45,23 @@ public static class CampaignOrderScene
         }
 
         // The orders inbox, where a job is taken, hides itself before the order starts.
-        ScreensManager.Instance._startScreen?.OpenStart(false);
-        ScreensManager.OrdersScreen?.OpenOrders(false);
-        game.StartCampaignLevel(order, null);
+        SceneSetUp.StartOrder(order, closeOrders: true);
     }
 
     private static void PlacePlants(VisualSceneContext c)
     {
         var panel = ScreensManager.GameScreen!.requirementsPanel!;
         c.Check(panel.MainTaskCollection.Count == 2 && !panel.MainTaskCollection[0].taskCompleted, "the first order's checklist is open and not ticked");
-        Place("Plant_Cabomba", new Vector3(-0.3f, 0f, 0.2f));
-        Place("Plant_Anubias", new Vector3(0.05f, 0f, 0.25f));
-        Place("Plant_VallisneriaSpiralis", new Vector3(0.3f, 0f, 0.2f));
+        SceneSetUp.Place("Plant_Cabomba", new Vector3(-0.3f, 0f, 0.2f));
+        SceneSetUp.Place("Plant_Anubias", new Vector3(0.05f, 0f, 0.25f));
+        SceneSetUp.Place("Plant_VallisneriaSpiralis", new Vector3(0.3f, 0f, 0.2f));
     }
 
     private static void PlaceFilter(VisualSceneContext c)
     {
         var panel = ScreensManager.GameScreen!.requirementsPanel!;
         c.Check(panel.MainTaskCollection[0].taskCompleted, "three plants tick the first row");
-        Place("Filter_Filter1", new Vector3(0.35f, 0.5f, 0.35f));
+        SceneSetUp.Place("Filter_Filter1", new Vector3(0.35f, 0.5f, 0.35f));
     }
 
     private static void Finish(VisualSceneContext c)
@@ -101,23 +93,14 @@ public static class CampaignOrderScene
     {
         c.Check(TimeForCampaignModeManager.Instance is { IsCounting: true }, "the timed order's clock runs");
         // Kinds the draw never asks for (it draws plants 1 to 17): only the side requirement is met.
-        Place("Plant_HairGrass", new Vector3(-0.25f, 0f, 0.2f));
-        Place("Plant_HairGrass", new Vector3(0.25f, 0f, 0.2f));
+        SceneSetUp.Place("Plant_HairGrass", new Vector3(-0.25f, 0f, 0.2f));
+        SceneSetUp.Place("Plant_HairGrass", new Vector3(0.25f, 0f, 0.2f));
     }
 
     private static void RunOut(VisualSceneContext c)
     {
         // The last second of the clock, so that the next picture shows it run out.
         TimeForCampaignModeManager.Instance!.maxTimeToEndLevel = 1;
-    }
-
-    private static void Place(string template, Vector3 share)
-    {
-        var tank = GameManager.Instance?.LiveAquarium as Aquarium.Tank.Aquarium ?? throw new VisualSceneAssertException("no live tank");
-        var parent = tank.objectsContainer?.Transform ?? tank.Transform;
-        var go = World.Current.Templates.Instantiate(template, parent) ?? throw new VisualSceneAssertException("no template " + template);
-        var size = tank.wallsSetup.boundSize;
-        go.Transform.Position = tank.Transform.Position + new Vector3(share.X * size.X, 2f + (share.Y * size.Y), share.Z * size.Z);
     }
 
     private static void Check(VisualSceneContext c)

@@ -29,11 +29,7 @@ public static class EncyclopediaScene
     public static VisualScene Build()
     {
         var scene = new VisualScene(Name, "The orders screen's encyclopedia: every folder's page with an entry and its turning model")
-            .SetUp("boot to the main menu from a fresh profile", c =>
-            {
-                FreshProfile.Reset();
-                GameScenes.Boot(c.World);
-            }, frames: 420)
+            .SetUp("boot to the main menu from a fresh profile", SceneSetUp.BootFreshProfile, frames: 420)
             .Act("the campaign button opens the orders screen", _ => ScreensManager.Instance._startScreen!.CampaignButtonOnClick(), frames: 60)
             .Act("the encyclopedia tab", OpenTab, frames: 40);
         foreach (var page in Pages)

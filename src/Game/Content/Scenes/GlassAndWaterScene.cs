@@ -32,14 +32,7 @@ public static class GlassAndWaterScene
         scene.SetUp("boot to the main menu", Boot, frames: 240);
         scene.Act("a free aquarium in simulation mode: its front glass is dirty", _ =>
         {
-            foreach (var old in SaveManager.GameSaveData.saveSlotsCollection.Where(s => s is not null && s.SlotIndex != SaveData.CampaignSlotIndex).ToList())
-            {
-                SaveManager.GameSaveData.DeleteSlotData(old.SlotIndex);
-            }
-
-            ScreensManager.Instance._startScreen?.OpenStart(false);
-            MyAquariumScreen.PlayFreeAquarium();
-            CoroutinesHolder.Instance.AfterFrames(3, () => TankShowcase.PlantedCommunity(GameSettings.Instance, CoverType.Cover3, new Color(1f, 0.95f, 0.8f, 1f)));
+            SceneSetUp.PlayFirstFreeAquarium(() => TankShowcase.PlantedCommunity(GameSettings.Instance, CoverType.Cover3, new Color(1f, 0.95f, 0.8f, 1f)));
         }, frames: 300);
         scene.Assert("the glass is dirty and the label says so", c =>
         {

@@ -97,17 +97,13 @@ public static class GroundSculptingScene
         var save = SaveManager.GameSaveData;
         save.saveSlotsCollection.RemoveAll(s => s.savedAquarium?.Name == name);
         var index = save.saveSlotsCollection.Max(s => s.SlotIndex) + 1;
-        var slot = new SaveSlotData(index, name, GameModeType.CreationMode, model.type, model.size);
-        save.CreateSlotData(slot, index);
-        ApplicationEvents.OnLoad(slot);
+        SceneSetUp.LoadNewFreeSlot(index, name, GameModeType.CreationMode, model.type, model.size);
         Play(c, name);
     }
 
     private static void Play(VisualSceneContext c, string name)
     {
-        Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
-        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-        GameServices.Find<IMenuCameras>("the ground sculpting scene")?.DisableAllMenuCamera();
+        SceneSetUp.ShowGameView("the ground sculpting scene");
 
         c.Set("slot", name);
 

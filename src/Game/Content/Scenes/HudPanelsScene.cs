@@ -31,13 +31,7 @@ public static class HudPanelsScene
 
     [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "The heater slider, the fish and plant cards, the lamp's colour wheel and the observation overlay")
-        .SetUp("boot to the main menu", c =>
-        {
-            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
-            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, 30);
-            GameData.Tutorials.IsNoviceGuide = false;
-            GameScenes.Boot(c.World);
-        }, frames: 240)
+        .SetUp("boot to the main menu", SceneSetUp.BootWithLessonsDone, frames: 240)
         .Act("a simulation tank with fish and plants", OpenTank, frames: 150)
         .Act("a heater at 27 degrees goes in", AddHeater, frames: 10)
         .Act("the heater's slider opens on the heater's own temperature", OpenTemperature, frames: 30)
@@ -75,25 +69,21 @@ public static class HudPanelsScene
 
     private static void OpenTank(VisualSceneContext c)
     {
-        var slot = new SaveSlotData(FreeSlot, "Study", GameModeType.SimulationMode, TankType.Cuboid, TankSize.Medium);
-        SaveManager.GameSaveData.CreateSlotData(slot, FreeSlot);
-        ApplicationEvents.OnLoad(slot);
-        ScreensManager.Instance._startScreen?.OpenStart(false);
-        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-        GameServices.Find<IMenuCameras>("the panels scene")?.DisableAllMenuCamera();
-        Place("Plant_Cabomba", new Vector3(-0.3f, 0f, 0.2f));
-        Place("Plant_Anubias", new Vector3(0.05f, 0f, 0.25f));
-        Place("Plant_Echinodorus", new Vector3(0.3f, 0f, 0.15f));
-        Place("Rock_Rock_15", new Vector3(-0.1f, 0f, -0.15f));
-        Place("Filter_Filter1", new Vector3(0.35f, 0.5f, 0.35f));
-        Place("Fish_BettaSplendens", new Vector3(0f, 0.45f, 0f));
-        Place("Fish_BlackWidowTetra", new Vector3(0.15f, 0.55f, 0.05f));
-        Place("Fish_BlackWidowTetra", new Vector3(-0.2f, 0.5f, -0.05f));
+        SceneSetUp.LoadNewFreeSlot(FreeSlot, "Study", GameModeType.SimulationMode, TankType.Cuboid, TankSize.Medium);
+        SceneSetUp.ShowGameView("the panels scene");
+        SceneSetUp.Place("Plant_Cabomba", new Vector3(-0.3f, 0f, 0.2f));
+        SceneSetUp.Place("Plant_Anubias", new Vector3(0.05f, 0f, 0.25f));
+        SceneSetUp.Place("Plant_Echinodorus", new Vector3(0.3f, 0f, 0.15f));
+        SceneSetUp.Place("Rock_Rock_15", new Vector3(-0.1f, 0f, -0.15f));
+        SceneSetUp.Place("Filter_Filter1", new Vector3(0.35f, 0.5f, 0.35f));
+        SceneSetUp.Place("Fish_BettaSplendens", new Vector3(0f, 0.45f, 0f));
+        SceneSetUp.Place("Fish_BlackWidowTetra", new Vector3(0.15f, 0.55f, 0.05f));
+        SceneSetUp.Place("Fish_BlackWidowTetra", new Vector3(-0.2f, 0.5f, -0.05f));
     }
 
     private static void AddHeater(VisualSceneContext c)
     {
-        if (Place("Heater_Heater1", new Vector3(-0.38f, 0.45f, 0.35f)).GetComponent<DragableHeater>() is { } heater)
+        if (SceneSetUp.Place("Heater_Heater1", new Vector3(-0.38f, 0.45f, 0.35f)).GetComponent<DragableHeater>() is { } heater)
         {
             heater.temperature = 27f;
         }
@@ -219,15 +209,5 @@ public static class HudPanelsScene
         c.Check(AquariumInventoryManager.Instance?.GetHeater()?.temperature == 22f, "the heater keeps the slider's 22 degrees");
         c.Check(AquariumInventoryManager.Instance?.GetCover() is not null, "the lamp cover stands on the tank");
         c.Check(LightCoverManager.Instance?.ActualColor == new Color(1f, 1f, 1f, 1f), "the white button left the lamp white");
-    }
-
-    private static GameObject Place(string template, Vector3 share)
-    {
-        var tank = Tank();
-        var parent = tank.objectsContainer?.Transform ?? tank.Transform;
-        var go = World.Current.Templates.Instantiate(template, parent) ?? throw new VisualSceneAssertException("no template " + template);
-        var size = tank.wallsSetup.boundSize;
-        go.Transform.Position = tank.Transform.Position + new Vector3(share.X * size.X, 2f + (share.Y * size.Y), share.Z * size.Z);
-        return go;
     }
 }

@@ -29,25 +29,10 @@ public static class LivingTankScene
     public static VisualScene Build()
     {
         var scene = new VisualScene(Name, "A planted tank in simulation mode: fish swim in their bands, rush to food, a sick and a dead fish");
-        scene.SetUp("boot to the main menu", c =>
-        {
-            // As a fresh start of the program: no configuration or save data cached by a scene run before, whose
-            // templates belong to that scene's world.
-            GameSettings.SetInstance(null);
-            SaveManager.ForgetSaveData();
-            GameScenes.Boot(c.World);
-        }, frames: 240);
+        scene.SetUp("boot to the main menu", SceneSetUp.BootAfresh, frames: 240);
         scene.Act("my aquariums: a new free aquarium in simulation mode, planted and stocked", _ =>
         {
-            // As the my-aquariums screen opens a player's first free aquarium.
-            foreach (var old in SaveManager.GameSaveData.saveSlotsCollection.Where(s => s is not null && s.SlotIndex != SaveData.CampaignSlotIndex).ToList())
-            {
-                SaveManager.GameSaveData.DeleteSlotData(old.SlotIndex);
-            }
-
-            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
-            Ui.Screens.MyAquariumScreen.PlayFreeAquarium();
-            CoroutinesHolder.Instance.AfterFrames(3, () =>
+            SceneSetUp.PlayFirstFreeAquarium(() =>
             {
                 TankShowcase.PlantedCommunity(GameSettings.Instance, CoverType.Cover3, new Color(1f, 0.95f, 0.8f, 1f));
                 TankShowcase.RockyOrderFish(GameSettings.Instance);

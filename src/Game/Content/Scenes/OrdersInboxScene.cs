@@ -20,11 +20,7 @@ public static class OrdersInboxScene
 
     [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "The inbox from a fresh profile: order 0's mail, its job, the build, the reply mail and the next orders")
-        .SetUp("boot to the menu from a fresh profile", c =>
-        {
-            FreshProfile.Reset();
-            GameScenes.Boot(c.World);
-        }, frames: 480)
+        .SetUp("boot to the menu from a fresh profile", SceneSetUp.BootFreshProfile, frames: 480)
         .Act("the campaign button opens the inbox", OpenInbox, frames: 90)
         .Act("order 0's mail is open", ReadFirstMail, frames: 10)
         .Act("take the job", TakeJob, frames: 120)
@@ -59,12 +55,12 @@ public static class OrdersInboxScene
     {
         c.Check(!View().GameObject.ActiveInHierarchy, "taking the job closes the inbox");
         c.Check(GameManager.Instance is { campaignLevel: 0 }, "order 0 is running");
-        Place("Plant_Cabomba", new Vector3(-0.3f, 0f, 0.2f));
-        Place("Plant_Anubias", new Vector3(0.05f, 0f, 0.25f));
-        Place("Plant_VallisneriaSpiralis", new Vector3(0.3f, 0f, 0.2f));
-        Place("Filter_Filter1", new Vector3(0.35f, 0.5f, 0.35f));
-        Place("Rock_Rock1", new Vector3(-0.15f, 0f, -0.2f));
-        Place("Rock_Rock_15", new Vector3(0.15f, 0f, -0.2f));
+        SceneSetUp.Place("Plant_Cabomba", new Vector3(-0.3f, 0f, 0.2f));
+        SceneSetUp.Place("Plant_Anubias", new Vector3(0.05f, 0f, 0.25f));
+        SceneSetUp.Place("Plant_VallisneriaSpiralis", new Vector3(0.3f, 0f, 0.2f));
+        SceneSetUp.Place("Filter_Filter1", new Vector3(0.35f, 0.5f, 0.35f));
+        SceneSetUp.Place("Rock_Rock1", new Vector3(-0.15f, 0f, -0.2f));
+        SceneSetUp.Place("Rock_Rock_15", new Vector3(0.15f, 0f, -0.2f));
     }
 
     private static void Finish(VisualSceneContext c)
@@ -107,14 +103,5 @@ public static class OrdersInboxScene
             // The played campaign stays in this run's save: the next scene starts from a fresh profile again.
             FreshProfile.Reset();
         }
-    }
-
-    private static void Place(string template, Vector3 share)
-    {
-        var tank = GameManager.Instance?.LiveAquarium as Aquarium.Tank.Aquarium ?? throw new VisualSceneAssertException("no live tank");
-        var parent = tank.objectsContainer?.Transform ?? tank.Transform;
-        var go = World.Current.Templates.Instantiate(template, parent) ?? throw new VisualSceneAssertException("no template " + template);
-        var size = tank.wallsSetup.boundSize;
-        go.Transform.Position = tank.Transform.Position + new Vector3(share.X * size.X, 2f + (share.Y * size.Y), share.Z * size.Z);
     }
 }

@@ -31,23 +31,13 @@ public static class PurchaseRoadScene
     public static VisualScene Build()
     {
         var scene = new VisualScene(Name, "Open the shop, buy and place, each refusal, select, turn, scale and remove");
-        scene.SetUp("boot to the main menu", c =>
-        {
-            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
-            GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, 30);
-            GameData.Tutorials.IsNoviceGuide = false;
-            GameScenes.Boot(c.World);
-        }, frames: 240);
+        scene.SetUp("boot to the main menu", SceneSetUp.BootWithLessonsDone, frames: 240);
         scene.Act("free tank: an empty medium tank in the game view", _ =>
         {
-            var slot = new SaveSlotData(FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small);
-            SaveManager.GameSaveData.CreateSlotData(slot, FreeSlot);
-            ApplicationEvents.OnLoad(slot);
+            SceneSetUp.LoadNewFreeSlot(FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Small);
 
             // As the menu's own buttons do on the way out.
-            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
-            WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-            GameServices.Find<IMenuCameras>("the purchase road")?.DisableAllMenuCamera();
+            SceneSetUp.ShowGameView("the purchase road");
         }, frames: 120);
         scene.Act("free tank: the player's road", _ => { }, frames: FreeRoadFrames);
         scene.Assert("the game view shows the HUD with its shop", c =>

@@ -18,11 +18,7 @@ public static class RoomLightingScene
 
     [VisualSceneBuilder(Name)]
     public static VisualScene Build() => new VisualScene(Name, "The menu room lit by its light maps: day, Christmas, night, the simplified room, and day again")
-        .SetUp("boot to the menu from a fresh profile", c =>
-        {
-            FreshProfile.Reset();
-            GameScenes.Boot(c.World);
-        }, frames: 480)
+        .SetUp("boot to the menu from a fresh profile", SceneSetUp.BootFreshProfile, frames: 480)
         .Act("the day room", c => CheckDay(c, "at start"), frames: 5)
         .Act("Christmas", c =>
         {

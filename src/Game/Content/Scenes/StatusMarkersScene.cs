@@ -31,22 +31,10 @@ public static class StatusMarkersScene
     public static VisualScene Build()
     {
         var scene = new VisualScene(Name, "Life-status markers over a stocked tank, aspect by aspect; the pH and temperature on the HUD");
-        scene.SetUp("boot to the main menu", c =>
-        {
-            GameSettings.SetInstance(null);
-            SaveManager.ForgetSaveData();
-            GameScenes.Boot(c.World);
-        }, frames: 240);
+        scene.SetUp("boot to the main menu", SceneSetUp.BootAfresh, frames: 240);
         scene.Act("a new free aquarium in simulation mode, planted and stocked", _ =>
         {
-            foreach (var old in SaveManager.GameSaveData.saveSlotsCollection.Where(s => s is not null && s.SlotIndex != SaveData.CampaignSlotIndex).ToList())
-            {
-                SaveManager.GameSaveData.DeleteSlotData(old.SlotIndex);
-            }
-
-            ScreensManager.Instance._startScreen?.OpenStart(false);
-            MyAquariumScreen.PlayFreeAquarium();
-            CoroutinesHolder.Instance.AfterFrames(3, () =>
+            SceneSetUp.PlayFirstFreeAquarium(() =>
             {
                 TankShowcase.PlantedCommunity(GameSettings.Instance, CoverType.Cover3, new Color(1f, 0.95f, 0.8f, 1f));
                 TankShowcase.RockyOrderFish(GameSettings.Instance);

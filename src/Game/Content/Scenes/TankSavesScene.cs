@@ -38,9 +38,7 @@ public static class TankSavesScene
 
         scene.Act("free slot: dressed and saved", _ =>
         {
-            var slot = new SaveSlotData(FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Medium);
-            SaveManager.GameSaveData.CreateSlotData(slot, FreeSlot);
-            ApplicationEvents.OnLoad(slot);
+            SceneSetUp.LoadNewFreeSlot(FreeSlot, "Living room", GameModeType.CreationMode, TankType.Cuboid, TankSize.Medium);
             Play();
             CoroutinesHolder.Instance.AfterFrames(2, () => TankShowcase.PlantedCommunity(GameSettings.Instance, CoverType.Cover3, new Color(1f, 0.9f, 0.55f, 1f)));
         }, frames: Settle);
@@ -63,8 +61,7 @@ public static class TankSavesScene
         scene.Act("campaign order: dressed and saved", _ =>
         {
             var order = AddOrder();
-            Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
-            GameManager.Instance!.StartCampaignLevel(order, null);
+            SceneSetUp.StartOrder(order);
             CoroutinesHolder.Instance.AfterFrames(2, () => TankShowcase.RockyOrder(GameSettings.Instance, CoverType.Cover4, new Color(0.35f, 0.6f, 1f, 1f)));
         }, frames: Settle);
         scene.Act("campaign order: read back from the save and rebuilt in the game view", _ =>
@@ -86,13 +83,7 @@ public static class TankSavesScene
         return scene;
     }
 
-    // The player came through the orders or the my-aquariums screen, which closed the start screen on the way.
-    private static void Play()
-    {
-        Ui.Screens.ScreensManager.Instance._startScreen?.OpenStart(false);
-        WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
-        GameServices.Find<IMenuCameras>("the tank scene")?.DisableAllMenuCamera();
-    }
+    private static void Play() => SceneSetUp.ShowGameView("the tank scene");
 
     // A rebuilt cover's lamps keep their authored colour until the colour wheel is used; the wheel's white button
     // would hand them the restored colour, as this does once they are up.

@@ -1,6 +1,6 @@
 using System.Numerics;
-using AquariumGame.Aquarium.Cameras;
 using AquariumGame.Aquarium.Cover;
+using AquariumGame.Core.Composition;
 using AquariumGame.Core.Input;
 using Engine.Core;
 using Engine.Rendering;
@@ -26,19 +26,6 @@ public class GetColorFromImage : Behaviour
     public List<Vector2> lastPoss = [];
 
     private bool _wired;
-
-    /// <summary>The viewport point of a screen position: the main camera's unless a test sets it.</summary>
-    public static Func<Vector2, Vector2> ScreenToViewport { get; set; } = DefaultScreenToViewport;
-
-    public static Vector2 DefaultScreenToViewport(Vector2 screen)
-    {
-        var cam = CameraManager.Instance?.MainCamera ?? Camera.Main;
-        var width = cam?.PixelWidth ?? Screen.Width;
-        var height = cam?.PixelHeight ?? Screen.Height;
-        var ox = (cam?.ViewportRect.X ?? 0f) * Screen.Width;
-        var oy = (cam?.ViewportRect.Y ?? 0f) * Screen.Height;
-        return new Vector2((screen.X - ox) / Math.Max(1, width), (screen.Y - oy) / Math.Max(1, height));
-    }
 
     /// <summary>The marker's place for a viewport point: on the circle of radius <paramref name="radius"/>.</summary>
     public static Vector2 MarkerFor(Vector2 viewport, float radius, float offset)
@@ -94,7 +81,12 @@ public class GetColorFromImage : Behaviour
             return;
         }
 
-        var p = MarkerFor(ScreenToViewport(screenPosition), dist, offset);
+        if (GameServices.Find<IScreenPointer>("The lamp's colour wheel") is not { } pointer)
+        {
+            return;
+        }
+
+        var p = MarkerFor(pointer.ScreenToViewport(screenPosition), dist, offset);
         lastPoss.Add(p);
         MoveMarker(p);
         if (colorPicker is not null)
