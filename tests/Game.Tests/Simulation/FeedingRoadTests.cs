@@ -18,6 +18,7 @@ using AquariumGame.Ui.Windows;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Tests.Composition;
 using Engine.UI;
 using Xunit;
 using TankComponent = AquariumGame.Aquarium.Tank.Aquarium;
@@ -28,6 +29,7 @@ namespace Game.Tests.Simulation;
 public sealed class FeedingRoadTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly TestPointer _pointer;
 
     public FeedingRoadTests()
     {
@@ -45,11 +47,11 @@ public sealed class FeedingRoadTests : IDisposable
         WindowsManager.Instance.ShowViewWithFader(UiViewType.GameView);
         Assert.True(_host.StepUntil(() => GameController.Instance.CurrentView == UiViewType.GameView && Tank is not null, maxFrames: 300));
         _host.Frames(10);
+        _pointer = TestPointer.In(_host.World);
     }
 
     public void Dispose()
     {
-        OutlineController.TouchPoint = () => Vector2.Zero;
         FishFeeder.ResetAll();
         _host.Dispose();
         WindowsManager.Host = null!;
@@ -83,7 +85,7 @@ public sealed class FeedingRoadTests : IDisposable
     {
         var p = Camera.Main!.WorldToScreenPoint(world);
         var at = new Vector2(p.X, p.Y);
-        OutlineController.TouchPoint = () => at;
+        _pointer.At = at;
         ghost.GetComponent<BaseSpawner>()!.MoveTo(at);
         _host.Frames(3);
     }
