@@ -44,13 +44,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector4[] _lightDir = new Vector4[MaxLights];
     private readonly Vector4[] _lightRight = new Vector4[MaxLights];
     private readonly Vector4[] _lightUp = new Vector4[MaxLights];
-    private readonly Vector4[] _lightReach = new Vector4[MaxLights]; // engine-space position, range
+    private readonly Vector4[] _lightReach = new Vector4[MaxLights]; // engine-space centre and radius of what it reaches
     private readonly Rendering.Texture2D?[] _cookies = new Rendering.Texture2D?[2];
     private RMaterial _material;
     private int _lightCount;
     private Vector3 _dirLightDir;
     private Vector3 _dirLightColor;
     private int _allLights;
+    private int _cookieLights; // bit i: light i casts a cookie
+    private int _bakedLights;  // bit i: light i is held in the light maps
 
     public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false, AntialiasPass? antialias = null)
     {
@@ -237,6 +239,8 @@ internal sealed class SceneRenderer : IDisposable
         _dirLightDir = new Vector3(0, -1, 0);
         _dirLightColor = Vector3.Zero;
         _cookies[0] = _cookies[1] = null;
+        _cookieLights = 0;
+        _bakedLights = 0;
         var bestDir = -1f;
         var cookieSlots = 0;
         foreach (var l in Light.Live)
@@ -265,6 +269,11 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var i = _lightCount++;
+            if (l.Baked)
+            {
+                _bakedLights |= 1 << i;
+            }
+
             _lightPos[i] = new Vector4(Convert.ToGl(t.Position), l.Range);
             _lightColor[i] = new Vector4(Convert.Rgb(l.Color, l.Intensity), l.Type == LightType.Spot ? 2f : 1f);
             var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
@@ -274,11 +283,13 @@ internal sealed class SceneRenderer : IDisposable
             {
                 _cookies[cookieSlots] = l.Cookie;
                 slot = cookieSlots++;
+                _cookieLights |= 1 << i;
             }
 
             _lightRight[i] = new Vector4(Convert.ToGl(t.Right), slot);
             _lightUp[i] = new Vector4(Convert.ToGl(t.Up), MathF.Tan(half));
-            _lightReach[i] = new Vector4(t.Position, Math.Max(l.Range, 0f));
+            var (centre, radius) = l.Reach();
+            _lightReach[i] = new Vector4(centre, radius);
         }
 
         _allLights = (1 << _lightCount) - 1;
@@ -332,6 +343,12 @@ internal sealed class SceneRenderer : IDisposable
 
             var distance = Vector3.Distance(view.EnginePosition, bounds.Center);
             var lights = LightsReaching(bounds);
+            if (_bakedLights != 0 && LightmapOf(r) is not null)
+            {
+                // The map holds these lights already.
+                lights &= ~_bakedLights;
+            }
+
             for (var s = 0; s < gpu.SubMeshes.Count; s++)
             {
                 var mat = materials[Math.Min(s, materials.Length - 1)];
@@ -361,7 +378,7 @@ internal sealed class SceneRenderer : IDisposable
         var mat = item.Material;
         var r = item.Renderer;
         var batch = item.Batch;
-        var shader = _shaders.Get(mat.Shader, instanced: batch is not null);
+        var shader = _shaders.Get(mat.Shader, instanced: batch is not null, cookies: (item.Lights & _cookieLights) != 0);
         if (_primed.Add(shader))
         {
             PrimeShader(shader, view);

@@ -15,7 +15,7 @@ internal sealed class ShaderLibrary : IDisposable
     public const int Cookie0Map = 5;
     public const int Cookie1Map = 6;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Mask, bool Instanced), SceneShader> _scene = [];
+    private readonly Dictionary<(ShaderKind Kind, bool Mask, bool Instanced, bool Cookies), SceneShader> _scene = [];
     private readonly string _folder;
     private string _sceneVs = string.Empty;
     private string _sceneFs = string.Empty;
@@ -39,15 +39,21 @@ internal sealed class ShaderLibrary : IDisposable
         Outline = new SceneShader(Raylib.LoadShaderFromMemory(null, "#version 330\n" + Read("outline.fs")));
     }
 
-    /// <summary>The program of a shader kind; <paramref name="instanced"/> takes model matrix, tint and phases per instance.</summary>
-    public SceneShader Get(ShaderKind kind, bool mask = false, bool instanced = false)
+    /// <summary>
+    /// The program of a shader kind; <paramref name="instanced"/> takes model matrix, tint and phases per instance,
+    /// <paramref name="cookies"/> reads the cookies of the spot lights (only objects a cookie reaches pay for them).
+    /// </summary>
+    public SceneShader Get(ShaderKind kind, bool mask = false, bool instanced = false, bool cookies = false)
     {
         if (kind is ShaderKind.Skybox)
         {
             kind = ShaderKind.Unlit;
         }
 
-        if (_scene.TryGetValue((kind, mask, instanced), out var s))
+        // Unlit programs read no light, and the outline masks only coverage.
+        cookies &= !mask && kind is not (ShaderKind.Unlit or ShaderKind.Projector);
+
+        if (_scene.TryGetValue((kind, mask, instanced, cookies), out var s))
         {
             return s;
         }
@@ -62,7 +68,17 @@ internal sealed class ShaderLibrary : IDisposable
             ShaderKind.FishSwim => "KIND_FISHSWIM",
             _ => "KIND_LIT",
         };
-        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}{(instanced ? " instanced" : string.Empty)}", instanced ? define + "\n#define INSTANCED" : define);
+        if (instanced)
+        {
+            define += "\n#define INSTANCED";
+        }
+
+        if (cookies)
+        {
+            define += "\n#define COOKIES";
+        }
+
+        s = Compile(_sceneVs, mask ? _maskFs : _sceneFs, $"{kind}{(mask ? " mask" : string.Empty)}{(instanced ? " instanced" : string.Empty)}{(cookies ? " cookies" : string.Empty)}", define);
         if (!mask)
         {
             s.BindSamplerToMap("uCookie0", Cookie0Map);
@@ -75,7 +91,7 @@ internal sealed class ShaderLibrary : IDisposable
             s.BindInstanceAttributes();
         }
 
-        _scene[(kind, mask, instanced)] = s;
+        _scene[(kind, mask, instanced, cookies)] = s;
         return s;
     }
 

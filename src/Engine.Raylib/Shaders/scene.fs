@@ -1,4 +1,6 @@
-// The fragment stage of every mesh shader kind; the renderer prepends "#version 330" and a KIND_* define.
+// The fragment stage of every mesh shader kind; the renderer prepends "#version 330", a KIND_* define and, for
+// objects a spot light's cookie reaches, COOKIES. A software GL runs both sides of every branch on every fragment,
+// so the cookie reads (two texture reads per light) are left out of the program everything else draws with.
 in vec3 fragPos;
 in vec2 fragTexCoord;
 in vec2 fragTexCoord2;
@@ -41,11 +43,13 @@ uniform vec4 uBrushColor;
 
 out vec4 finalColor;
 
+#ifdef COOKIES
 float cookieAt(int slot, vec2 uv)
 {
     if (uv.x < 0.0 || uv.y < 0.0 || uv.x > 1.0 || uv.y > 1.0) return 0.0;
     return slot == 0 ? texture(uCookie0, uv).r : texture(uCookie1, uv).r;
 }
+#endif
 
 vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
 {
@@ -90,6 +94,7 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
             float c = dot(-l, sd);
             float outer = uLightDirCos[i].w;
             att *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
+#ifdef COOKIES
             int slot = int(uLightRight[i].w + 0.5);
             if (uLightRight[i].w >= 0.0 && att > 0.0)
             {
@@ -98,6 +103,7 @@ vec3 lighting(vec3 albedo, vec3 N, vec3 V, out vec3 specular)
                 vec2 q = vec2(dot(v, uLightRight[i].xyz), dot(v, uLightUp[i].xyz)) / max(z * uLightUp[i].w, 0.0001);
                 att *= cookieAt(slot, q * 0.5 + 0.5);
             }
+#endif
         }
 
         float ndl = max(dot(N, l), 0.0);
