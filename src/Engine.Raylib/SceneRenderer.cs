@@ -57,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _dirLightDir;
     private Vector3 _dirLightColor;
     private int _allLights;
+    private int _bakedLights;  // bit i: light i is held in the light maps
 
     // The lights that project a cookie (bit i: light i), and the light of each cookie slot (-1: none).
     private int _cookieLights;
@@ -258,6 +259,7 @@ internal sealed class SceneRenderer : IDisposable
         _dirLightColor = Vector3.Zero;
         _cookies[0] = _cookies[1] = null;
         _cookieLights = 0;
+        _bakedLights = 0;
         var bestDir = -1f;
         var cookieSlots = 0;
         foreach (var l in Light.Live)
@@ -286,6 +288,11 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var i = _lightCount++;
+            if (l.Baked)
+            {
+                _bakedLights |= 1 << i;
+            }
+
             _lightPos[i] = new Vector4(Convert.ToGl(t.Position), l.Range);
             _lightColor[i] = new Vector4(Convert.Rgb(l.Color, l.Intensity), l.Type == LightType.Spot ? 2f : 1f);
             var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
@@ -300,7 +307,8 @@ internal sealed class SceneRenderer : IDisposable
 
             _lightRight[i] = new Vector4(Convert.ToGl(t.Right), slot);
             _lightUp[i] = new Vector4(Convert.ToGl(t.Up), MathF.Tan(half));
-            _lightReach[i] = new Vector4(t.Position, Math.Max(l.Range, 0f));
+            var (reachCentre, reachRadius) = l.Reach();
+            _lightReach[i] = new Vector4(reachCentre, reachRadius);
             _lightAxis[i] = Vector4.Zero;
             _lightRow[i] = new Vector4(0f, 1f, 0f, 1f);
             _enginePos[i] = t.Position;
@@ -442,10 +450,12 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // The cookie lights' bits above the removed one move down with them.
-        var below = _cookieLights & ((1 << index) - 1);
-        _cookieLights = below | ((_cookieLights >> (index + 1)) << index);
+        _cookieLights = WithoutBit(_cookieLights, index);
+        _bakedLights = WithoutBit(_bakedLights, index);
         _lightCount--;
     }
+
+    private static int WithoutBit(int bits, int index) => (bits & ((1 << index) - 1)) | ((bits >> (index + 1)) << index);
 
     /// <summary>
     /// The point and spot lights whose range meets the box (bit i: light i), a single spot's only if its cone does
@@ -510,6 +520,12 @@ internal sealed class SceneRenderer : IDisposable
 
             var distance = Vector3.Distance(view.EnginePosition, bounds.Center);
             var lights = LightsReaching(bounds);
+            if (_bakedLights != 0 && LightmapOf(r) is not null)
+            {
+                // The map holds these lights already.
+                lights &= ~_bakedLights;
+            }
+
             for (var s = 0; s < gpu.SubMeshes.Count; s++)
             {
                 var mat = materials[Math.Min(s, materials.Length - 1)];

@@ -52,6 +52,12 @@ internal sealed class ShaderLibrary : IDisposable
             kind = ShaderKind.Unlit;
         }
 
+        // Unlit programs read no light.
+        if (kind is ShaderKind.Unlit or ShaderKind.Projector)
+        {
+            cookies = 0;
+        }
+
         if (_scene.TryGetValue((kind, mask, instanced, cookies), out var s))
         {
             return s;

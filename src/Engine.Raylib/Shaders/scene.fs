@@ -1,4 +1,6 @@
-// The fragment stage of every mesh shader kind; the renderer prepends "#version 330" and a KIND_* define.
+// The fragment stage of every mesh shader kind; the renderer prepends "#version 330", a KIND_* define and, for
+// objects a spot light's cookie reaches, COOKIES. A software GL runs both sides of every branch on every fragment,
+// so the cookie reads (two texture reads per light) are left out of the program everything else draws with.
 in vec3 fragPos;
 in vec2 fragTexCoord;
 in vec2 fragTexCoord2;

@@ -69,4 +69,31 @@ public sealed class RoomLightBakerTests : IDisposable
         Assert.True(sun.A > 0.9f, $"open floor sees the sun ({sun})");
         Assert.True(sun.R > shade.R * 3f, $"the shadow is darker: {shade} against {sun}");
     }
+
+    /// <summary>A lamp over a floor: the map holds the light the renderer's point light would give each spot, and nothing past its range.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0.1543f)]     // straight under: 100 of 150 cm, (1 - 0.444)^2 = 0.309, stored at half
+    [InlineData(50f, 0f, 0.0884f)]    // 111.8 cm away, (1 - 0.556)^2 = 0.198, a slant of 0.894
+    [InlineData(80f, 80f, 0f)]        // 151 cm away: out of reach
+    public void ALampsLightIsInTheMapAsTheRendererWouldLightTheFloor(float x, float z, float red)
+    {
+        var floor = Part("Floor", b => b.AddQuad(Vector3.Zero, new Vector3(100f, 0, 0), new Vector3(0, 0, 100f), Vector3.UnitY));
+        var unwrap = LightmapUnwrap.Build(floor.Mesh!, floor.Transform.LocalToWorldMatrix, 5f)!;
+        var receivers = new List<RoomLightBaker.Receiver> { new(floor, unwrap) };
+        var (w, h) = RoomLightBaker.Layout(receivers);
+        var terms = new Texture2D(w, h, "no light");
+        var lamps = RoomLightBaker.LampLight(receivers, w, h, [new BakedLamp(new Vector3(0, 100f, 0), new Vector3(1f, 0.5f, 0f), 150f)], 5f);
+        var map = RoomLightBaker.Compose(terms, new ScenarioLight(Color.Black, Color.Black, Color.Black), "lamp", lamps);
+
+        var c = unwrap.Charts[0];
+        var (u, v) = c.Project(new Vector3(x, 0, z));
+        var tx = (int)MathF.Floor((u - c.UMin) / 5f);
+        var ty = (int)MathF.Floor((v - c.VMin) / 5f);
+        var px = receivers[0].X + c.X + LightmapUnwrap.Padding + Math.Min(tx, c.InnerWidth - 1);
+        var py = receivers[0].Y + c.Y + LightmapUnwrap.Padding + Math.Min(ty, c.InnerHeight - 1);
+        var texel = map.GetPixel(px, py);
+        Assert.InRange(texel.R, red - 0.012f, red + 0.012f);
+        Assert.InRange(texel.G, (red / 2f) - 0.012f, (red / 2f) + 0.012f);
+        Assert.Equal(0f, texel.B, 3);
+    }
 }

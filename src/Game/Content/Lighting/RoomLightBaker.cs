@@ -72,8 +72,54 @@ public static class RoomLightBaker
         return tex;
     }
 
+    /// <summary>
+    /// The light of lamps on every atlas texel of the receivers' blocks, as the renderer lights a surface in real
+    /// time (the same fall-off over the range, no shadow): a surface reading the map then shows the lamps without
+    /// paying for them on every pixel.
+    /// </summary>
+    public static Vector3[] LampLight(IReadOnlyList<Receiver> receivers, int width, int height, IReadOnlyList<BakedLamp> lamps, float texel)
+    {
+        var light = new Vector3[width * height];
+        if (lamps.Count == 0)
+        {
+            return light;
+        }
+
+        var work = receivers.SelectMany(r => r.Unwrap.Charts.Select(c => (R: r, C: c))).ToList();
+        Parallel.For(0, work.Count, k =>
+        {
+            var (r, c) = work[k];
+            for (var ty = -LightmapUnwrap.Padding; ty < c.InnerHeight + LightmapUnwrap.Padding; ty++)
+            {
+                var y = r.Y + c.Y + LightmapUnwrap.Padding + ty;
+                for (var tx = -LightmapUnwrap.Padding; tx < c.InnerWidth + LightmapUnwrap.Padding; tx++)
+                {
+                    var x = r.X + c.X + LightmapUnwrap.Padding + tx;
+                    if (x < 0 || y < 0 || x >= width || y >= height)
+                    {
+                        continue;
+                    }
+
+                    var p = c.PointAt(tx, ty, texel);
+                    var sum = Vector3.Zero;
+                    foreach (var lamp in lamps)
+                    {
+                        sum += lamp.At(p, c.Normal);
+                    }
+
+                    light[(y * width) + x] = sum;
+                }
+            }
+        });
+
+        return light;
+    }
+
     /// <summary>A scenario's light map from the baked terms: its ambient, sun and window colours mixed per texel.</summary>
-    public static Texture2D Compose(Texture2D terms, ScenarioLight light, string name)
+    public static Texture2D Compose(Texture2D terms, ScenarioLight light, string name) => Compose(terms, light, name, null);
+
+    /// <summary>As <see cref="Compose(Texture2D, ScenarioLight, string)"/>, with the lamps' light per texel added.</summary>
+    public static Texture2D Compose(Texture2D terms, ScenarioLight light, string name, Vector3[]? lamps)
     {
         var tex = new Texture2D(terms.Width, terms.Height, name) { Wrap = TextureWrap.Clamp };
         var src = terms.Pixels;
@@ -86,6 +132,11 @@ public static class RoomLightBaker
             var open = src[i + 2] / 255f;
             open *= 0.45f + (0.55f * open);
             var c = (light.Ambient * open) + (light.Sun * sun) + (light.Window * window);
+            if (lamps is not null && (i / 4) < lamps.Length)
+            {
+                var l = lamps[i / 4];
+                c = new Color(c.R + l.X, c.G + l.Y, c.B + l.Z, c.A);
+            }
 
             // Stored at half: the shader doubles it, so light up to twice white fits in a byte.
             dst[i] = ToByte(c.R * 0.5f);

@@ -65,6 +65,8 @@ public static class RoomLightingScene
         c.Check(RenderSettings.Current.Lightmaps is [{ LightmapColor: { Width: > 16 } }], $"the day light map is loaded {when}");
         var floor = GameObject.Find(MenuRoom.RootName)?.Transform.Find("Floor")?.GameObject.GetComponent<MeshRenderer>();
         c.Check(floor is { LightmapIndex: 0 } && floor.Mesh?.Uv2.Length == floor.Mesh?.VertexCount, $"the floor reads the light map {when}");
+        var lamps = GameObject.Find("Normal decorations")?.GetComponentsInChildren<Light>(true).Where(l => l.Type == LightType.Point).ToList() ?? [];
+        c.Check(lamps.Count > 0 && lamps.All(l => l.Baked), $"the lamps' light is held in the light map {when}");
         c.Check(Group("Daylight") && Group("Normal decorations") && Group("Rug") && Group("Corner plant") && !Group("Night decorations"), $"the day's groups are shown {when}");
     }
 }

@@ -99,11 +99,22 @@ public static class MenuRoomLighting
         var bare = new Lazy<Texture2D>(() => BakeOrRead(receivers, Casters(room, []), lights, "simplified", CachePath));
         var key = Key(receivers);
 
+        // The room's lamps stand among the furniture, which every theme but the simplified room shows: their light
+        // goes into the day's and the night's maps, and the surfaces reading those maps are not lit by them again.
+        var lamps = normal.GetComponentsInChildren<Light>(true).Where(l => l.Type == LightType.Point).ToList();
+        foreach (var lamp in lamps)
+        {
+            lamp.Baked = true;
+        }
+
+        var lampLight = new Lazy<Vector3[]>(() => RoomLightBaker.LampLight(receivers, AtlasWidth(receivers), AtlasHeight(receivers),
+            lamps.Select(l => new BakedLamp(l.Transform.Position, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity, l.Range)).ToList(), Texel));
+
         var scenarios = new GameObject("Lighting scenarios");
         scenarios.Transform.SetParent(room, false);
-        var normalMap = Scenario(scenarios, "Day", NormalFolder, receivers, key, furnished, DayLight);
-        var nightMap = Scenario(scenarios, "Night", NightFolder, receivers, key, furnished, NightLight);
-        var simplifyMap = Scenario(scenarios, "Simplified", SimplifyFolder, receivers, key, bare, SimplifiedLight);
+        var normalMap = Scenario(scenarios, "Day", NormalFolder, receivers, key, furnished, DayLight, lampLight);
+        var nightMap = Scenario(scenarios, "Night", NightFolder, receivers, key, furnished, NightLight, lampLight);
+        var simplifyMap = Scenario(scenarios, "Simplified", SimplifyFolder, receivers, key, bare, SimplifiedLight, null);
 
         // Wired while inactive, so each part acts on activation with its fields set.
         var holder = new GameObject("Room lighting");
@@ -155,12 +166,12 @@ public static class MenuRoomLighting
         return m;
     }
 
-    private static ChangeLightMap Scenario(GameObject parent, string name, string folder, IReadOnlyList<RoomLightBaker.Receiver> receivers, string key, Lazy<Texture2D> terms, ScenarioLight light)
+    private static ChangeLightMap Scenario(GameObject parent, string name, string folder, IReadOnlyList<RoomLightBaker.Receiver> receivers, string key, Lazy<Texture2D> terms, ScenarioLight light, Lazy<Vector3[]>? lamps)
     {
         var w = AtlasWidth(receivers);
         var h = AtlasHeight(receivers);
         var textureName = $"Lightmap-0_comp_light-{key}";
-        TextureResources.Register(folder + "/" + textureName, () => RoomLightBaker.Compose(terms.Value, light, textureName));
+        TextureResources.Register(folder + "/" + textureName, () => RoomLightBaker.Compose(terms.Value, light, textureName, lamps?.Value));
         var go = new GameObject(name + " lighting");
         go.Transform.SetParent(parent.Transform, false);
         var changer = go.AddComponent<ChangeLightMap>();
