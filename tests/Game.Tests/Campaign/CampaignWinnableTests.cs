@@ -112,6 +112,20 @@ public sealed class CampaignWinnableTests : IDisposable
     }
 
     [Fact]
+    public void TheLessonsGhostSpotsLieInsideOrderZerosTank()
+    {
+        Assert.Null(PlayOnce(0, untilTheTankOpens: true));
+        var size = Tank.wallsSetup.boundSize;
+        foreach (var step in new[] { 2, 5 })
+        {
+            var spot = BaseSpawner.LessonSpot(step);
+            var local = Tank.Transform.InverseTransformPoint(spot);
+            Assert.True(MathF.Abs(local.X) < size.X / 2 && MathF.Abs(local.Z) < size.Z / 2 && local.Y > 0 && local.Y < size.Y,
+                $"at step {step} the ghost's spot {spot} is {local} in a tank of {size}");
+        }
+    }
+
+    [Fact]
     public void EveryTimedOrderIsWonOverManyDrawsOfItsRequirements()
     {
         var lost = new List<string>();
