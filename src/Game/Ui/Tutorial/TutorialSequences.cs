@@ -81,6 +81,17 @@ public static class TutorialSequences
         guide.cameraMoveBtn = hud._cameraMoveToggle?.Transform;
         guide.objBtn = hud._scalingToggle?.Transform;
         guide.confirmButton = hud._shopPanel?.ConfrimBtn?.Transform;
+        if (hud._shopPanel is { ConfrimBtn: { } confirm } shopPanel)
+        {
+            // The lesson's hand beside the buy button, like every other lifted control's, in place of the shop's bare chevron.
+            if (shopPanel._confrimBtnHand is { } bare)
+            {
+                EngineObject.DestroyImmediate(bare);
+            }
+
+            shopPanel._confrimBtnHand = Hand(Rt(confirm), "ConfirmHand", new Vector2(0f, 0.5f), new Vector2(-40, 0), 4);
+        }
+
         guide.confirmHand = hud._shopPanel?._confrimBtnHand;
         guide.groundShapeTool = hud._groundShapeToggle?.Transform;
         guide.groundShapeToolPanel = hud._groundShapePanel?._panel?.Transform;
@@ -304,6 +315,7 @@ public static class TutorialSequences
         check.originalSizeSlider = hud?._groundShapePanel?._panel?._brushSizeSlider;
 
         var hills = Card(lesson, "Hills", "TutorialOrder2/hillsTitle", "TutorialOrder2/hills", Above());
+        hills.AddComponent<TutorialCheckHill>().tutorial = lesson;
         Continue(hills, lesson);
 
         var heater = Card(lesson, "Heater", "TutorialOrder2/heaterTitle", "TutorialOrder2/heater", Above());
@@ -381,6 +393,8 @@ public static class TutorialSequences
         arrow.Transform.EulerAngles = new Vector3(0, 0, angle);
         var move = disc.GameObject.AddComponent<HandTopMove>();
         move.moveType = moveType;
+        // A nod of 12 canvas units each way, a little over a pixel a frame.
+        move.unitScale = 40f;
         disc.GameObject.SetActive(shown);
         return disc.GameObject;
     }
