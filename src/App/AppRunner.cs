@@ -228,7 +228,9 @@ public sealed class AppRunner
         }
 
         var result = RunScene(world, windowed: true, Step, AfterStep);
-        while (!closed && (_options.Frames == 0 || frames < _options.Frames))
+        // A script that keeps pace with the game ends the run a second after its last line: its length is its own.
+        var afterScript = 0;
+        while (!closed && (_options.Frames == 0 || frames < _options.Frames) && !(_script is { Paced: true, Finished: true } && ++afterScript > 60))
         {
             Frame();
         }

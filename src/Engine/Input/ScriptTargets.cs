@@ -8,8 +8,8 @@ namespace Engine.Input;
 /// <summary>
 /// Finds an input script's @target on screen. A target is a name, or a path of names ("Card/Next") whose earlier
 /// parts are ancestors in that order; a name ending in '*' matches every name that starts with the rest. Only
-/// objects on show count. A UI rectangle is aimed at its middle; anything else at the middle of its drawn bounds as
-/// the main camera sees it, when that lies on the screen.
+/// objects on show count. A UI rectangle is aimed at its middle, once a click there would reach it; anything else at the middle of its drawn bounds (or
+/// at its position when nothing of it is drawn) as the main camera sees it, when that lies on the screen.
 /// </summary>
 public static class ScriptTargets
 {
@@ -60,8 +60,22 @@ public static class ScriptTargets
     {
         if (t is RectTransform rt)
         {
+            // Only where a click would land on it: not while a veil, a dialog or a mask lies over it.
             var r = rt.WorldRect;
-            return r.Width > 0 && r.Height > 0 ? r.Center : null;
+            if (r.Width <= 0 || r.Height <= 0 || UiSystem.Current.Raycast(r.Center) is not { } top)
+            {
+                return null;
+            }
+
+            for (var p = top.Transform; p is not null; p = p.Parent)
+            {
+                if (p == t)
+                {
+                    return r.Center;
+                }
+            }
+
+            return null;
         }
 
         if (Camera.Main is not { } cam)
@@ -69,19 +83,21 @@ public static class ScriptTargets
             return null;
         }
 
+        // Where it is drawn, or where it stands when nothing of it is drawn (a marker, an anchor).
         var renderers = t.GameObject.GetComponentsInChildren<MeshRenderer>();
-        if (renderers.Length == 0)
+        var centre = t.Position;
+        if (renderers.Length > 0)
         {
-            return null;
+            var bounds = renderers[0].WorldBounds;
+            foreach (var r in renderers)
+            {
+                bounds.Encapsulate(r.WorldBounds);
+            }
+
+            centre = bounds.Center;
         }
 
-        var bounds = renderers[0].WorldBounds;
-        foreach (var r in renderers)
-        {
-            bounds.Encapsulate(r.WorldBounds);
-        }
-
-        var s = cam.WorldToScreenPoint(bounds.Center);
+        var s = cam.WorldToScreenPoint(centre);
         var size = new Vector2(Screen.Width, Screen.Height);
         return s.Z > 0 && s.X >= 0 && s.Y >= 0 && s.X < size.X && s.Y < size.Y ? new Vector2(s.X, s.Y) : null;
     }

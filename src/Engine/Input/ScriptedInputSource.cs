@@ -21,6 +21,7 @@ namespace Engine.Input;
 /// 2.1   button right down   # right or middle button
 /// 2.5   text Zażółć         # typed characters: the rest of the line
 /// +30f  click @Shop/Buy     # 30 frames after the line before; at an object found by name (see ScriptTargets)
+/// +1f   move @Knob 60 0     # 60 pixels right of it
 /// +0f   wait @Plant_*       # until such an object is on show
 /// +10f  shot plant-placed   # a picture of this frame, through OnShot
 /// </code>
@@ -144,11 +145,19 @@ public sealed class ScriptedInputSource : IInputSource
             ? new() { Kind = kind, After = 0 }
             : new() { Kind = kind, Seconds = seconds, Frame = frame, After = after };
         var args = parts.Skip(2).ToArray();
-        var target = args.Length == 1 && args[0].Length > 1 && args[0][0] == '@' ? args[0][1..] : null;
+        // "@Name" or "@Name dx dy": the target, or a point that far from it.
+        var target = args.Length is 1 or 3 && args[0].Length > 1 && args[0][0] == '@' ? args[0][1..] : null;
+        var offset = Vector2.Zero;
+        if (target is not null && args.Length == 3 && !TryXY(args, 1, out offset))
+        {
+            why = "bad offset from the target";
+            return false;
+        }
+
         switch (parts[1].ToLowerInvariant())
         {
             case "move" or "click" or "down" when target is not null:
-                events.Add(Make(ScriptedInputKind.Move) with { Target = target });
+                events.Add(Make(ScriptedInputKind.Move) with { Target = target, Position = offset });
                 if (parts[1].Equals("move", StringComparison.OrdinalIgnoreCase))
                 {
                     return true;
@@ -285,7 +294,7 @@ public sealed class ScriptedInputSource : IInputSource
             switch (e.Kind)
             {
                 case ScriptedInputKind.Move:
-                    _state.MousePosition = found ?? e.Position;
+                    _state.MousePosition = found is { } at ? at + e.Position : e.Position;
                     break;
                 case ScriptedInputKind.Shot:
                     OnShot?.Invoke(e.Text);
