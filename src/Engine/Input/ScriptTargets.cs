@@ -13,7 +13,8 @@ namespace Engine.Input;
 /// </summary>
 public static class ScriptTargets
 {
-    public static Vector2? Locate(string path)
+    /// <summary>Where the target is on screen, or null; with <paramref name="reachable"/> a UI target also has to be where a click would land on it.</summary>
+    public static Vector2? Locate(string path, bool reachable = true)
     {
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0)
@@ -23,7 +24,7 @@ public static class ScriptTargets
 
         foreach (var t in GameObject.FindObjectsOfType<Transform>())
         {
-            if (!t.GameObject.ActiveInHierarchy || !Matches(t, parts) || Aim(t) is not { } at)
+            if (!t.GameObject.ActiveInHierarchy || !Matches(t, parts) || Aim(t, reachable) is not { } at)
             {
                 continue;
             }
@@ -56,13 +57,23 @@ public static class ScriptTargets
     private static bool NameIs(string name, string pattern) =>
         pattern.EndsWith('*') ? name.StartsWith(pattern[..^1], StringComparison.Ordinal) : name == pattern;
 
-    private static Vector2? Aim(Transform t)
+    private static Vector2? Aim(Transform t, bool reachable)
     {
         if (t is RectTransform rt)
         {
             // Only where a click would land on it: not while a veil, a dialog or a mask lies over it.
             var r = rt.WorldRect;
-            if (r.Width <= 0 || r.Height <= 0 || UiSystem.Current.Raycast(r.Center) is not { } top)
+            if (r.Width <= 0 || r.Height <= 0)
+            {
+                return null;
+            }
+
+            if (!reachable)
+            {
+                return r.Center;
+            }
+
+            if (UiSystem.Current.Raycast(r.Center) is not { } top)
             {
                 return null;
             }

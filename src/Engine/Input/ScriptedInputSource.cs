@@ -60,8 +60,11 @@ public sealed class ScriptedInputSource : IInputSource
 
     public bool Finished => _pending.Count == 0;
 
-    /// <summary>Where an @target is on screen now, or null while it is not found; <see cref="ScriptTargets.Locate"/> unless replaced.</summary>
-    public Func<string, Vector2?> Locate { get; set; } = ScriptTargets.Locate;
+    /// <summary>
+    /// Where an @target is on screen now, or null while it is not found (the flag: it must also be where a click lands
+    /// on it, as for a click, rather than only on show, as for a wait); <see cref="ScriptTargets.Locate"/> unless replaced.
+    /// </summary>
+    public Func<string, bool, Vector2?> Locate { get; set; } = ScriptTargets.Locate;
 
     /// <summary>Asked for a picture of the current frame by a shot line, with its name.</summary>
     public Action<string>? OnShot { get; set; }
@@ -266,7 +269,7 @@ public sealed class ScriptedInputSource : IInputSource
             Vector2? found = null;
             if (e.Target is { } name)
             {
-                found = Locate(name);
+                found = Locate(name, e.Kind != ScriptedInputKind.Wait);
                 if (found is null)
                 {
                     WaitFor(name, context.Frame);

@@ -30,8 +30,8 @@ public static class CustomerTanks
             var ready = tank.AddComponent<ReadyMadeTank>();
             ready.flatGround = TankBuilder.GroundBase;
             // The hills stand left and right towards the back, where they hide the back glass; the skulls in front.
-            ready.AddHill<FirstCollider>(new ReadyMadeTank.Hill(new Vector2(-17f, 5f), 10f, 6f), "Hill marker 1");
-            ready.AddHill<ThirdCollider>(new ReadyMadeTank.Hill(new Vector2(17f, 5f), 10f, 6f), "Hill marker 3");
+            ready.AddHill<FirstCollider>(new ReadyMadeTank.Hill(new Vector2(-17f, 5f), 10f, 6f), "HillMarker1");
+            ready.AddHill<ThirdCollider>(new ReadyMadeTank.Hill(new Vector2(17f, 5f), 10f, 6f), "HillMarker3");
             ready.decorations.Add(new ReadyMadeTank.Standing(DecorationType.Decoration20, new Vector2(-6f, -6f), 25f));
             ready.decorations.Add(new ReadyMadeTank.Standing(DecorationType.Decoration20, new Vector2(7f, -3f), -35f));
             return tank;

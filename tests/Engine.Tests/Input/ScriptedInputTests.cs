@@ -76,7 +76,7 @@ public class ScriptedInputTests
         Vector2? button = null;
         var shots = new List<(string, int)>();
         var script = ScriptedInputSource.Parse("1f click @Card/Next\n+3f click 40 40\n+0f shot after-next\n");
-        script.Locate = name => name == "Card/Next" ? button : null;
+        script.Locate = (name, _) => name == "Card/Next" ? button : null;
         script.OnShot = name => shots.Add((name, Core.Time.FrameCount));
         Assert.True(script.Paced);
         var state = InputState.Attach(host.World, script);

@@ -160,9 +160,10 @@ public static class TutorialSequences
         guide.removeSkeletonsTip = Tip(lifted, "RemoveSkeletonsTip", "TutorialOrder2/removeTip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 250), 560);
 
         var drag = UiKit.Image(lifted, "CameraMoveImage", UiPalette.Accent, UiSprites.Circle);
-        drag.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(250, 130), new Vector2(56, 56));
+        // It starts below the joystick's knob and climbs across it.
+        drag.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(300, 190), new Vector2(56, 56));
         guide.cameraMoveImage = drag.RectTransform;
-        guide.cameraMoveImagePosY = 130;
+        guide.cameraMoveImagePosY = 190;
         drag.GameObject.SetActive(false);
 
         guide.tutorialToolTip = Tip(lifted, "TutorialToolTip", "Tutorial/toolTip", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -140), 560);
@@ -316,6 +317,7 @@ public static class TutorialSequences
 
         var hills = Card(lesson, "Hills", "TutorialOrder2/hillsTitle", "TutorialOrder2/hills", Above());
         hills.AddComponent<TutorialCheckHill>().tutorial = lesson;
+        hills.AddComponent<HillLabels>().layer = (RectTransform)lesson.Transform;
         Continue(hills, lesson);
 
         var heater = Card(lesson, "Heater", "TutorialOrder2/heaterTitle", "TutorialOrder2/heater", Above());
