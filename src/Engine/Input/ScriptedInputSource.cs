@@ -35,7 +35,7 @@ namespace Engine.Input;
 public sealed class ScriptedInputSource : IInputSource
 {
     /// <summary>Frames an @target may stay unfound before the wait is reported (once) in the log.</summary>
-    public const int LongWait = 900;
+    public const int LongWait = 300;
 
     private readonly List<ScriptedInputEvent> _pending;
     private readonly InputSnapshot _state = new();
