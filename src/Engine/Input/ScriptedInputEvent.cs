@@ -19,6 +19,11 @@ public sealed record ScriptedInputEvent
 
     public string? Target { get; init; }
 
+    /// <summary>The script line it came from; with <see cref="Optional"/>, a target not found in time drops the whole line.</summary>
+    public int Line { get; init; }
+
+    public bool Optional { get; init; }
+
     public Vector2 Position { get; init; }
 
     public MouseButton Button { get; init; }

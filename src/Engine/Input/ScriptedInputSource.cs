@@ -24,6 +24,7 @@ namespace Engine.Input;
 /// +1f   move @Knob 60 0     # 60 pixels right of it
 /// +0f   wait @Plant_*       # until such an object is on show
 /// +10f  shot plant-placed   # a picture of this frame, through OnShot
+/// +20f  click @Cancel ?     # a line that may find nothing: left out after a long wait
 /// </code>
 /// Events play in the order written, each once its time has come. Positions are pixels with the origin at the
 /// bottom-left; an @target is looked up when its event falls due, and the script waits while it cannot be found, so
@@ -94,9 +95,16 @@ public sealed class ScriptedInputSource : IInputSource
                 continue;
             }
 
+            // A line ending in '?' may find nothing: after a long wait it is left out and the script goes on.
+            var optional = line.EndsWith('?');
+            if (optional)
+            {
+                line = line[..^1].TrimEnd();
+            }
+
             if (TryParseLine(line, out var ev, out var why))
             {
-                list.AddRange(ev);
+                list.AddRange(ev.Select(e => e with { Line = n + 1, Optional = optional }));
             }
             else
             {
@@ -272,7 +280,15 @@ public sealed class ScriptedInputSource : IInputSource
                 found = Locate(name, e.Kind != ScriptedInputKind.Wait);
                 if (found is null)
                 {
-                    WaitFor(name, context.Frame);
+                    if (WaitFor(name, context.Frame) && e.Optional)
+                    {
+                        _pending.RemoveAll(p => p.Line == e.Line);
+                        _waitingSince = -1;
+                        _waitReported = false;
+                        _lastFrame = context.Frame;
+                        continue;
+                    }
+
                     break;
                 }
 
@@ -331,18 +347,26 @@ public sealed class ScriptedInputSource : IInputSource
         into.TypedText = typed;
     }
 
-    private void WaitFor(string name, int frame)
+    /// <summary>Counts the frames spent waiting for a target; true (and reported once) once that is a long wait.</summary>
+    private bool WaitFor(string name, int frame)
     {
         if (_waitingSince < 0)
         {
             _waitingSince = frame;
         }
 
-        if (!_waitReported && frame - _waitingSince >= LongWait)
+        if (frame - _waitingSince < LongWait)
+        {
+            return false;
+        }
+
+        if (!_waitReported)
         {
             _waitReported = true;
             Log.Warning($"The input script has waited {LongWait} frames for '{name}', which is nowhere on show.");
         }
+
+        return true;
     }
 
     public string GetClipboardText() => _clipboard;

@@ -104,6 +104,27 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void A_line_that_may_find_nothing_is_left_out_after_a_long_wait_and_the_script_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var script = ScriptedInputSource.Parse("1f click @Cancel ?\n+0f click 40 40\n");
+        script.Locate = (_, _) => null;
+        var state = InputState.Attach(host.World, script);
+        host.Frames(ScriptedInputSource.LongWait - 5);
+        Assert.False(state.GetMouseButton(MouseButton.Left));
+        var pressed = false;
+        for (var i = 0; i < 10 && !pressed; i++)
+        {
+            host.Step();
+            pressed = state.GetMouseButtonDown(MouseButton.Left);
+        }
+
+        // The cancel line never clicked anywhere; the next line did, at its own place.
+        Assert.True(pressed);
+        Assert.Equal(new Vector2(40, 40), state.MousePosition);
+    }
+
+    [Fact]
     public void Seconds_and_wheel_events_play_and_bad_lines_are_logged_and_skipped()
     {
         using var log = new LogCapture();
