@@ -429,6 +429,9 @@ public sealed class SetHandPos : Behaviour
 
     protected override void Start() => Ui.Widgets.UiActivation.SetActiveOptimized(hand, false);
 
+    // The hand belongs to its step: it goes when the step is left, not only when the counter moves on.
+    protected override void OnDisable() => Ui.Widgets.UiActivation.SetActiveOptimized(hand, false);
+
     protected override void Update() =>
         Ui.Widgets.UiActivation.SetActiveOptimized(hand, GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.SecondActualStep) == 1);
 }
