@@ -41,7 +41,8 @@ ORDERS = {
                 "Hi! It's Anna, from the flat across the landing. I've finally cleared a corner of my desk for a little tank and I'd love it to feel alive when I'm working from home. Could you plant at least three plants and fit a filter so the water stays clear? If there's money left, two stones would make it look natural. I'm not fussy, I just want green!"),
             pl=("Anna zza ściany", "Moje pierwsze akwarium",
                 "Cześć! Tu Anna, z mieszkania naprzeciwko. W końcu zrobiłam miejsce na biurku na małe akwarium i chciałabym, żeby przy pracy zdalnej coś tu żyło. Posadzisz co najmniej trzy rośliny i założysz filtr, żeby woda była czysta? Jeśli zostaną pieniądze, dwa kamienie dodadzą naturalności. Nie jestem wybredna, po prostu chcę zieleni!")),
-    1: dict(loc="PersionierFlat", size="Small", type="Flat", place=0, level=2, budget=800, dirt=True,
+    # Order 1 is the customer's own old tank (two skulls, two hills of sand), where the second lesson teaches removing and digging.
+    1: dict(loc="PersionierFlat", size="Small", type="Flat", place=0, level=2, budget=800, dirt=True, template="Tank_Flat_Small_Kowalczyk",
             main=[fish_of("GuppyEndlers", 5, "Task/endlerGuppies"), heater()], side=[no_skull()],
             en=("Mr Kowalczyk", "A warm home for guppies",
                 "Good afternoon. My grandson Kuba visits every Sunday and he is mad about those bright little Endler's guppies. I would like five of them, and a heater, because my flat is cold and I will not heat it for fish. Also, somebody put a plastic skull in my old tank years ago. The boy is frightened of it. Out it goes. I pay in cash and I expect a tidy job."),

@@ -51,6 +51,8 @@ def main():
                          MainTaskList=o.get("main", []), taskList=o.get("side", []), isOnTime=bool(timed))
             if timed:
                 level.update(time=timed[0], hardLevel=timed[1])
+            if o.get("template"):
+                level.update(aquariumTemplate=o["template"])
             texts = (o["en"], o["pl"])
         elif i in ADVERTISEMENTS:
             a = ADVERTISEMENTS[i]

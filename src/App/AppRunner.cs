@@ -37,7 +37,31 @@ public sealed class AppRunner
 
     public int Run() => _options.Headless ? RunHeadless() : RunWindowed();
 
-    private IInputSource? ScriptSource() => _options.InputScript is { } path ? ScriptedInputSource.FromFile(path) : null;
+    private ScriptedInputSource? _script;
+
+    private ScriptedInputSource? ScriptSource()
+    {
+        if (_script is null && _options.InputScript is { } path)
+        {
+            _script = ScriptedInputSource.FromFile(path);
+            _script.OnShot = Shot;
+        }
+
+        return _script;
+    }
+
+    /// <summary>A script's named picture, beside the --screenshot file.</summary>
+    private void Shot(string name)
+    {
+        if (_options.ScreenshotPath is not { } path || _options.Headless)
+        {
+            Log.Warning($"The input script asks for the picture '{name}', which needs the window and --screenshot.");
+            return;
+        }
+
+        var named = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".", $"{Path.GetFileNameWithoutExtension(path)}.{name}.png");
+        ScreenCapture.CaptureScreenshot(named, ok => _failures += ok ? 0 : 1);
+    }
 
     private int RunHeadless()
     {
@@ -92,8 +116,11 @@ public sealed class AppRunner
         Mark("runtime start to the game's code");
         // A scripted test scene is timed in frames: its game time goes by one frame of a 60 Hz display per frame, so a
         // loaded machine or a slow GL sees the same game a player does (a two-second toast lasts 120 scripted frames).
-        // The game's own start keeps the real clock: its loading runs beside the frames, in real time.
-        var scriptClock = _options.InputScript is not null && _options.Scene is not null ? new ManualClock(DateTime.UtcNow) : null;
+        // The game's own start keeps the real clock (its loading runs beside the frames, in real time), unless the
+        // script keeps pace with the game itself by waiting for what it clicks: then the game's motion is the same
+        // from run to run, a camera drag of so many frames turning the view by the same angle on any machine.
+        var paced = ScriptSource()?.Paced ?? false;
+        var scriptClock = _options.InputScript is not null && (_options.Scene is not null || paced) ? new ManualClock(DateTime.UtcNow) : null;
         var world = scriptClock is not null ? new World(scriptClock) : new World();
         World.Current = world;
 
@@ -217,7 +244,9 @@ public sealed class AppRunner
         }
 
         var result = RunScene(world, windowed: true, Step, AfterStep);
-        while (!closed && (_options.Frames == 0 || frames < _options.Frames))
+        // A script that keeps pace with the game ends the run a second after its last line: its length is its own.
+        var afterScript = 0;
+        while (!closed && (_options.Frames == 0 || frames < _options.Frames) && !(_script is { Paced: true, Finished: true } && ++afterScript > 60))
         {
             Frame();
         }

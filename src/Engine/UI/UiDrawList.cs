@@ -97,7 +97,9 @@ public sealed class UiDrawList
     /// </summary>
     public void Quad(in Matrix4x4 m, Rect local, Texture2D? texture, Rect uv, Color color)
     {
-        if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
+        // Only an upright quad is a plain rectangle: a half turn or a mirror keeps its corners' order through the
+        // triangles below, or the picture would be drawn the right way round.
+        if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 > 0f)
         {
             var p0 = Apply(m, local.XMin, local.YMin);
             var p1 = Apply(m, local.XMax, local.YMax);

@@ -74,6 +74,8 @@ public static class CatalogueTemplates
             }
         }
 
+        CustomerTanks.Register(templates, defs, startingGlass, startingSilicone);
+
         var firstCover = new Dictionary<CoverType, string>();
         var coverGhosts = new List<(string, CoverType, TankSize, TankType)>();
         foreach (var e in settings.cover.coverDatabase)

@@ -70,6 +70,61 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void A_line_aimed_at_a_target_waits_for_it_and_later_lines_keep_pace_with_it()
+    {
+        using var host = new HeadlessHost();
+        Vector2? button = null;
+        var shots = new List<(string, int)>();
+        var script = ScriptedInputSource.Parse("1f click @Card/Next\n+3f click 40 40\n+0f shot after-next\n");
+        script.Locate = (name, _) => name == "Card/Next" ? button : null;
+        script.OnShot = name => shots.Add((name, Core.Time.FrameCount));
+        Assert.True(script.Paced);
+        var state = InputState.Attach(host.World, script);
+
+        // Nothing happens while the target is nowhere on show, however long that takes.
+        host.Frames(10);
+        Assert.False(state.GetMouseButton(MouseButton.Left));
+        button = new Vector2(300, 200);
+        host.Step();
+        Assert.True(state.GetMouseButtonDown(MouseButton.Left));
+        Assert.Equal(new Vector2(300, 200), state.MousePosition);
+        var clicked = Core.Time.FrameCount;
+
+        // The next line comes three frames after the click's release, then the picture at once.
+        while (!state.GetMouseButtonDown(MouseButton.Left) || state.MousePosition != new Vector2(40, 40))
+        {
+            host.Step();
+            Assert.True(Core.Time.FrameCount < clicked + 10);
+        }
+
+        Assert.Equal(clicked + 4, Core.Time.FrameCount);
+        host.Frames(2);
+        Assert.Equal([("after-next", clicked + 5)], shots);
+        Assert.False(ScriptedInputSource.Parse("1f click 5 5\n").Paced);
+    }
+
+    [Fact]
+    public void A_line_that_may_find_nothing_is_left_out_after_a_long_wait_and_the_script_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var script = ScriptedInputSource.Parse("1f click @Cancel ?\n+0f click 40 40\n");
+        script.Locate = (_, _) => null;
+        var state = InputState.Attach(host.World, script);
+        host.Frames(ScriptedInputSource.LongWait - 5);
+        Assert.False(state.GetMouseButton(MouseButton.Left));
+        var pressed = false;
+        for (var i = 0; i < 10 && !pressed; i++)
+        {
+            host.Step();
+            pressed = state.GetMouseButtonDown(MouseButton.Left);
+        }
+
+        // The cancel line never clicked anywhere; the next line did, at its own place.
+        Assert.True(pressed);
+        Assert.Equal(new Vector2(40, 40), state.MousePosition);
+    }
+
+    [Fact]
     public void Seconds_and_wheel_events_play_and_bad_lines_are_logged_and_skipped()
     {
         using var log = new LogCapture();

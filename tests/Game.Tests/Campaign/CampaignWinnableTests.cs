@@ -105,6 +105,48 @@ public sealed class CampaignWinnableTests : IDisposable
     }
 
     [Fact]
+    public void TheLessonsGhostSpotsLieInsideOrderZerosTank()
+    {
+        Assert.Null(PlayOnce(0, untilTheTankOpens: true));
+        var size = Tank.wallsSetup.boundSize;
+        foreach (var step in new[] { 2, 5 })
+        {
+            var spot = BaseSpawner.LessonSpot(step);
+            var local = Tank.Transform.InverseTransformPoint(spot);
+            Assert.True(MathF.Abs(local.X) < size.X / 2 && MathF.Abs(local.Z) < size.Z / 2 && local.Y > 0 && local.Y < size.Y,
+                $"at step {step} the ghost's spot {spot} is {local} in a tank of {size}");
+        }
+    }
+
+    [Fact]
+    public void OrderOnesOwnTankComesWithItsSkullsAndItsHillsStandAtMarkersOneAndThree()
+    {
+        Assert.Null(PlayOnce(1, untilTheTankOpens: true));
+        var skulls = Registry.decorationCollection.Where(d => d.type == DecorationType.Decoration20).ToList();
+        Assert.Equal(2, skulls.Count);
+        Assert.All(skulls, s => Assert.True(Tank.Transform.InverseTransformPoint(s.Transform.Position).Y > 2f, "a skull stands on the ground"));
+        Assert.False(Game.CheckHillRemoved());
+
+        // The first hill dug down to the flat ground: its marker sees the ground go.
+        var ready = Tank.GetComponent<AquariumGame.Aquarium.Tank.ReadyMadeTank>()!;
+        var hill = ready.hills[0];
+        var brush = Tank.GroundShape!.GetComponent<AquariumGame.Aquarium.Sculpting.LoamcraftSculptingPro>()!;
+        var ground = brush.Transform;
+        var dug = brush.RaisePoints.Select(p =>
+        {
+            var local = Tank.Transform.InverseTransformPoint(ground.TransformPoint(p));
+            var near = Vector2.Distance(new Vector2(local.X, local.Z), hill.Centre) < hill.Radius && local.Y > ready.flatGround;
+            return near ? ground.InverseTransformPoint(Tank.Transform.TransformPoint(local with { Y = ready.flatGround })) : p;
+        }).ToList();
+        Assert.True(brush.LoadVertices(dug));
+        _host.Frames(5);
+        Assert.True(Game.CheckHillRemoved());
+        Assert.False(Game.firstCollider);
+        Assert.True(Game.thirdCollider);
+        Leave();
+    }
+
+    [Fact]
     public void EveryTimedOrderIsWonOverManyDrawsOfItsRequirements()
     {
         var lost = new List<string>();
@@ -337,6 +379,12 @@ public sealed class CampaignWinnableTests : IDisposable
         if (kind == RequirementKind.CleanGlass && !task.IsDone())
         {
             Wipe();
+        }
+
+        if (kind == RequirementKind.WithoutSkull)
+        {
+            // The customer's own skulls go out with the removal tool.
+            RemoveAgain(Registry.decorationCollection.Where(d => d.type is DecorationType.Decoration20 or DecorationType.Decoration21).Select(d => d.GameObject).ToList());
         }
 
         if (kind == RequirementKind.LampWhite && Registry.cover is not null)

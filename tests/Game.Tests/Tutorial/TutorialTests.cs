@@ -343,6 +343,29 @@ public sealed class TutorialCheckTests : IDisposable
     }
 
     [Fact]
+    public void TheHillStepAdvancesWhenAMarkersGroundIsDugAwayWhileItIsShown()
+    {
+        On<TutorialCheckHill>(_b);
+        _host.Frames(2);
+        var ground = new GameObject("ground") { Layer = AquariumGame.Core.Settings.Layers.Ground }.AddComponent(new Engine.Physics.BoxCollider());
+        AquariumGame.Aquarium.Sculpting.HillMarker Marker()
+        {
+            var m = new GameObject("hill").AddComponent<AquariumGame.Aquarium.Sculpting.FirstCollider>();
+            m.OnTriggerStay(ground);
+            return m;
+        }
+
+        // Dug away while another step is shown: nothing.
+        Marker().OnTriggerExit(ground);
+        Assert.Equal(0, _lesson.ActualStep);
+        _lesson.SetStep(1);
+        var standing = Marker();
+        Assert.Equal(1, _lesson.ActualStep);
+        standing.OnTriggerExit(ground);
+        Assert.Equal(2, _lesson.ActualStep);
+    }
+
+    [Fact]
     public void TheRemovalStepNeverAdvancesByItself()
     {
         On<TutorialCheckItemWasRemoved>(_a);

@@ -566,9 +566,12 @@ public class BaseSpawner : Behaviour
 
     private static IPlacementLessons? LessonsOrLog(string feature) => GameServices.Find<IPlacementLessons>(feature);
 
+    /// <summary>Where the lesson puts its purchase in the first order's tank: the stone, then (from step 5) the plant nearer the front.</summary>
+    public static Vector3 LessonSpot(int step) => step > 4 ? new Vector3(7.89f, 2.07f, 3.05f) : new Vector3(7.89f, 2.07f, 8.05f);
+
     public void SetRockPosition()
     {
-        Transform.Position = TutorialStep > 4 ? new Vector3(7.89f, 2.07f, 3.05f) : new Vector3(7.89f, 2.07f, 8.05f);
+        Transform.Position = LessonSpot(TutorialStep);
         if (Camera.Main is { } cam)
         {
             FaceToCamera(cam);

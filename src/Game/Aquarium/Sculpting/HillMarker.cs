@@ -18,16 +18,25 @@ public abstract class HillMarker : Behaviour, ITriggerHandler
 
     private bool _flag = true;
 
+    /// <summary>A hill marker lost its ground: the hill there has been dug away (the lesson's hill step listens).</summary>
+    public static event Action<HillMarker>? GroundLeft;
+
     /// <summary>Whether the hill stands; written through to this marker's flag on the game state.</summary>
     public bool Flag
     {
         get => _flag;
         private set
         {
+            var lost = _flag && !value;
             _flag = value;
             if (GameManager.Instance is { } game)
             {
                 Write(game, value);
+            }
+
+            if (lost)
+            {
+                GroundLeft?.Invoke(this);
             }
         }
     }

@@ -200,7 +200,16 @@ public sealed partial class GameManager
             }
             else if (getAquariumTemplateFromLevel)
             {
-                registry?.UpdateWaterFlow();
+                // A customer's own tank brings what they keep in it, rebuilt like a saved tank; a bare template only
+                // needs its water flow.
+                if (LiveTankObject?.GetComponentInChildren<IReadyMadeTank>(includeInactive: true) is { } ready)
+                {
+                    registry?.LoadInventory(ready.Contents());
+                }
+                else
+                {
+                    registry?.UpdateWaterFlow();
+                }
             }
             else
             {

@@ -61,6 +61,8 @@ public partial class GameScreen
                 GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 7);
                 Lessons?.ReturnObjBtnParent();
                 Lessons?.ShowCameraMoveImage(true);
+                // As in the camera lesson: a light mask while the player drags, so the plant can be seen changing.
+                Lessons?.SetMaskColor(2);
                 if (_grassTips is not null && Lessons?.HintParent is { } hints)
                 {
                     _grassTips.Transform.SetParent(hints, worldPositionStays: false);
@@ -73,6 +75,7 @@ public partial class GameScreen
             case 7:
                 GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 8);
                 Lessons?.ReturnObjBtnParent();
+                Lessons?.SetMaskColor(1);
                 StatisticsTracker.Instance.SendStatisticsEvent("tutorial_22", "1");
                 break;
         }

@@ -78,6 +78,8 @@ public class ShopItemListPanel : Behaviour
                 var tile = make(grid);
                 tile.listPanel = this;
                 tile.shopItem = item;
+                // Named by what it sells, so a tile can be told from its neighbours (in a log, an input script).
+                tile.GameObject.Name = "Tile_" + item.spawnerTemplate;
                 tile.position = shopButtonsCollection.Count;
                 tile.newItem = ShopInventoryFlags.IsNew(tile.position);
                 shopButtonsCollection.Add(tile);

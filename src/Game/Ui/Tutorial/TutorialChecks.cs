@@ -41,9 +41,16 @@ public sealed class TutorialCheckHeaterInAquarium : TutorialCheck
     }
 }
 
-/// <summary>Sits in a hill marker's trigger: done when the sculpted ground has been dug out of it.</summary>
+/// <summary>
+/// Done when the sculpted ground has been dug out of a hill marker: out of its own trigger when it sits in one, or out
+/// of any hill marker of the tank while its step is shown.
+/// </summary>
 public sealed class TutorialCheckHill : TutorialCheck, ITriggerHandler
 {
+    protected override void OnEnable() => HillMarker.GroundLeft += OnGroundLeft;
+
+    protected override void OnDisable() => HillMarker.GroundLeft -= OnGroundLeft;
+
     public void OnTriggerEnter(Collider other)
     {
     }
@@ -59,6 +66,8 @@ public sealed class TutorialCheckHill : TutorialCheck, ITriggerHandler
             Advance();
         }
     }
+
+    private void OnGroundLeft(HillMarker marker) => Advance();
 }
 
 /// <summary>
@@ -347,6 +356,9 @@ public sealed class HandTopMove : Behaviour
     public int moveType;
     public bool isAdd = true;
 
+    /// <summary>Canvas units to one unit of the swing: the swing is authored for a canvas of much larger units.</summary>
+    public float unitScale = 1f;
+
     private RectTransform? Rect => Transform as RectTransform;
 
     public Vector2 Position
@@ -395,8 +407,8 @@ public sealed class HandTopMove : Behaviour
         var start = axisY ? currentY : currentX;
         var value = axisY ? p.Y : p.X;
         var direction = isAdd ? sign : -sign;
-        value += Step * direction;
-        var offset = (value - start) * sign;
+        value += Step * unitScale * direction;
+        var offset = (value - start) * sign / unitScale;
         if (isAdd && offset >= Reach - 1e-4f)
         {
             isAdd = false;
@@ -416,6 +428,9 @@ public sealed class SetHandPos : Behaviour
     public GameObject? hand;
 
     protected override void Start() => Ui.Widgets.UiActivation.SetActiveOptimized(hand, false);
+
+    // The hand belongs to its step: it goes when the step is left, not only when the counter moves on.
+    protected override void OnDisable() => Ui.Widgets.UiActivation.SetActiveOptimized(hand, false);
 
     protected override void Update() =>
         Ui.Widgets.UiActivation.SetActiveOptimized(hand, GameData.Tutorials.GetCommunityTutorials(GameData.Tutorials.SecondActualStep) == 1);

@@ -23,8 +23,11 @@ namespace AquariumGame.Ui.Tutorial;
 /// </summary>
 public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLift, IPlacementLessons, IRemovalLesson, IHudLessons, IShopLessons
 {
-    public const float DragHintSpeedPerFrame = 0.5f;
-    public const float DragHintTop = -985f;
+    /// <summary>The drag hint climbs this far a frame (at the locked 60 frames a second)...</summary>
+    public const float DragHintSpeedPerFrame = 2f;
+
+    /// <summary>...until it is this far above where it started, and starts again: a finger pushing the joystick up.</summary>
+    public const float DragHintRise = 220f;
 
     public readonly List<TutorialSetMask> tutorials = [];
     public Image? maskImage;
@@ -194,7 +197,7 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
         {
             var p = cameraMoveImage.AnchoredPosition;
             p.Y += DragHintSpeedPerFrame;
-            if (p.Y >= DragHintTop)
+            if (p.Y >= cameraMoveImagePosY + DragHintRise)
             {
                 p.Y = cameraMoveImagePosY;
             }

@@ -81,6 +81,17 @@ public static class TutorialSequences
         guide.cameraMoveBtn = hud._cameraMoveToggle?.Transform;
         guide.objBtn = hud._scalingToggle?.Transform;
         guide.confirmButton = hud._shopPanel?.ConfrimBtn?.Transform;
+        if (hud._shopPanel is { ConfrimBtn: { } confirm } shopPanel)
+        {
+            // The lesson's hand beside the buy button, like every other lifted control's, in place of the shop's bare chevron.
+            if (shopPanel._confrimBtnHand is { } bare)
+            {
+                EngineObject.DestroyImmediate(bare);
+            }
+
+            shopPanel._confrimBtnHand = Hand(Rt(confirm), "ConfirmHand", new Vector2(0f, 0.5f), new Vector2(-40, 0), 4);
+        }
+
         guide.confirmHand = hud._shopPanel?._confrimBtnHand;
         guide.groundShapeTool = hud._groundShapeToggle?.Transform;
         guide.groundShapeToolPanel = hud._groundShapePanel?._panel?.Transform;
@@ -139,7 +150,8 @@ public static class TutorialSequences
 
         // The tap-here image puts the pending purchase on its lesson spot (or, in order two, ends the sculpting).
         var rock = UiKit.Button(lifted, "SetRockImage", "Tutorial/setRock", ButtonKind.Primary);
-        Rt(rock).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(520, 76));
+        // Wide enough for the second lesson's longer line (press and hold to dig, then click here).
+        Rt(rock).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(900, 76));
         guide.setRockImage = rock;
         guide.clickDes = Rt(rock).Find("Label")?.GameObject.GetComponent<TextLabel>();
         guide.localize = guide.clickDes?.GameObject.GetComponent<LocalizedLabel>();
@@ -149,9 +161,10 @@ public static class TutorialSequences
         guide.removeSkeletonsTip = Tip(lifted, "RemoveSkeletonsTip", "TutorialOrder2/removeTip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 250), 560);
 
         var drag = UiKit.Image(lifted, "CameraMoveImage", UiPalette.Accent, UiSprites.Circle);
-        drag.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(250, 130), new Vector2(56, 56));
+        // It starts below the joystick's knob and climbs across it.
+        drag.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(300, 190), new Vector2(56, 56));
         guide.cameraMoveImage = drag.RectTransform;
-        guide.cameraMoveImagePosY = 130;
+        guide.cameraMoveImagePosY = 190;
         drag.GameObject.SetActive(false);
 
         guide.tutorialToolTip = Tip(lifted, "TutorialToolTip", "Tutorial/toolTip", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -140), 560);
@@ -304,6 +317,8 @@ public static class TutorialSequences
         check.originalSizeSlider = hud?._groundShapePanel?._panel?._brushSizeSlider;
 
         var hills = Card(lesson, "Hills", "TutorialOrder2/hillsTitle", "TutorialOrder2/hills", Above());
+        hills.AddComponent<TutorialCheckHill>().tutorial = lesson;
+        hills.AddComponent<HillLabels>().layer = (RectTransform)lesson.Transform;
         Continue(hills, lesson);
 
         var heater = Card(lesson, "Heater", "TutorialOrder2/heaterTitle", "TutorialOrder2/heater", Above());
@@ -381,6 +396,8 @@ public static class TutorialSequences
         arrow.Transform.EulerAngles = new Vector3(0, 0, angle);
         var move = disc.GameObject.AddComponent<HandTopMove>();
         move.moveType = moveType;
+        // A nod of 12 canvas units each way, a little over a pixel a frame.
+        move.unitScale = 40f;
         disc.GameObject.SetActive(shown);
         return disc.GameObject;
     }

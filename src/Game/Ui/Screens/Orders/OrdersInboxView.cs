@@ -234,6 +234,12 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
     {
         var row = mail.row!;
         var order = row.Order;
+        if (mail.root is not null)
+        {
+            // Named by its order, so a row can be told from the others (in a log, an input script).
+            mail.root.Name = "MailRow_" + row.LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         if (mail.sender is not null)
         {
             mail.sender.Text = GameLocalization.Translate(order.fromLocalizationKey);
