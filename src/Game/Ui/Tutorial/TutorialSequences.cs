@@ -321,7 +321,8 @@ public static class TutorialSequences
         hills.AddComponent<HillLabels>().layer = (RectTransform)lesson.Transform;
         Continue(hills, lesson);
 
-        var heater = Card(lesson, "Heater", "TutorialOrder2/heaterTitle", "TutorialOrder2/heater", Above());
+        // The heater is bought in the shop, which opens on the right: its card stands left of it, clear of the tiles.
+        var heater = Card(lesson, "Heater", "TutorialOrder2/heaterTitle", "TutorialOrder2/heater", LeftOfShop(), anchorX: 0f);
         heater.AddComponent<TutorialCheckHeaterInAquarium>().tutorial = lesson;
         Continue(heater, lesson);
 
@@ -344,10 +345,13 @@ public static class TutorialSequences
 
     private static Vector2 Above() => new(0, 560);
 
-    private static GameObject Card(TutorialSetMask lesson, string name, string titleTerm, string bodyTerm, Vector2 position, float height = 250)
+    /// <summary>Right of the HUD's left column and clear of the shop's panel, from the screen's left edge.</summary>
+    private static Vector2 LeftOfShop() => new(232 + (CardWidth / 2), 560);
+
+    private static GameObject Card(TutorialSetMask lesson, string name, string titleTerm, string bodyTerm, Vector2 position, float height = 250, float anchorX = 0.5f)
     {
         var card = UiKit.Panel((RectTransform)lesson.Transform, name, UiPalette.Surface);
-        card.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(CardWidth, height));
+        card.Place(new Vector2(anchorX, 0f), new Vector2(0.5f, 0f), position, new Vector2(CardWidth, height));
         var title = UiKit.Term(card, "Title", titleTerm, TextStyle.Heading, UiPalette.Deep);
         title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28, -18), new Vector2(CardWidth - 56, 40));
         var body = UiKit.Term(card, "Body", bodyTerm, TextStyle.Body, UiPalette.Ink, TextAnchor.UpperLeft);
