@@ -151,7 +151,7 @@ public static class TutorialSequences
         // The tap-here image puts the pending purchase on its lesson spot (or, in order two, ends the sculpting).
         var rock = UiKit.Button(lifted, "SetRockImage", "Tutorial/setRock", ButtonKind.Primary);
         // Wide enough for the second lesson's longer line (press and hold to dig, then click here).
-        Rt(rock).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(900, 76));
+        Rt(rock).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1060, 76));
         guide.setRockImage = rock;
         guide.clickDes = Rt(rock).Find("Label")?.GameObject.GetComponent<TextLabel>();
         guide.localize = guide.clickDes?.GameObject.GetComponent<LocalizedLabel>();
