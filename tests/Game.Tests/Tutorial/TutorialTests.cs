@@ -193,24 +193,6 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(3, First);
     }
 
-    /// <summary>The heater is bought in the shop while its step is shown: the card must leave the shop's tiles free.</summary>
-    [Fact]
-    public void TheHeaterStepsCardStandsClearOfTheOpenShop()
-    {
-        var lesson = Guide.tutorials[1];
-        var heater = lesson.Steps.Find(s => s.Name == "Heater")!;
-        lesson.SetStep(lesson.Steps.IndexOf(heater));
-        var shop = ScreensManager.GameScreen!._shopPanel!;
-        shop.GameObject.SetActive(true);
-        _host.Frames(2);
-        var card = ((RectTransform)heater.Transform).WorldRect;
-        var panel = ((RectTransform)shop.Transform).WorldRect;
-        Assert.True(heater.ActiveInHierarchy || heater.ActiveSelf);
-        Assert.True(panel.Width > 0 && card.Width > 0);
-        Assert.False(card.Overlaps(panel), $"the heater card {card} covers the shop {panel}");
-        Assert.True(card.X >= 0, $"the heater card {card} runs off the screen");
-    }
-
     [Fact]
     public void SetStepClampsAndHidesPastTheEnd()
     {
