@@ -8,21 +8,33 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Smooths edges where the window has no multisampling (a software GL, where four samples a pixel would halve the
-/// frame rate). The 3D picture is drawn into the final picture's own target (<see cref="FinalPicture"/>), so the
-/// smoothing reads it as a texture, with no read-back of the window. The picture is copied to the window, then strips
-/// along the outline edges of what is drawn in glass (the thin rims and corners that break into dashes) are drawn
-/// again through an edge-directed blend (Shaders/antialias.fs). The blend over the whole picture was measured at
-/// 1.1 to 1.25 times the frame of a loaded software GL, so only the glass's edges pay for it. Runs once a frame, after
-/// the scene and before the UI, so text and panels stay sharp.
+/// frame rate). Only strips along the outline edges of what is drawn in glass (the thin rims and corners that break
+/// into dashes) are drawn again through an edge-directed blend (Shaders/antialias.fs); the blend over the whole
+/// picture was measured at 1.1 to 1.25 times the frame of a loaded software GL. Where the picture is drawn straight
+/// into the window, the few boxes around those strips are copied out of the back buffer for the blend to read, so the
+/// rest of the picture is never touched again; where it is drawn smaller and stretched (<see cref="FinalPicture"/>),
+/// the stretch copies it and the strips read its target. Runs once a frame, after the scene and before the UI, so
+/// text and panels stay sharp.
 /// </summary>
 internal sealed class AntialiasPass : IDisposable
 {
-    // Half the width of a smoothed strip.
-    private const int Reach = 4;
+    // Half the width of a smoothed strip: the edge's pixel and the two each side that its blend reaches.
+    private const int Reach = 3;
 
     // A strip is cut into pieces about this long, so a slanted edge is covered by small boxes, not one large one.
-    private const float Piece = 48f;
-    private const int MaxBoxes = 512;
+    private const float Piece = 24f;
+    private const int MaxBoxes = 1024;
+
+    // What the blend reads around a smoothed pixel: its neighbours and, along an edge, up to four pixels through a
+    // filtered read (one more).
+    private const int Margin = 6;
+
+    private const int MinFilter = 0x2801;
+    private const int MagFilter = 0x2800;
+    private const int WrapS = 0x2802;
+    private const int WrapT = 0x2803;
+    private const int Linear = 0x2601;
+    private const int ClampToEdge = 0x812F;
 
     private static readonly int[,] BoxEdges = { { 0, 1 }, { 2, 3 }, { 4, 5 }, { 6, 7 }, { 0, 2 }, { 1, 3 }, { 4, 6 }, { 5, 7 }, { 0, 4 }, { 1, 5 }, { 2, 6 }, { 3, 7 } };
 
@@ -34,6 +46,10 @@ internal sealed class AntialiasPass : IDisposable
     private int _texelLoc = -1;
     private int _sizeLoc = -1;
     private int _stretchedLoc = -1;
+    private (int X0, int Y0, int X1, int Y1) _copyBox;
+    private uint _copy;
+    private int _copyWidth;
+    private int _copyHeight;
     private bool _failed;
 
     public AntialiasPass(string shaderFolder)
@@ -60,13 +76,74 @@ internal sealed class AntialiasPass : IDisposable
             return true;
         }
 
+        SetUniforms(texWidth, texHeight, stretched: texWidth != width || texHeight != height);
+        ViewportQuad.Draw(_shader, texture, width, height, _boxes);
+        return true;
+    }
+
+    /// <summary>
+    /// Smooths the picture drawn straight into the bound window of <paramref name="width"/> by <paramref name="height"/>
+    /// pixels, in place; false when the pass cannot run (the picture then stays as drawn).
+    /// </summary>
+    public bool SmoothWindow(int width, int height, List<Camera> cameras)
+    {
+        if (!Ready())
+        {
+            return false;
+        }
+
+        CollectStrips(width, height, cameras);
+        if (_boxes.Count == 0)
+        {
+            return true;
+        }
+
+        EnsureCopyTexture(width, height);
+        Rlgl.DrawRenderBatchActive();
+        // One copy of the boxes' union: each copy out of the window makes a software GL finish the picture and run a
+        // pass of its own, which costs more than the pixels between the strips.
+        var (x0, y0, x1, y1) = _copyBox;
+        Rlgl.EnableTexture(_copy);
+        GlNative.CopyTexSubImage2D(GlNative.Texture2D, 0, x0, y0, x0, y0, x1 - x0, y1 - y0);
+        Rlgl.DisableTexture();
+        SetUniforms(width, height, stretched: false);
+        ViewportQuad.Draw(_shader, _copy, width, height, _boxes);
+        return true;
+    }
+
+    private void SetUniforms(int texWidth, int texHeight, bool stretched)
+    {
         var texel = new System.Numerics.Vector2(1f / texWidth, 1f / texHeight);
         Raylib.SetShaderValue(_shader, _texelLoc, texel, ShaderUniformDataType.Vec2);
         Span<int> size = [texWidth, texHeight];
         Raylib.SetShaderValue(_shader, _sizeLoc, size, ShaderUniformDataType.IVec2);
-        Raylib.SetShaderValue(_shader, _stretchedLoc, texWidth == width && texHeight == height ? 0 : 1, ShaderUniformDataType.Int);
-        ViewportQuad.Draw(_shader, texture, width, height, _boxes);
-        return true;
+        Raylib.SetShaderValue(_shader, _stretchedLoc, stretched ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The texture the window's boxes are copied into: made once, and again only when the window's size changes.</summary>
+    private unsafe void EnsureCopyTexture(int width, int height)
+    {
+        if (_copy != 0 && _copyWidth == width && _copyHeight == height)
+        {
+            return;
+        }
+
+        DeleteCopyTexture();
+        _copy = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(_copy, MinFilter, Linear);
+        Rlgl.TextureParameters(_copy, MagFilter, Linear);
+        Rlgl.TextureParameters(_copy, WrapS, ClampToEdge);
+        Rlgl.TextureParameters(_copy, WrapT, ClampToEdge);
+        (_copyWidth, _copyHeight) = (width, height);
+    }
+
+    private void DeleteCopyTexture()
+    {
+        if (_copy != 0)
+        {
+            Rlgl.UnloadTexture(_copy);
+            _copy = 0;
+        }
     }
 
     private static unsafe Shader PlainCopy => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
@@ -79,6 +156,7 @@ internal sealed class AntialiasPass : IDisposable
     private void CollectStrips(int w, int h, List<Camera> cameras)
     {
         _boxes.Clear();
+        _copyBox = (int.MaxValue, int.MaxValue, 0, 0);
         var sx = w / (float)Math.Max(1, Screen.Width);
         var sy = h / (float)Math.Max(1, Screen.Height);
         var renderers = MeshRenderer.All;
@@ -132,16 +210,28 @@ internal sealed class AntialiasPass : IDisposable
 
     private void AddStrip(System.Numerics.Vector2 a, System.Numerics.Vector2 b, int w, int h)
     {
-        var pieces = Math.Clamp((int)MathF.Ceiling(System.Numerics.Vector2.Distance(a, b) / Piece), 1, 64);
+        if (_boxes.Count >= MaxBoxes)
+        {
+            return;
+        }
+
+        var pieces = Math.Clamp((int)MathF.Ceiling(System.Numerics.Vector2.Distance(a, b) / Piece), 1, 128);
+        var alongX = MathF.Abs(b.X - a.X) >= MathF.Abs(b.Y - a.Y);
         for (var k = 0; k < pieces && _boxes.Count < MaxBoxes; k++)
         {
             var p = System.Numerics.Vector2.Lerp(a, b, k / (float)pieces);
             var q = System.Numerics.Vector2.Lerp(a, b, (k + 1) / (float)pieces);
-            var box = (X0: Math.Max(0, (int)MathF.Floor(MathF.Min(p.X, q.X)) - Reach), Y0: Math.Max(0, (int)MathF.Floor(MathF.Min(p.Y, q.Y)) - Reach),
-                X1: Math.Min(w, (int)MathF.Ceiling(MathF.Max(p.X, q.X)) + Reach), Y1: Math.Min(h, (int)MathF.Ceiling(MathF.Max(p.Y, q.Y)) + Reach));
+            // Pieces meet end to end along the strip (widened only across it, and at the strip's two ends), so no
+            // pixel is smoothed twice.
+            var rx = !alongX || k == 0 || k == pieces - 1 ? Reach : 0;
+            var ry = alongX || k == 0 || k == pieces - 1 ? Reach : 0;
+            var box = (X0: Math.Max(0, (int)MathF.Floor(MathF.Min(p.X, q.X)) - rx), Y0: Math.Max(0, (int)MathF.Floor(MathF.Min(p.Y, q.Y)) - ry),
+                X1: Math.Min(w, (int)MathF.Ceiling(MathF.Max(p.X, q.X)) + rx), Y1: Math.Min(h, (int)MathF.Ceiling(MathF.Max(p.Y, q.Y)) + ry));
             if (box.X1 > box.X0 && box.Y1 > box.Y0)
             {
                 _boxes.Add(box);
+                _copyBox = (Math.Min(_copyBox.X0, Math.Max(0, box.X0 - Margin)), Math.Min(_copyBox.Y0, Math.Max(0, box.Y0 - Margin)),
+                    Math.Max(_copyBox.X1, Math.Min(w, box.X1 + Margin)), Math.Max(_copyBox.Y1, Math.Min(h, box.Y1 + Margin)));
             }
         }
     }
@@ -193,6 +283,7 @@ internal sealed class AntialiasPass : IDisposable
 
     public void Dispose()
     {
+        DeleteCopyTexture();
         if (_shader.Id != 0)
         {
             Raylib.UnloadShader(_shader);

@@ -49,9 +49,11 @@ internal sealed class FinalPicture : IDisposable
     public uint Begin(int screenWidth, int screenHeight, out int width, out int height)
     {
         Scale = _forcedScale ?? ScaleFor(screenHeight, _reduce);
-        _active = Scale < 0.999f || _antialias is not null;
+        _active = Scale < 0.999f;
         if (!_active)
         {
+            // A window made smaller no longer needs the stretched picture's target.
+            Dispose();
             width = screenWidth;
             height = screenHeight;
             return 0;
@@ -81,22 +83,32 @@ internal sealed class FinalPicture : IDisposable
     /// <summary>Puts the finished 3D picture into the window, smoothed where the pass is on.</summary>
     public void Present(int screenWidth, int screenHeight, List<Camera> cameras)
     {
-        if (!_active)
+        if (!_active && _antialias is null)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, w, h);
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, screenWidth, screenHeight, 0, -1, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Rlgl.DisableColorBlend();
+        if (!_active)
+        {
+            // Drawn straight into the window: only the edges are copied out and smoothed in place.
+            _antialias!.SmoothWindow(w, h, cameras);
+            PassTimer.Mark("antialias");
+            Rlgl.EnableColorBlend();
+            Rlgl.EnableDepthTest();
+            return;
+        }
+
         var tex = _target.Texture;
-        var w = Raylib.GetRenderWidth();
-        var h = Raylib.GetRenderHeight();
         if (_antialias is not null && _antialias.Present(tex.Id, tex.Width, tex.Height, w, h, cameras))
         {
             PassTimer.Mark("antialias");

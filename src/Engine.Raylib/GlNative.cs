@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Desktop;
 
-/// <summary>The few GL calls raylib does not wrap (a depth-only clear, waiting for the GL, the renderer's name).</summary>
+/// <summary>
+/// The few GL calls raylib does not wrap (a depth-only clear, waiting for the GL, the renderer's name, copying parts of
+/// the window into a texture).
+/// </summary>
 internal static partial class GlNative
 {
     public const uint DepthBufferBit = 0x00000100;
@@ -15,6 +18,12 @@ internal static partial class GlNative
     public static partial void ClearColor(float r, float g, float b, float a);
 
     public const uint Renderer = 0x1F01;
+
+    public const uint Texture2D = 0x0DE1;
+
+    /// <summary>Copies a box of the bound read framebuffer (the window's back buffer) into the bound texture.</summary>
+    [LibraryImport("libGL.so.1", EntryPoint = "glCopyTexSubImage2D")]
+    public static partial void CopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GetString(uint name);
