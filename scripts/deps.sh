@@ -10,6 +10,8 @@ AQUARIUM_DEBS=(
   fonts-dejavu-core fonts-dejavu-extra
   # headless runs of the real window, and the smoke run's picture check
   xvfb xauth python3
+  # resizing the window in the smoke run
+  xdotool
 )
 
 aquarium_install_debs() {

@@ -131,3 +131,25 @@ if [ "$status" -ne 0 ] || ! grep -q "Allocated over the last [0-9]* frames: 0 by
 fi
 grep "^Allocated" "$out_dir/smoke-menu-alloc.log"
 echo "smoke: the windowed main menu allocates nothing per frame"
+
+# The window resized while it runs: up past full HD (the picture is then drawn smaller and stretched) and back down
+# (drawn straight into the window again, the edge smoothing's copy made anew for the size); the last frame fills the
+# new size.
+resized="$out_dir/menu-resized.png"
+rm -f "$resized"
+status=0
+timeout 300 xvfb-run -a -s "-screen 0 2560x1440x24" bash -c '
+  dotnet "$1" --data-dir "$2" --window 1600x900 --frames 400 --screenshot "$3" & app=$!
+  win=""
+  for _ in $(seq 240); do win=$(xdotool search --name "^Aquarium$" 2>/dev/null | head -1); [ -n "$win" ] && break; sleep 0.25; done
+  [ -n "$win" ] || { kill "$app"; exit 3; }
+  sleep 3; xdotool windowsize "$win" 2400 1350
+  sleep 3; xdotool windowsize "$win" 1280 720
+  wait "$app"' resize "$app" "$out_dir/menu-data" "$resized" >"$out_dir/smoke-resize.log" 2>&1 || status=$?
+if [ "$status" -ne 0 ] || ! grep -q "stretched to the 2400x1350 window" "$out_dir/smoke-resize.log"; then
+  cat "$out_dir/smoke-resize.log"
+  echo "smoke: the resized window failed (exit $status), or never drew the larger size" >&2
+  exit 1
+fi
+python3 scripts/png_check.py "$resized" 1280x720
+echo "smoke: the window resizes up and down"
