@@ -18,8 +18,9 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class AntialiasPass : IDisposable
 {
-    // Half the width of a smoothed strip: the edge's pixel and the two each side that its blend reaches.
-    private const int Reach = 3;
+    // Half the width of a smoothed strip: the blend changes only pixels whose diagonal neighbours differ, which lie
+    // within a pixel and a half of the edge (the strips follow the glass box's own corners, so they need no slack).
+    private const int Reach = 2;
 
     // A strip is cut into pieces about this long, so a slanted edge is covered by small boxes, not one large one.
     private const float Piece = 24f;
