@@ -10,10 +10,10 @@ namespace Engine.Desktop;
 /// Where the window's cameras draw the 3D picture and how it reaches the window, before the UI is painted over it
 /// at full size. On a software GL the picture is drawn at a lower internal size when the window is large enough
 /// that it stays sharp: at least 1080 lines (thin edges such as the glass's break up below a full-HD picture) and
-/// three quarters of the window; it is then stretched once with bilinear filtering. Where edges are smoothed
-/// (<see cref="AntialiasPass"/>), the picture is drawn into its own target at any size, so the smoothing reads a
-/// texture rather than the window back. Elsewhere the cameras draw into the window itself. <see cref="Present"/> is
-/// the one place the finished 3D picture goes to the window.
+/// three quarters of the window; it is then stretched once with bilinear filtering. Otherwise the cameras draw into
+/// the window itself, and the edge smoothing (<see cref="AntialiasPass"/>) works on the window in place: a picture
+/// drawn into a target of its own would have to be copied whole to the window, which costs a software GL more than
+/// the smoothing. <see cref="Present"/> is the one place the finished 3D picture goes to the window.
 /// </summary>
 internal sealed class FinalPicture : IDisposable
 {
