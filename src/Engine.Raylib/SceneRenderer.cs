@@ -193,7 +193,7 @@ internal sealed class SceneRenderer : IDisposable
         PassTimer.Mark("opaque");
         if (cam.ClearFlags == CameraClear.Skybox)
         {
-            SkyPass.Draw(_shaders.Sky, view, RenderSettings.Current, _textures);
+            SkyPass.Draw(_shaders, view, RenderSettings.Current, _textures);
             Rlgl.SetMatrixProjection(view.Projection);
             Rlgl.SetMatrixModelView(view.View);
             PassTimer.Mark("sky");
