@@ -64,8 +64,11 @@ internal sealed class SceneRenderer : IDisposable
     private int _cookieLight0;
     private int _cookieLight1;
 
+    private readonly bool _softwareGl;
+
     public SceneRenderer(GpuMeshCache meshes, GpuTextureCache textures, ShaderLibrary shaders, bool softwareGl = false, AntialiasPass? antialias = null)
     {
+        _softwareGl = softwareGl;
         _final = new FinalPicture(softwareGl, antialias);
         _meshes = meshes;
         _textures = textures;
@@ -81,6 +84,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Init()
     {
+        if (_softwareGl)
+        {
+            BinHeap.KeepFreedMemory();
+        }
+
         _material = Raylib.LoadMaterialDefault();
     }
 
@@ -185,7 +193,7 @@ internal sealed class SceneRenderer : IDisposable
         PassTimer.Mark("opaque");
         if (cam.ClearFlags == CameraClear.Skybox)
         {
-            SkyPass.Draw(_shaders.Sky, view, RenderSettings.Current, _textures);
+            SkyPass.Draw(_shaders, view, RenderSettings.Current, _textures);
             Rlgl.SetMatrixProjection(view.Projection);
             Rlgl.SetMatrixModelView(view.View);
             PassTimer.Mark("sky");

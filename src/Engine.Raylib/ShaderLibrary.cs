@@ -20,13 +20,20 @@ internal sealed class ShaderLibrary : IDisposable
     private string _sceneVs = string.Empty;
     private string _sceneFs = string.Empty;
     private string _maskFs = string.Empty;
+    private string _skyVs = string.Empty;
+    private string _skyFs = string.Empty;
+    private SceneShader? _skyCube;
 
     public ShaderLibrary(string folder)
     {
         _folder = folder;
     }
 
+    /// <summary>The gradient sky.</summary>
     public SceneShader Sky { get; private set; } = null!;
+
+    /// <summary>The sky of six pictures, compiled when a room first shows one.</summary>
+    public SceneShader SkyCube => _skyCube ??= Compile(_skyVs, _skyFs, "sky cube", "CUBE");
 
     public SceneShader Outline { get; private set; } = null!;
 
@@ -35,7 +42,9 @@ internal sealed class ShaderLibrary : IDisposable
         _sceneVs = Read("scene.vs");
         _sceneFs = Read("scene.fs");
         _maskFs = Read("mask.fs");
-        Sky = Compile(Read("sky.vs"), Read("sky.fs"), "sky");
+        _skyVs = Read("sky.vs");
+        _skyFs = Read("sky.fs");
+        Sky = Compile(_skyVs, _skyFs, "sky");
         Outline = new SceneShader(Raylib.LoadShaderFromMemory(null, "#version 330\n" + Read("outline.fs")));
     }
 
@@ -112,6 +121,10 @@ internal sealed class ShaderLibrary : IDisposable
         {
             Raylib.UnloadShader(Sky.Shader);
             Raylib.UnloadShader(Outline.Shader);
+            if (_skyCube is not null)
+            {
+                Raylib.UnloadShader(_skyCube.Shader);
+            }
         }
     }
 

@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal static class SkyPass
 {
-    public static void Draw(SceneShader sky, in CameraView view, RenderSettings rs, GpuTextureCache textures)
+    public static void Draw(ShaderLibrary shaders, in CameraView view, RenderSettings rs, GpuTextureCache textures)
     {
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -24,12 +24,12 @@ internal static class SkyPass
             top = horizon = bottom = rs.SkyHorizon;
         }
 
+        var cube = rs.Sky == SkyKind.Texture ? SkyCubeCache.Get(rs.SkyCube) : 0u;
+        var sky = cube != 0 ? shaders.SkyCube : shaders.Sky;
         sky.Set("uInvViewProj", view.InverseViewProjection);
         sky.Set("uTop", Convert.Rgb(top));
         sky.Set("uHorizon", Convert.Rgb(horizon));
         sky.Set("uBottom", Convert.Rgb(bottom));
-        var cube = rs.Sky == SkyKind.Texture ? SkyCubeCache.Get(rs.SkyCube) : 0u;
-        sky.Set("uUseCube", cube != 0 ? 1 : 0);
         if (cube != 0)
         {
             Rlgl.ActiveTextureSlot(1);
