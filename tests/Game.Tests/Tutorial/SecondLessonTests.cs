@@ -141,6 +141,21 @@ public sealed class SecondLessonTests : IDisposable
         Assert.Equal(heaterStep + 1, Lesson.ActualStep);
     }
 
+    // The digging lesson points at the ground panel's slider: the tool bar must not hide it.
+    [Fact]
+    public void TheGroundPanelStandsClearOfTheToolBar()
+    {
+        Lesson.SetStep(Lesson.Steps.Count);
+        Step(2);
+        Click(Centre(Hud._groundShapeToggle!));
+        var panel = Hud._groundShapePanel!._panel!;
+        Assert.True(panel.GameObject.ActiveInHierarchy, "the ground panel did not open");
+        var bar = (RectTransform)Hud._groundShapeToggle!.Transform.Parent!;
+        Assert.Equal("ToolBar", bar.Name);
+        var slider = ((RectTransform)panel._brushSizeSlider!.Transform).WorldRect;
+        Assert.False(slider.Overlaps(bar.WorldRect), $"the slider {slider} is behind the tool bar {bar.WorldRect}");
+    }
+
     /// <summary>The tank as the camera frames it: the corners of everything of it that is drawn.</summary>
     private static Rect ScreenRect(TankComponent tank)
     {
