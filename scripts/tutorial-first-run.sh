@@ -13,7 +13,7 @@ rm -rf "$out_dir"
 mkdir -p "$out_dir"
 status=0
 timeout 3000 xvfb-run -a -s "-screen 0 1920x1080x24" \
-  dotnet "$app" --window 1600x900 --data-dir "$out_dir/data" --input-script "$script" --frames 20000 \
+  dotnet "$app" --window 1600x900 --data-dir "$out_dir/data" --input-script "$script" --frames 60000 \
   --screenshot "$out_dir/run.png" >"$out_dir/run.log" 2>&1 || status=$?
 if [ "$status" -ne 0 ]; then
   echo "tutorial-first-run: the game exited with $status (see $out_dir/run.log)" >&2

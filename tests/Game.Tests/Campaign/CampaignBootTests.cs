@@ -147,6 +147,31 @@ public sealed class CampaignBootTests : IDisposable
         Assert.Equal(cameras[(int)MenuCameraType.NewspaperCam].Priority, cameras.Max(c => c.Priority));
     }
 
+    // After a restart the game state holds no experience until an order is loaded; the orders the player's
+    // finished ones opened must still be in the inbox (here the second lesson order, after the first was handed over).
+    [Fact]
+    public void AfterARestartTheOrdersTheFinishedOnesOpenedAreStillInTheInbox()
+    {
+        var campaign = GameController.GameSettings!.campaign;
+        var needs = campaign.levelDatabase[1].requiredPlayerLevel;
+        Assert.True(needs > 1, "the second order is opened by the first one's experience");
+        var thresholds = campaign.playerLevelXpRequired;
+        var slot = new SaveSlotData(SaveData.CampaignSlotIndex, GameModeType.CampaignMode);
+        SaveManager.GameSaveData.UpdateSlotData(slot);
+        var first = slot.GetCampaignLevelData(0);
+        first.score = thresholds.Where(t => GameManager.LevelFor(t, thresholds) >= needs).Min();
+        first.status = LevelStatus.Archive;
+        GameManager.Instance!.PlayerXP = 0;
+
+        WindowsManager.Instance.ShowViewWithFader(UiViewType.OrderView);
+        Assert.True(_host.StepUntil(() => ScreensManager.OrdersScreen is { } s && s.GameObject.ActiveInHierarchy, maxFrames: 300));
+        _host.Frames(3);
+        var view = ScreensManager.OrdersScreen!.GetComponent<AquariumGame.Ui.Screens.Orders.OrdersInboxView>()!;
+        view.ShowFolder(LevelStatus.Inbox);
+        Assert.Contains(view.rows, r => r.row?.LevelId == 1 && r.root is not null && r.root.ActiveSelf);
+        Assert.True(GameManager.Instance.PlayerLevel >= needs);
+    }
+
     private const float OrdersInboxViewDelay = AquariumGame.Ui.Screens.Orders.OrdersInboxView.CounterDelay;
 
     private static int OrderInboxCount(LevelStatus folder) =>

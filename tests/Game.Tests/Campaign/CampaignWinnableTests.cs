@@ -146,6 +146,81 @@ public sealed class CampaignWinnableTests : IDisposable
         Leave();
     }
 
+    // The lesson's brush (a lowering one, of the size the brush step's slider gives) in a player's hand on the ground
+    // tool: each stroke a held press of the mouse, on the part of the hill that still stands highest (the brush digs
+    // where the pointer's ray meets the ground, so a press held still drifts down the far slope), within the part of
+    // the hill the player works on (side 1: all of it, -1: its left edge, 0: a press held still on the marker). Dug
+    // all over, the hill is gone although the brush's soft edge leaves a low swell; a few strokes, one edge dug or
+    // a press that never follows the hill leave it standing.
+    [Theory]
+    [InlineData("dug all over with the lesson's brush", 0.12f, 1f, 60, false)]
+    [InlineData("dug all over with a small brush", 0.35f, 1f, 120, false)]
+    [InlineData("a few strokes only", 0.12f, 1f, 3, true)]
+    [InlineData("a press held still where the marker is", 0.12f, 0f, 40, true)]
+    [InlineData("only its left edge dug", 0.12f, -1f, 60, true)]
+    public void OrderOnesFirstHillDugWithTheBrushCountsAsGoneOnlyOnceItIsFlat(string how, float slider, float side, int strokes, bool stands)
+    {
+        Assert.Null(PlayOnce(1, untilTheTankOpens: true));
+        var ready = Tank.GetComponent<AquariumGame.Aquarium.Tank.ReadyMadeTank>()!;
+        var hill = ready.hills[0];
+        var marker = Tank.GetComponentInChildren<AquariumGame.Aquarium.Sculpting.FirstCollider>()!;
+        _host.Frames(3);
+        Assert.True(marker.Flag);
+
+        var mouse = new Engine.Input.HeadlessInputSource();
+        Engine.Input.InputState.Attach(_host.World, mouse);
+        var tool = AquariumGame.Core.Composition.GameServices.Of(_host.World).Get<AquariumGame.Aquarium.Sculpting.IGroundSculpting>("test")!;
+        tool.OpenTool(true);
+        _host.Frames(2);
+        var panel = Hud._groundShapePanel!._panel!;
+        panel._brushSizeSlider!.Value = slider;
+        Assert.Equal(GroundBrushMode.Lower, panel.CurrentBrushMode);
+
+        // Where the hill stands highest now, on the side worked on.
+        Vector3 Highest()
+        {
+            var best = Vector3.Zero;
+            var bestY = float.NegativeInfinity;
+            for (var x = -hill.Radius; x <= hill.Radius; x += 1f)
+            {
+                for (var z = -hill.Radius; z <= hill.Radius; z += 1f)
+                {
+                    if ((x * x) + (z * z) > hill.Radius * hill.Radius || (side < 0f && x > -4f))
+                    {
+                        continue;
+                    }
+
+                    var top = Tank.Transform.TransformPoint(new Vector3(hill.Centre.X + x, ready.flatGround + 50f, hill.Centre.Y + z));
+                    if (Engine.Physics.Physics.Raycast(top, -Vector3.UnitY, out var at, 100f, AquariumGame.Core.Settings.Layers.Mask(AquariumGame.Core.Settings.Layers.Ground), Engine.Physics.QueryTriggerInteraction.Ignore) && at.Point.Y > bestY)
+                    {
+                        bestY = at.Point.Y;
+                        best = at.Point;
+                    }
+                }
+            }
+
+            return best;
+        }
+
+        var done = 0;
+        for (; done < strokes && marker.Flag; done++)
+        {
+            // A press held half a second starts the brush; it then digs for half a second more, and is let go.
+            mouse.MousePosition = side == 0f ? Screen(marker.Transform.Position) : Screen(Highest());
+            mouse.SetButton(Engine.Input.MouseButton.Left, true);
+            _host.Frames(60);
+            mouse.SetButton(Engine.Input.MouseButton.Left, false);
+            _host.Frames(2);
+        }
+
+        _out.WriteLine($"{how}: {done} strokes, {marker.GroundLeftAboveFloor()} cm left above the floor, the hill {(marker.Flag ? "stands" : "is gone")}");
+        Assert.True(stands == marker.Flag, $"{how}: after {done} strokes {marker.GroundLeftAboveFloor()} cm are left above the floor");
+        Assert.Equal(stands, Game.firstCollider);
+        Assert.True(Game.thirdCollider);
+        tool.OpenTool(false);
+        Leave();
+    }
+
     [Fact]
     public void EveryTimedOrderIsWonOverManyDrawsOfItsRequirements()
     {

@@ -287,16 +287,20 @@ public sealed class TutorialCheckTests : IDisposable
         return c;
     }
 
+    // A tank still at 16 degrees when the step came up advances as soon as it is warmed; one that a heater placed the
+    // step before already warms waits for the player to set another temperature (not the lowest).
     [Theory]
-    [InlineData(16f, 0)]
-    [InlineData(16.5f, 1)]
-    public void TheTemperatureCheckLooksEveryFrame(float degrees, int step)
+    [InlineData(16f, 16f, 0)]
+    [InlineData(16f, 16.5f, 1)]
+    [InlineData(24f, 24f, 0)]
+    [InlineData(24f, 26f, 1)]
+    [InlineData(24f, 16f, 0)]
+    public void TheTemperatureCheckLooksEveryFrame(float shown, float degrees, int step)
     {
-        var t = 16f;
+        var t = shown;
         On<CheckTemperatureInAquarium>(_a).temperature = () => t;
         _host.Frames(3);
         Assert.Equal(0, _lesson.ActualStep);
-        // A tank still at 16 degrees when the step came up advances as soon as it is warmed.
         t = degrees;
         _host.Frames(2);
         Assert.Equal(step, _lesson.ActualStep);

@@ -23,6 +23,18 @@ public sealed class ReadyMadeTank : Behaviour, IReadyMadeTank
     /// <summary>A decoration standing on the ground: where (x, z) in the tank's space and turned by how much about y.</summary>
     public sealed record Standing(DecorationType Type, Vector2 At, float Yaw);
 
+    /// <summary>
+    /// The part of a hill that must be dug down for it to count as gone: the body of the hill, not the low skirt at
+    /// its foot that the brush's soft edge leaves.
+    /// </summary>
+    public const float FootprintShare = 0.6f;
+
+    /// <summary>How far above the flat floor on average (as a share of the hill's height) a dug hill's ground still counts as flat.</summary>
+    public const float FlatTolerance = 0.25f;
+
+    /// <summary>How high above the flat floor (as a share of the hill's height) any one point of a dug hill may still stand.</summary>
+    public const float HighestLeft = 0.4f;
+
     public readonly List<Hill> hills = [];
     public readonly List<Standing> decorations = [];
 
@@ -61,7 +73,7 @@ public sealed class ReadyMadeTank : Behaviour, IReadyMadeTank
         marker.Transform.LocalPosition = new Vector3(hill.Centre.X, (bottom + top) / 2f, hill.Centre.Y);
         var width = hill.Radius * 0.5f;
         marker.AddComponent(new BoxCollider { Size = new Vector3(width, top - bottom, width), IsTrigger = true });
-        marker.AddComponent<T>();
+        marker.AddComponent<T>().footprint = new HillMarker.Footprint(hill.Centre, hill.Radius * FootprintShare, flatGround, hill.Height * FlatTolerance, hill.Height * HighestLeft);
         return marker;
     }
 

@@ -38,7 +38,8 @@ public static class GroundToolBuilder
         entry._toolToggle = toggle;
 
         var card = UiKit.Panel(root, "GroundShapePanel", UiPalette.Surface with { A = 0.94f });
-        card.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(760, 150));
+        // Above the game view's tool bar (88 high, 20 from the bottom), so the slider is never behind it.
+        card.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(760, 150));
         var column = UiKit.Column(card, 20, 8);
         column.ChildAlignment = TextAnchor.UpperCenter;
         var labels = UiKit.Rect(card, "Ends");

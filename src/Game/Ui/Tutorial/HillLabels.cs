@@ -19,6 +19,9 @@ public sealed class HillLabels : Behaviour
     /// <summary>Where the badges live: a full-screen layer of the guide.</summary>
     public RectTransform? layer;
 
+    /// <summary>How far above its marker (which sits just under the hill's top) a badge stands, in centimetres.</summary>
+    public const float BadgeLift = 1f;
+
     private readonly Dictionary<HillMarker, RectTransform> _badges = [];
 
     protected override void OnDisable()
@@ -40,7 +43,8 @@ public sealed class HillLabels : Behaviour
         foreach (var marker in GameObject.FindObjectsOfType<HillMarker>())
         {
             var badge = Badge(marker);
-            var screen = cam.WorldToScreenPoint(marker.Transform.Position + new Vector3(0, 4f, 0));
+            // On the hill's top, where a press digs the hill itself (a press above it would dig the ground behind).
+            var screen = cam.WorldToScreenPoint(marker.Transform.Position + new Vector3(0, BadgeLift, 0));
             var show = marker.Flag && screen.Z > 0;
             UiActivation.SetActiveOptimized(badge.GameObject, show);
             if (show)

@@ -71,8 +71,10 @@ public sealed class TutorialCheckHill : TutorialCheck, ITriggerHandler
 }
 
 /// <summary>
-/// Done once the water is no longer at the heater's lowest setting. It looks every frame while its step is shown,
-/// so a tank that is still at 16 degrees when the step comes up is not left waiting forever.
+/// Done once the player has set the water's temperature: it is no longer at the heater's lowest setting, nor where it
+/// stood when the step came up (a heater placed the step before warms the water to its own setting at once, and the
+/// step asks the player to set it). It looks every frame while its step is shown, so a tank that is still at 16
+/// degrees when the step comes up is not left waiting forever.
 /// </summary>
 public sealed class CheckTemperatureInAquarium : TutorialCheck
 {
@@ -81,10 +83,17 @@ public sealed class CheckTemperatureInAquarium : TutorialCheck
     /// <summary>The live tank's temperature; the live tank's own reading unless a test gives another.</summary>
     public Func<float?>? temperature;
 
+    private float? _shownAt;
+
+    private float? Reading() => temperature is not null ? temperature() : (GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium)?.Temperature;
+
+    protected override void OnEnable() => _shownAt = Reading();
+
     protected override void Update()
     {
-        var t = temperature is not null ? temperature() : (GameManager.Instance?.aquarium as Aquarium.Tank.Aquarium)?.Temperature;
-        if (t is { } value && value != StartTemperature)
+        var t = Reading();
+        _shownAt ??= t;
+        if (t is { } value && value != StartTemperature && value != _shownAt)
         {
             Advance();
         }
@@ -479,6 +488,55 @@ public sealed class TutorialSystem : Behaviour
     }
 
     private static void Set(GameObject? go, bool on) => Ui.Widgets.UiActivation.SetActiveOptimized(go, on);
+}
+
+/// <summary>
+/// A step card that keeps out of the player's way: beside the shop while the shop is open, so its tiles stay free,
+/// and otherwise at the top of the order's list on the right, so the tank the step sends the player into is not
+/// covered (a drag that passes over a card does not reach the tank under it).
+/// </summary>
+public sealed class MakeWayForShop : Behaviour
+{
+    public GameObject? shop;
+    public RectTransform? list;
+
+    /// <summary>Where the card stands while the shop is open: its anchored position from the screen's bottom-left corner.</summary>
+    public Vector2 besideShop;
+
+    protected override void LateUpdate()
+    {
+        if (Transform is not RectTransform card)
+        {
+            return;
+        }
+
+        var shopOpen = shop is not null && IsAlive(shop) && shop.ActiveInHierarchy;
+        if (shopOpen || list is null || !IsAlive(list.GameObject) || !AtTopOf(card, list))
+        {
+            card.AnchorMin = Vector2.Zero;
+            card.AnchorMax = Vector2.Zero;
+            card.Pivot = new Vector2(0.5f, 0f);
+            card.AnchoredPosition = besideShop;
+        }
+    }
+
+    /// <summary>Puts the card's top at the top of <paramref name="over"/>, centred on it; false when the screen gives no measure yet.</summary>
+    public static bool AtTopOf(RectTransform card, RectTransform over)
+    {
+        if (card.Parent is not RectTransform holder || holder.Size.X <= 0f || holder.WorldRect.Width <= 0f)
+        {
+            return false;
+        }
+
+        var parent = holder.WorldRect;
+        var target = over.WorldRect;
+        var scale = parent.Width / holder.Size.X;
+        card.AnchorMin = Vector2.Zero;
+        card.AnchorMax = Vector2.Zero;
+        card.Pivot = new Vector2(0.5f, 1f);
+        card.AnchoredPosition = new Vector2(target.Center.X - parent.XMin, target.YMax - parent.YMin) / scale;
+        return true;
+    }
 }
 
 /// <summary>Keeps a guide control exactly over another control on the screen, wherever layouts move that one.</summary>

@@ -25,6 +25,9 @@ public static class TutorialSequences
 
     public const int CardWidth = 720;
 
+    /// <summary>A card that stands in the right-hand column, over the order's list, where the list's width is all there is.</summary>
+    public const int SideCardWidth = 440;
+
     public static TutorialManager Build(NavigationBuilder.Result ui)
     {
         var canvas = UiKit.Canvas("TutorialCanvas", GuideOrder);
@@ -321,9 +324,14 @@ public static class TutorialSequences
         hills.AddComponent<HillLabels>().layer = (RectTransform)lesson.Transform;
         Continue(hills, lesson);
 
-        // The heater is bought in the shop, which opens on the right: its card stands left of it, clear of the tiles.
-        var heater = Card(lesson, "Heater", "TutorialOrder2/heaterTitle", "TutorialOrder2/heater", LeftOfShop(), anchorX: 0f);
+        // The heater is bought in the shop, which opens on the right: its card stands left of it, clear of the tiles,
+        // and once the shop is closed again over the order's list, clear of the tank the heater is carried into.
+        var heater = Card(lesson, "Heater", "TutorialOrder2/heaterTitle", "TutorialOrder2/heater", LeftOfShop(SideCardWidth), anchorX: 0f, width: SideCardWidth);
         heater.AddComponent<TutorialCheckHeaterInAquarium>().tutorial = lesson;
+        var makeWay = heater.AddComponent<MakeWayForShop>();
+        makeWay.shop = hud?._shopPanel?.GameObject;
+        makeWay.list = hud?.requirementsPanel?.Transform as RectTransform;
+        makeWay.besideShop = LeftOfShop(SideCardWidth);
         Continue(heater, lesson);
 
         var warm = Card(lesson, "Temperature", "TutorialOrder2/temperatureTitle", "TutorialOrder2/temperature", Above());
@@ -346,17 +354,17 @@ public static class TutorialSequences
     private static Vector2 Above() => new(0, 560);
 
     /// <summary>Right of the HUD's left column and clear of the shop's panel, from the screen's left edge.</summary>
-    private static Vector2 LeftOfShop() => new(232 + (CardWidth / 2), 560);
+    private static Vector2 LeftOfShop(float width = CardWidth) => new(232 + (width / 2), 560);
 
-    private static GameObject Card(TutorialSetMask lesson, string name, string titleTerm, string bodyTerm, Vector2 position, float height = 250, float anchorX = 0.5f)
+    private static GameObject Card(TutorialSetMask lesson, string name, string titleTerm, string bodyTerm, Vector2 position, float height = 250, float anchorX = 0.5f, float width = CardWidth)
     {
         var card = UiKit.Panel((RectTransform)lesson.Transform, name, UiPalette.Surface);
-        card.Place(new Vector2(anchorX, 0f), new Vector2(0.5f, 0f), position, new Vector2(CardWidth, height));
+        card.Place(new Vector2(anchorX, 0f), new Vector2(0.5f, 0f), position, new Vector2(width, height));
         var title = UiKit.Term(card, "Title", titleTerm, TextStyle.Heading, UiPalette.Deep);
-        title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28, -18), new Vector2(CardWidth - 56, 40));
+        title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28, -18), new Vector2(width - 56, 40));
         var body = UiKit.Term(card, "Body", bodyTerm, TextStyle.Body, UiPalette.Ink, TextAnchor.UpperLeft);
         body.Wrap = true;
-        body.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28, -64), new Vector2(CardWidth - 56, height - 150));
+        body.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28, -64), new Vector2(width - 56, height - 150));
         card.GameObject.SetActive(false);
         lesson.Steps.Add(card.GameObject);
         return card.GameObject;

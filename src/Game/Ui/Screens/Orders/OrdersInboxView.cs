@@ -130,7 +130,15 @@ public sealed class OrdersInboxView : Behaviour, IOrderInbox
         }
 
         var game = Game();
-        inbox.Fill(campaign, SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex));
+        var slot = SaveManager.GameSaveData.GetSlotData(SaveData.CampaignSlotIndex);
+        if (game is not null)
+        {
+            // The experience is the campaign's own record, the sum of its best scores: after a restart the game state
+            // holds none until an order is loaded, and the orders the finished ones opened must not vanish meanwhile.
+            game.PlayerXP = Math.Max(game.PlayerXP, OrderScoring.ExperienceOf(slot?.savedCampaign));
+        }
+
+        inbox.Fill(campaign, slot);
         inbox.ApplyVisibilityRules(PlayerLevel(), game?.PlayerXP ?? 0, id => game?.GetCampaignScore(id) ?? 0);
         if (rows.Count == 0 && listContent is not null && makeRow is not null)
         {
