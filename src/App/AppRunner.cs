@@ -323,6 +323,7 @@ public sealed class AppRunner
                 }
             }
 
+            sb.Append(CultureInfo.InvariantCulture, $" methods compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()} ({System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms of compiling).");
             Console.WriteLine(sb.ToString());
         }
     }
