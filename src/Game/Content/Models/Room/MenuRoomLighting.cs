@@ -107,14 +107,27 @@ public static class MenuRoomLighting
             lamp.Baked = true;
         }
 
-        var lampLight = new Lazy<Vector3[]>(() => RoomLightBaker.LampLight(receivers, AtlasWidth(receivers), AtlasHeight(receivers),
-            lamps.Select(l => new BakedLamp(l.Transform.Position, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity, l.Range)).ToList(), Texel));
+        // Read here, on the game's thread: the lamps' light may be worked out on a worker.
+        var bakedLamps = lamps.Select(l => new BakedLamp(l.Transform.Position, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity, l.Range)).ToList();
+        var lampLight = new Lazy<Vector3[]>(() => RoomLightBaker.LampLight(receivers, AtlasWidth(receivers), AtlasHeight(receivers), bakedLamps, Texel));
 
         var scenarios = new GameObject("Lighting scenarios");
         scenarios.Transform.SetParent(room, false);
         var normalMap = Scenario(scenarios, "Day", NormalFolder, receivers, key, furnished, DayLight, lampLight);
         var nightMap = Scenario(scenarios, "Night", NightFolder, receivers, key, furnished, NightLight, lampLight);
         var simplifyMap = Scenario(scenarios, "Simplified", SimplifyFolder, receivers, key, bare, SimplifiedLight, null);
+        if (World.Current.Scenes.BuildingAhead)
+        {
+            // The maps the room wakes with (the day's, and the night's in its theme) are made on a worker too, the
+            // lamps' light with them, from the light read or baked there, so that waking the room only hands them over.
+            var themed = GameManager.Instance?.activateHalloween == Core.Kinds.LightMapMainRoomTheme.Night ? nightMap : null;
+            Task.Run(() =>
+            {
+                normalMap.PrepareTextures();
+                themed?.PrepareTextures();
+                StartupSteps.Mark("room light maps made");
+            });
+        }
 
         // Wired while inactive, so each part acts on activation with its fields set.
         var holder = new GameObject("Room lighting");
