@@ -29,27 +29,19 @@ public sealed class TemplateDefinitions
     public static TemplateDefinitions Load(string folder)
     {
         var defs = new TemplateDefinitions();
-
-        // Each file fills its own table, so they are read in parallel (a first read is mostly the runtime setting up
-        // the serializer for each file's types); the faults are still listed in file order.
-        Action<List<string>>[] files =
-        [
-            f => Read(folder, "fish.json", defs.Fish, d => d.id, f),
-            f => Read(folder, "plant.json", defs.Plants, d => d.id, f),
-            f => Read(folder, "rock.json", defs.Rocks, d => d.id, f),
-            f => Read(folder, "root.json", defs.Roots, d => d.id, f),
-            f => Read(folder, "decoration.json", defs.Decorations, d => d.id, f),
-            f => Read(folder, "filter.json", defs.Filters, d => d.id, f),
-            f => Read(folder, "heater.json", defs.Heaters, d => d.id, f),
-            f => Read(folder, "ground.json", defs.Grounds, d => d.id, f),
-            f => Read(folder, "glass.json", defs.Glass, d => d.id, f),
-            f => Read(folder, "silicon.json", defs.Silicone, d => d.id, f),
-            f => Read(folder, "tank.json", defs.Tanks, d => d.id, f),
-            f => Read(folder, "cover.json", defs.Covers, d => d.id, f),
-        ];
-        var fileFaults = new List<string>[files.Length];
-        Parallel.For(0, files.Length, i => files[i](fileFaults[i] = []));
-        var faults = fileFaults.SelectMany(f => f).ToList();
+        var faults = new List<string>();
+        Read(folder, "fish.json", defs.Fish, d => d.id, faults);
+        Read(folder, "plant.json", defs.Plants, d => d.id, faults);
+        Read(folder, "rock.json", defs.Rocks, d => d.id, faults);
+        Read(folder, "root.json", defs.Roots, d => d.id, faults);
+        Read(folder, "decoration.json", defs.Decorations, d => d.id, faults);
+        Read(folder, "filter.json", defs.Filters, d => d.id, faults);
+        Read(folder, "heater.json", defs.Heaters, d => d.id, faults);
+        Read(folder, "ground.json", defs.Grounds, d => d.id, faults);
+        Read(folder, "glass.json", defs.Glass, d => d.id, faults);
+        Read(folder, "silicon.json", defs.Silicone, d => d.id, faults);
+        Read(folder, "tank.json", defs.Tanks, d => d.id, faults);
+        Read(folder, "cover.json", defs.Covers, d => d.id, faults);
         foreach (var (id, fish) in defs.Fish)
         {
             if (fish.layer is not (Layers.BigFish or Layers.SmallFish))
