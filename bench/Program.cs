@@ -35,6 +35,8 @@ public static class Program
                 return FishStepAb.Run(args);
             case "--fish-phases":
                 return FishSoak.Phases(args);
+            case "--catalogue-cold":
+                return CatalogueLoadBenchmark.Cold();
             case "--rebuild-loop":
                 return RebuildLoop(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50);
             default:

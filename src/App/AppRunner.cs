@@ -124,15 +124,11 @@ public sealed class AppRunner
         var world = scriptClock is not null ? new World(scriptClock) : new World();
         World.Current = world;
 
-        // The catalogue is read while the window opens, as the menu is built from it the moment the window is up. The sound bank
-        // with the menu's music and the room's painted textures, wanted a little later, follow it rather than compete with it.
-        var catalogue = _options.Scene is null ? Task.Run(() =>
-        {
-            var loaded = CatalogueLoader.Load(world);
-            StartupSteps.Mark("catalogue loaded");
-            return loaded;
-        }) : null;
-        var sounds = catalogue?.ContinueWith(_ =>
+        // The catalogue, the installers and the translations are made ready while the window opens, as the menu is built
+        // from them the moment the window is up. The sound bank with the menu's music and the room's painted textures,
+        // wanted a little later, follow them rather than compete with them.
+        var boot = _options.Scene is null ? GameScenes.StartBoot(world) : null;
+        var sounds = boot?.ContinueWith(_ =>
         {
             AquariumGame.Content.Models.Room.RoomTextures.Prepare();
             return GameSoundBank.WarmUp();
@@ -149,15 +145,21 @@ public sealed class AppRunner
             AntialiasOnSoftware = _options.ForceAntialias,
             InputOverride = ScriptSource(),
         });
+        platform.OpenWindow();
+        Mark("window, shaders and fonts");
+        if (boot is not null)
+        {
+            // The workers fill the world until then; the window joins it after them.
+            GameSettings.SetInstance(boot.GetAwaiter().GetResult());
+            Mark("waiting for the catalogue");
+        }
+
         platform.Attach(world);
         UiPainting.Attach(world);
-        Mark("window, shaders and fonts");
         using var audio = RaylibAudioOutputFor(world);
         Mark("audio device");
-        if (catalogue is not null)
+        if (boot is not null)
         {
-            GameSettings.SetInstance(catalogue.GetAwaiter().GetResult());
-            Mark("waiting for the catalogue");
             GameScenes.Boot(world);
             Mark("boot: loading scene");
         }
@@ -323,6 +325,7 @@ public sealed class AppRunner
                 }
             }
 
+            sb.Append(CultureInfo.InvariantCulture, $" methods compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()} ({System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms of compiling).");
             Console.WriteLine(sb.ToString());
         }
     }

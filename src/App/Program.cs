@@ -20,7 +20,12 @@ public static class Program
             return 0;
         }
 
-        VisualScenes.RegisterFrom(typeof(AquariumGame.Content.Scenes.GameScenes).Assembly);
+        // Finding the scenes reads every type of the game's assembly, which a player's start has no use for.
+        if (options.ListScenes || options.Scene is not null)
+        {
+            VisualScenes.RegisterFrom(typeof(AquariumGame.Content.Scenes.GameScenes).Assembly);
+        }
+
         if (options.ListScenes)
         {
             foreach (var name in VisualScenes.Names)

@@ -56,6 +56,15 @@ public sealed class DesktopPlatform : IPlatform, IRenderBackend
     /// <summary>Meshes uploaded to the GPU so far (a changed mesh counts again).</summary>
     public int MeshUploads => _meshes.Uploads;
 
+    /// <summary>Opens the window (shaders and fonts loaded) before a world is joined to it; <see cref="Attach"/> does it otherwise.</summary>
+    public void OpenWindow()
+    {
+        if (!_open)
+        {
+            Open();
+        }
+    }
+
     public void Attach(World world)
     {
         _world = world;

@@ -13,6 +13,7 @@ public static class CatalogueLoader
     public static GameSettings Load(World world, string? contentFolder = null)
     {
         var root = contentFolder ?? ContentFolder;
+        TemplateDressing.PrepareCaustics();
 
         // The template files do not depend on the settings: they are read while the settings files are.
         var definitions = Task.Run(() => TemplateDefinitions.Load(Path.Combine(root, "Templates")));

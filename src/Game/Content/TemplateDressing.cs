@@ -237,12 +237,18 @@ public static class TemplateDressing
 
     private static readonly Lazy<Texture2D[]> CausticFrames = new(MakeCausticFrames);
 
+    /// <summary>
+    /// Starts painting the tanks' caustic frames on workers: the first tank template built waits for them, and made
+    /// there they were most of the catalogue's load.
+    /// </summary>
+    public static void PrepareCaustics() => Task.Run(() => CausticFrames.Value);
+
     // A web of bright lines over a soft floor, drifting through a loop of frames (there and back, so it never jumps).
     private static Texture2D[] MakeCausticFrames()
     {
         const int size = 128, count = 8;
         var frames = new Texture2D[count];
-        for (var f = 0; f < count; f++)
+        Parallel.For(0, count, f =>
         {
             var z = 0.55f * MathF.Sin(f * MathF.Tau / count);
             var drift = 0.25f * MathF.Cos(f * MathF.Tau / count);
@@ -254,7 +260,7 @@ public static class TemplateDressing
                 var value = (0.32f + (0.68f * web * web)) * edge;
                 return new Color(value, value, value, 1f);
             }, TextureWrap.Clamp);
-        }
+        });
 
         return frames;
     }

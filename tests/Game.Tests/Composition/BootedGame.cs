@@ -43,6 +43,9 @@ internal sealed record BootOptions
 
     /// <summary>Every log line from the start-up on is kept in <see cref="BootedGame.Logged"/>.</summary>
     public bool KeepLog { get; init; }
+
+    /// <summary>The catalogue, installers and translations are made ready on workers first, as the windowed game does.</summary>
+    public bool BootOnWorkers { get; init; }
 }
 
 /// <summary>
@@ -94,6 +97,11 @@ internal sealed class BootedGame : IDisposable
         if (_options.SecondLesson is { } second)
         {
             GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.SecondActualStep, second);
+        }
+
+        if (_options.BootOnWorkers)
+        {
+            Assert.NotNull(GameScenes.StartBoot(Host.World).GetAwaiter().GetResult());
         }
 
         GameScenes.Boot(Host.World);

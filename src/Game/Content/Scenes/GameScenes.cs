@@ -34,4 +34,27 @@ public static class GameScenes
         Register(world);
         world.Scenes.LoadNow(LoadingScene.SceneName);
     }
+
+    /// <summary>
+    /// Starts on workers what the boot needs and the window does not: the catalogue, and after it the subsystems'
+    /// installers (found while the catalogue loads) and the translations. The program opens its window meanwhile,
+    /// then finishes with <see cref="Boot"/> once the task is done; the task's result is the configuration.
+    /// Nothing else may use the world until then: the workers fill it.
+    /// </summary>
+    public static Task<Core.Settings.GameSettings> StartBoot(World world)
+    {
+        var installers = Task.Run(GameInstallers.All);
+        var translations = Task.Run(Core.Localization.GameLocalization.EnsureLoaded);
+        return Task.Run(() =>
+        {
+            var settings = CatalogueLoader.Load(world);
+            Engine.Diagnostics.StartupSteps.Mark("catalogue loaded");
+            Core.Settings.GameSettings.SetInstance(settings);
+            // After the catalogue, not beside it: both fill the world's tables.
+            GameInstallers.InstallInto(world, () => installers.GetAwaiter().GetResult());
+            translations.GetAwaiter().GetResult();
+            Engine.Diagnostics.StartupSteps.Mark("installers and translations ready");
+            return settings;
+        });
+    }
 }

@@ -17,12 +17,15 @@ public static class GameInstallers
     }
 
     /// <summary>Installs every subsystem into the world once.</summary>
-    public static GameServices InstallInto(World world)
+    public static GameServices InstallInto(World world) => InstallInto(world, All);
+
+    /// <summary>As <see cref="InstallInto(World)"/>, with the installers found elsewhere (on another thread, say).</summary>
+    public static GameServices InstallInto(World world, Func<IReadOnlyList<IGameInstaller>> installers)
     {
         var services = GameServices.Of(world);
         if (!services.IsInstalled)
         {
-            services.InstallAll(All());
+            services.InstallAll(installers());
         }
 
         return services;

@@ -63,6 +63,25 @@ public sealed class ChangeLightMap : Behaviour
         settings.Lightmaps = entries;
     }
 
+    /// <summary>
+    /// Makes this scenario's textures without applying them, on any thread (their makers are safe to share), so a
+    /// later <see cref="Load()"/> on the game's thread only hands them over.
+    /// </summary>
+    public void PrepareTextures()
+    {
+        var data = lightingScenariosData;
+        var maps = data.lightmaps ?? [];
+        for (var i = 0; i < maps.Length; i++)
+        {
+            FromResources(maps[i]);
+            if (data.lightmapsMode != LightmapsMode.NonDirectional)
+            {
+                FromResources(ElementAt(data.lightmapsDir, i));
+                FromResources(ElementAt(data.lightmapsShadow, i));
+            }
+        }
+    }
+
     private void ApplyRendererInfo(RendererInfo[] infos)
     {
         var i = 0;

@@ -51,7 +51,9 @@ public class ChangeScreenManager : MonoSingleton<ChangeScreenManager>, ILocation
                 group.Alpha = start + ((1f - start) * (elapsed / duration));
             }
 
-            elapsed += Time.DeltaTime;
+            // Each frame's whole duration: the game's frame time stops at a third of a second, so the few long frames
+            // that build and first draw the room behind the veil would otherwise stretch the fade past its second.
+            elapsed += Time.UnscaledDeltaTime * Time.TimeScale;
             yield return null;
 
             // Not in the first frame: that one clears the old room's light maps after this routine has started.

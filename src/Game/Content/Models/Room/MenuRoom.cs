@@ -22,6 +22,7 @@ public static class MenuRoom
     /// <summary>Builds the room into the scene being loaded (or the active one) and sets the world's lighting.</summary>
     public static GameObject Build()
     {
+        MenuRoomLighting.ReadAhead();
         var root = new GameObject(RootName);
         var t = root.Transform;
         RoomShell.Build(t);

@@ -107,14 +107,28 @@ public static class MenuRoomLighting
             lamp.Baked = true;
         }
 
-        var lampLight = new Lazy<Vector3[]>(() => RoomLightBaker.LampLight(receivers, AtlasWidth(receivers), AtlasHeight(receivers),
-            lamps.Select(l => new BakedLamp(l.Transform.Position, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity, l.Range)).ToList(), Texel));
+        // Read here, on the game's thread: the lamps' light may be worked out on a worker.
+        var bakedLamps = lamps.Select(l => new BakedLamp(l.Transform.Position, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity, l.Range)).ToList();
+        var lampLight = new Lazy<Vector3[]>(() => RoomLightBaker.LampLight(receivers, AtlasWidth(receivers), AtlasHeight(receivers), bakedLamps, Texel));
 
         var scenarios = new GameObject("Lighting scenarios");
         scenarios.Transform.SetParent(room, false);
         var normalMap = Scenario(scenarios, "Day", NormalFolder, receivers, key, furnished, DayLight, lampLight);
         var nightMap = Scenario(scenarios, "Night", NightFolder, receivers, key, furnished, NightLight, lampLight);
         var simplifyMap = Scenario(scenarios, "Simplified", SimplifyFolder, receivers, key, bare, SimplifiedLight, null);
+        if (World.Current.Scenes.BuildingAhead)
+        {
+            // The maps the room wakes with (the day's, and the night's in its theme) are made on a worker too, the
+            // lamps' light with them, from the light read or baked there, so that waking the room only hands them over.
+            var themed = GameManager.Instance?.activateHalloween == Core.Kinds.LightMapMainRoomTheme.Night ? nightMap : null;
+            Task.Run(() => lampLight.Value);
+            Task.Run(() =>
+            {
+                normalMap.PrepareTextures();
+                themed?.PrepareTextures();
+                StartupSteps.Mark("room light maps made");
+            });
+        }
 
         // Wired while inactive, so each part acts on activation with its fields set.
         var holder = new GameObject("Room lighting");
@@ -295,7 +309,7 @@ public static class MenuRoomLighting
         key.Add(lights.WindowHalfU);
         key.Add(lights.WindowHalfV);
         var file = Path.Combine(folder, $"{what}-{key.Hex}.png");
-        if (Read(file, w, h) is { } cached)
+        if ((TakeReadAhead(file, w, h) ?? Read(file, w, h)) is { } cached)
         {
             StartupSteps.Mark($"room light ({what}) read back");
             return cached;
@@ -310,6 +324,65 @@ public static class MenuRoomLighting
     }
 
     private const string CacheFolder = "LightMaps";
+
+    private static readonly Lock ReadAheadGate = new();
+    private static Task<(string File, Texture2D? Terms)>? _readAhead;
+
+    /// <summary>
+    /// Starts decoding the furnished room's light kept by an earlier run on a worker, before the room that names
+    /// it is built; only a room built ahead of its load does, and only the light it turns out to need is used.
+    /// </summary>
+    internal static void ReadAhead()
+    {
+        if (!World.Current.Scenes.BuildingAhead)
+        {
+            return;
+        }
+
+        var folder = CachePath;
+        lock (ReadAheadGate)
+        {
+            _readAhead = Task.Run(() =>
+            {
+                try
+                {
+                    var newest = new DirectoryInfo(folder).EnumerateFiles("furnished-*.png").MaxBy(f => f.LastWriteTimeUtc);
+                    return newest is null ? (string.Empty, (Texture2D?)null) : (newest.FullName, PngCodec.TryDecode(File.ReadAllBytes(newest.FullName), "Light terms"));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The read in its turn says what is wrong.
+                    return (string.Empty, null);
+                }
+            });
+        }
+    }
+
+    /// <summary>The light read ahead, when it was this file and reads well; else null, and the file is read as usual.</summary>
+    private static Texture2D? TakeReadAhead(string file, int w, int h)
+    {
+        Task<(string File, Texture2D? Terms)>? ahead;
+        lock (ReadAheadGate)
+        {
+            ahead = _readAhead;
+            _readAhead = null;
+        }
+
+        if (ahead is null)
+        {
+            return null;
+        }
+
+        var (read, terms) = ahead.GetAwaiter().GetResult();
+        if (terms is null || terms.Width != w || terms.Height != h
+            || !string.Equals(read, Path.GetFullPath(file), StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        terms.Wrap = TextureWrap.Clamp;
+        return terms;
+    }
 
     /// <summary>Read on the game's thread: a worker still baking keeps the folder of the run that started it.</summary>
     private static string CachePath => Path.Combine(Application.PersistentDataPath, CacheFolder);
