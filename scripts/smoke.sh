@@ -139,7 +139,7 @@ resized="$out_dir/menu-resized.png"
 rm -f "$resized"
 status=0
 timeout 300 xvfb-run -a -s "-screen 0 2560x1440x24" bash -c '
-  dotnet "$1" --data-dir "$2" --window 1600x900 --frames 400 --screenshot "$3" & app=$!
+  dotnet "$1" --data-dir "$2" --window 1600x900 --frames 700 --screenshot "$3" & app=$!
   win=""
   for _ in $(seq 240); do win=$(xdotool search --name "^Aquarium$" 2>/dev/null | head -1); [ -n "$win" ] && break; sleep 0.25; done
   [ -n "$win" ] || { kill "$app"; exit 3; }
