@@ -220,14 +220,11 @@ public sealed partial class GameManager
                     registry?.UpdateWaterFlow();
                 }
             }
-            else if (getAquariumTemplateFromLevel)
-            {
-                registry?.LoadInventory(saveData.GetCampaignLevelData(campaignLevel).savedInventory);
-                LiveTankObject?.GetComponentInChildren<IReadyMadeTank>(includeInactive: true)?.ContentsLoaded();
-            }
             else
             {
                 registry?.LoadInventory(saveData.GetCampaignLevelData(campaignLevel).savedInventory);
+                // A customer's tank reopened: its hill markers read the ground as it was saved.
+                LiveTankObject?.GetComponentInChildren<IReadyMadeTank>(includeInactive: true)?.ContentsLoaded();
             }
         }
         else
