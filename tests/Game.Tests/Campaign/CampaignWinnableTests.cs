@@ -128,17 +128,7 @@ public sealed class CampaignWinnableTests : IDisposable
         Assert.False(Game.CheckHillRemoved());
 
         // The first hill dug down to the flat ground: its marker sees the ground go.
-        var ready = Tank.GetComponent<AquariumGame.Aquarium.Tank.ReadyMadeTank>()!;
-        var hill = ready.hills[0];
-        var brush = Tank.GroundShape!.GetComponent<AquariumGame.Aquarium.Sculpting.LoamcraftSculptingPro>()!;
-        var ground = brush.Transform;
-        var dug = brush.RaisePoints.Select(p =>
-        {
-            var local = Tank.Transform.InverseTransformPoint(ground.TransformPoint(p));
-            var near = Vector2.Distance(new Vector2(local.X, local.Z), hill.Centre) < hill.Radius && local.Y > ready.flatGround;
-            return near ? ground.InverseTransformPoint(Tank.Transform.TransformPoint(local with { Y = ready.flatGround })) : p;
-        }).ToList();
-        Assert.True(brush.LoadVertices(dug));
+        Assert.True(global::Game.Tests.Sculpting.Hills.Flatten(Tank, 0));
         _host.Frames(5);
         Assert.True(Game.CheckHillRemoved());
         Assert.False(Game.firstCollider);

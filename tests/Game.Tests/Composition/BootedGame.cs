@@ -46,6 +46,10 @@ internal sealed record BootOptions
 
     /// <summary>The catalogue, installers and translations are made ready on workers first, as the windowed game does.</summary>
     public bool BootOnWorkers { get; init; }
+
+    /// <summary>The player's data folder, kept after the game ends so a second start-up finds what the first saved;
+    /// null: a fresh temporary folder that goes with the game.</summary>
+    public string? DataFolder { get; init; }
 }
 
 /// <summary>
@@ -63,7 +67,14 @@ internal sealed class BootedGame : IDisposable
     public BootedGame(BootOptions? options = null)
     {
         _options = options ?? new BootOptions();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(isolatedData: _options.DataFolder is null);
+        if (_options.DataFolder is { } folder)
+        {
+            Directory.CreateDirectory(folder);
+            Engine.Core.Application.PersistentDataPath = folder;
+            Engine.Storage.Prefs.File = null!;
+        }
+
         _saved = _options.KeepSaves ? SaveManager.GameSaveData : null;
         if (_options.KeepLog)
         {
@@ -145,6 +156,11 @@ internal sealed class BootedGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (_options.DataFolder is not null)
+        {
+            Engine.Storage.Prefs.File = null!;
+        }
+
         WindowsManager.Host = null!;
         if (_saved is not null)
         {

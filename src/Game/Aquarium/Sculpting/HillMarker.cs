@@ -110,6 +110,26 @@ public abstract class HillMarker : Behaviour, ITriggerHandler
     /// <summary>Whether the ground over the footprint still makes a hill (null: no footprint, or no ground under it).</summary>
     public bool? HillStands() => footprint is { } f && GroundLeftAboveFloor() is { } left ? left.Mean > f.Tolerance || left.Highest > f.Highest : null;
 
+    /// <summary>
+    /// The tank's ground has been loaded into its shape (as handed over or as saved): from now on the height rule
+    /// speaks, and a hill dug before the game was saved counts as gone at once, without being dug again.
+    /// </summary>
+    public void Arm()
+    {
+        if (footprint is null || HillStands() is not { } standing)
+        {
+            return;
+        }
+
+        _armed = true;
+        // What the save held is not news: the lesson hears only of hills dug from here on.
+        _flag = standing;
+        if (GameManager.Instance is { } game)
+        {
+            Write(game, standing);
+        }
+    }
+
     protected override void Update()
     {
         if (footprint is null)

@@ -58,6 +58,20 @@ public sealed class ReadyMadeTank : Behaviour, IReadyMadeTank
         return record;
     }
 
+    public void ContentsLoaded()
+    {
+        // A ground still on its way into a shape that is not built yet says nothing about the hills.
+        if (GetComponent<Aquarium>()?.GroundShape is null)
+        {
+            return;
+        }
+
+        foreach (var marker in GameObject.GetComponentsInChildren<HillMarker>())
+        {
+            marker.Arm();
+        }
+    }
+
     /// <summary>The flat ground's height under a point, hills included.</summary>
     public float GroundHeight(Vector2 at) => flatGround + hills.Sum(h => Rise(h, at));
 

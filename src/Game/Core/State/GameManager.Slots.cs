@@ -24,6 +24,9 @@ public sealed partial class GameManager
     /// <summary>The slot whose tank stands live (set once a slot load has created it); null after any other tank.</summary>
     private int? liveTankSlot;
 
+    /// <summary>The customer's tank being opened is filled with what they handed over (not with a saved record).</summary>
+    private bool customerTankAsHandedOver;
+
     /// <summary>The slot the live tank was loaded from, if it still stands.</summary>
     public int? LiveTankSlot => liveTankSlot;
 
@@ -88,6 +91,7 @@ public sealed partial class GameManager
         filterWasChangedInThisLevel = false;
         lastDie = DateTime.MinValue;
         getAquariumTemplateFromLevel = false;
+        customerTankAsHandedOver = false;
         GameMode = saveData.GameMode;
         RestoreLamp(saveData);
 
@@ -116,10 +120,14 @@ public sealed partial class GameManager
                 }
 
                 OrderPlay?.AddTasks(order);
-                if (saveData.GetCampaignLevelData(campaignLevel).status == LevelStatus.Inbox && !string.IsNullOrEmpty(order.aquariumTemplate))
+                // A customer's own tank is the order's tank however often it is opened: taken from the inbox it
+                // comes as handed over, reopened it holds what was saved of it, in the same tank with its markers.
+                if (!string.IsNullOrEmpty(order.aquariumTemplate))
                 {
                     getAquariumTemplateFromLevel = true;
                     aquariumTemplateFromLevel = order.aquariumTemplate;
+                    var record = saveData.GetCampaignLevelData(campaignLevel);
+                    customerTankAsHandedOver = record.status == LevelStatus.Inbox || !HoldsSavedTank(record.savedInventory);
                 }
             }
             else
@@ -198,13 +206,14 @@ public sealed partial class GameManager
             {
                 registry?.ClearAll();
             }
-            else if (getAquariumTemplateFromLevel)
+            else if (getAquariumTemplateFromLevel && customerTankAsHandedOver)
             {
                 // A customer's own tank brings what they keep in it, rebuilt like a saved tank; a bare template only
                 // needs its water flow.
                 if (LiveTankObject?.GetComponentInChildren<IReadyMadeTank>(includeInactive: true) is { } ready)
                 {
                     registry?.LoadInventory(ready.Contents());
+                    ready.ContentsLoaded();
                 }
                 else
                 {
@@ -214,6 +223,8 @@ public sealed partial class GameManager
             else
             {
                 registry?.LoadInventory(saveData.GetCampaignLevelData(campaignLevel).savedInventory);
+                // A customer's tank reopened: its hill markers read the ground as it was saved.
+                LiveTankObject?.GetComponentInChildren<IReadyMadeTank>(includeInactive: true)?.ContentsLoaded();
             }
         }
         else
@@ -288,6 +299,10 @@ public sealed partial class GameManager
 
         root.UpdateSlotData(slot);
     }
+
+    /// <summary>Whether an order's record holds a tank written from play: one saved from the live tank always
+    /// carries its ground's shape, so a record without one has had nothing of the order saved into it yet.</summary>
+    private static bool HoldsSavedTank(InventorySaveData? saved) => !string.IsNullOrEmpty(saved?.savedGround?.verticesJson);
 
     private void RestoreLamp(SaveSlotData saveData)
     {

@@ -7,4 +7,7 @@ public interface IReadyMadeTank
 {
     /// <summary>The contents at the tank's present pose in the room, ready for the registry's rebuild.</summary>
     InventorySaveData Contents();
+
+    /// <summary>The tank's contents (handed over or saved) have been rebuilt: its ground now stands as the order left it.</summary>
+    void ContentsLoaded();
 }

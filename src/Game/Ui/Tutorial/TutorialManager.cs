@@ -868,6 +868,13 @@ public sealed class TutorialManager : Behaviour, INoviceGuide, ITutorialChestLif
                 if (Second > 1)
                 {
                     SetGroundShapeToolParent();
+                    // Reopened in the middle of the ground lesson (after a restart too): its cards come back where
+                    // the lesson stands, at the ground step at the earliest, as they stood after the first removal.
+                    if (Second == 2 && level <= 2 && game?.GameMode == GameModeType.CampaignMode)
+                    {
+                        ShowSequence(1, true);
+                    }
+
                     break;
                 }
 
