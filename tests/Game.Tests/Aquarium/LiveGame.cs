@@ -33,7 +33,6 @@ public sealed class LiveGame : IDisposable
 
         Settings = CatalogueLoader.Load(Host.World);
         GameSettings.SetInstance(Settings);
-        GameManager.Settings = () => Settings;
         GameInstallers.InstallInto(Host.World);
         SaveManager.ForgetSaveData();
         var managers = new GameObject("GameManagers");
@@ -120,7 +119,6 @@ public sealed class LiveGame : IDisposable
     public void Dispose()
     {
         GameSettings.SetInstance(null);
-        GameManager.Settings = () => GameSettings.IsLoaded ? GameSettings.Instance : null;
         SaveManager.ForgetSaveData();
         Host.Dispose();
     }

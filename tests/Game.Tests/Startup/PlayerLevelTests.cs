@@ -26,10 +26,10 @@ public sealed class PlayerLevelTests
     {
         using var host = new HeadlessHost();
         SaveManager.ForgetSaveData();
-        var before = GameManager.Settings;
+        var before = GameSettings.IsLoaded ? GameSettings.Instance : null;
         var settings = new GameSettings();
         settings.campaign.playerLevelXpRequired = [3000, 0, 800];
-        GameManager.Settings = () => settings;
+        GameSettings.SetInstance(settings);
         try
         {
             var game = new GameObject("Game").AddComponent<GameManager>();
@@ -47,7 +47,7 @@ public sealed class PlayerLevelTests
         }
         finally
         {
-            GameManager.Settings = before;
+            GameSettings.SetInstance(before);
             SaveManager.ForgetSaveData();
         }
     }
