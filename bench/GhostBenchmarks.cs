@@ -33,6 +33,7 @@ public class GhostBenchmarks
         _host = new HeadlessHost();
         var settings = CatalogueLoader.Load(_host.World);
         GameSettings.SetInstance(settings);
+        GameManager.Settings = () => settings;
         GameInstallers.InstallInto(_host.World);
         GameData.Tutorials.SetCommunityTutorials(GameData.Tutorials.FirstActualStep, 30);
         var managers = new GameObject("GameManagers");

@@ -117,6 +117,7 @@ internal sealed class StockedTank : IDisposable
     {
         Settings = CatalogueLoader.Load(_host.World);
         GameSettings.SetInstance(Settings);
+        GameManager.Settings = () => Settings;
         GameInstallers.InstallInto(_host.World);
         var managers = new GameObject("GameManagers");
         _game = managers.AddComponent<GameManager>();

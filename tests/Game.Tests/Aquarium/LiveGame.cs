@@ -33,6 +33,7 @@ public sealed class LiveGame : IDisposable
 
         Settings = CatalogueLoader.Load(Host.World);
         GameSettings.SetInstance(Settings);
+        GameManager.Settings = () => Settings;
         GameInstallers.InstallInto(Host.World);
         SaveManager.ForgetSaveData();
         var managers = new GameObject("GameManagers");
@@ -119,6 +120,7 @@ public sealed class LiveGame : IDisposable
     public void Dispose()
     {
         GameSettings.SetInstance(null);
+        GameManager.Settings = () => GameSettings.IsLoaded ? GameSettings.Instance : null;
         SaveManager.ForgetSaveData();
         Host.Dispose();
     }

@@ -75,13 +75,13 @@ public sealed class AchievementTests : IDisposable
         _backend.Unlocked.Clear();
         var settings = new AquariumGame.Core.Settings.GameSettings();
         settings.campaign.playerLevelXpRequired = [0, 800, 1800, 3000, 4500, 6200, 8100];
-        var before = AquariumGame.Core.Settings.GameSettings.IsLoaded ? AquariumGame.Core.Settings.GameSettings.Instance : null;
-        AquariumGame.Core.Settings.GameSettings.SetInstance(settings);
+        var before = GameManager.Settings;
+        GameManager.Settings = () => settings;
         _tank.Game.playerXp = 6200;
         AchievmentManager.CheckAchievmentForCompletedOrders();
         Assert.Equal(["TEACH_A_MAN_TO_FISH", "THROWN_IN_AT_THE_DEEP_END", "A_DROP_IN_THE_OCEAN", "TEST_THE_WATERS",
             "STILL_WATERS_RUN_DEEP", "ANOTHER_KETTLE_OF_FISH", "SCHOOL_OF_FISH"], _backend.Unlocked);
-        AquariumGame.Core.Settings.GameSettings.SetInstance(before);
+        GameManager.Settings = before;
     }
 
     [Theory]

@@ -251,10 +251,10 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(2, false)]
     public void TimedOrdersAreCheckedOnceTheirRequirementsAreDrawn(int drawn, bool named)
     {
-        var before = GameSettings.IsLoaded ? GameSettings.Instance : null;
+        var before = GameManager.Settings;
         var settings = new GameSettings();
         settings.campaign.levelDatabase.Add(new Level { isOnTime = true });
-        GameSettings.SetInstance(settings);
+        GameManager.Settings = () => settings;
         try
         {
             using var offered = TestServices.Offer<ITimedOrderTasks>(new Draw(() => settings.campaign.levelDatabase[0].MainTaskList.AddRange(Enumerable.Range(0, drawn).Select(_ => new BasicTask()))));
@@ -264,7 +264,7 @@ public sealed class GameManagerTests : IDisposable
         }
         finally
         {
-            GameSettings.SetInstance(before);
+            GameManager.Settings = before;
         }
     }
 

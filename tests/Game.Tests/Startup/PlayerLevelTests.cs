@@ -26,10 +26,10 @@ public sealed class PlayerLevelTests
     {
         using var host = new HeadlessHost();
         SaveManager.ForgetSaveData();
-        var before = GameSettings.IsLoaded ? GameSettings.Instance : null;
+        var before = GameManager.Settings;
         var settings = new GameSettings();
         settings.campaign.playerLevelXpRequired = [3000, 0, 800];
-        GameSettings.SetInstance(settings);
+        GameManager.Settings = () => settings;
         try
         {
             var game = new GameObject("Game").AddComponent<GameManager>();
@@ -47,7 +47,7 @@ public sealed class PlayerLevelTests
         }
         finally
         {
-            GameSettings.SetInstance(before);
+            GameManager.Settings = before;
             SaveManager.ForgetSaveData();
         }
     }

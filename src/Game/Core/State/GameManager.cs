@@ -87,6 +87,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The order countdown, requirement panels, lesson, HUD layout and dirt, offered by the campaign.</summary>
     public static IOrderPlay? OrderPlay => GameServices.Find<IOrderPlay>("The game state");
 
+    /// <summary>The configuration database; unset, the loaded asset.</summary>
+    public static Func<GameSettings?> Settings { get; set; } = DefaultSettings;
 
     public GameModeType GameMode
     {
@@ -381,8 +383,7 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    /// <summary>The configuration database, when one is loaded or can be.</summary>
-    public static GameSettings? Settings() =>
+    private static GameSettings? DefaultSettings() =>
         GameSettings.IsAvailable ? GameSettings.Instance : null;
 
     // The drawn lists are checked as the authored ones are at load: an order that asks for nothing is named.
